@@ -1,0 +1,85 @@
+using System.CommandLine;
+
+namespace Flatpack.Desktop;
+
+/// <summary>Parses the command line into <see cref="HostOptions"/>. Unknown options or bad values give usage and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static int Run(string[] args, Func<HostOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var headless = new Option<bool>("--headless") { Description = "Run without a window." };
+        var seconds = new Option<float?>("--seconds") { Description = "Run this many simulated seconds, then quit (saving as on close)." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Data folder for preferences, saves, log and analytics." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1 };
+        var state = new Option<string?>("--state") { Description = "Write a JSON dump of the game state to this file at exit." };
+        var strict = new Option<bool>("--strict") { Description = "End the run with exit code 1 at the first exception in a component." };
+        var bot = new Option<bool>("--bot") { Description = "Let the autoplay player play." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window at --at seconds, then quit." };
+        var at = new Option<float>("--at") { Description = "Simulated seconds at which --screenshot is taken.", DefaultValueFactory = _ => 3f };
+        var width = new Option<int>("--width") { Description = "Window width.", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height.", DefaultValueFactory = _ => 720 };
+        var fresh = new Option<bool>("--fresh") { Description = "Start from an empty data folder." };
+        var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop." };
+        var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
+
+        var root = new RootCommand("Flatpack: an idle furniture store.")
+        {
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) error.WriteLine(e.Message);
+            return Usage(error);
+        }
+        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+
+        var opts = new HostOptions
+        {
+            Headless = parsed.GetValue(headless),
+            Seconds = parsed.GetValue(seconds),
+            DataDir = parsed.GetValue(dataDir),
+            Seed = parsed.GetValue(seed),
+            StateFile = parsed.GetValue(state),
+            Strict = parsed.GetValue(strict),
+            Bot = parsed.GetValue(bot),
+            Screenshot = parsed.GetValue(screenshot),
+            At = parsed.GetValue(at),
+            Width = parsed.GetValue(width),
+            Height = parsed.GetValue(height),
+            Fresh = parsed.GetValue(fresh),
+            BenchRender = parsed.GetValue(benchRender),
+            Report = parsed.GetValue(report),
+        };
+        string? bad = Validate(opts);
+        if (bad is not null)
+        {
+            error.WriteLine(bad);
+            return Usage(error);
+        }
+        return run(opts);
+    }
+
+    private static int Usage(TextWriter error)
+    {
+        error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
+        error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png]");
+        return UsageExitCode;
+    }
+
+    private static string? Validate(HostOptions o)
+    {
+        if (o.Seconds is < 0 or float.NaN) return "--seconds must be zero or more.";
+        if (o.At < 0 || float.IsNaN(o.At)) return "--at must be zero or more.";
+        if (o.Width < 64 || o.Height < 64) return "--width and --height must be at least 64.";
+        if (o.BenchRender is <= 0) return "--bench-render needs a positive frame count.";
+        if (o.Headless && o.Screenshot is not null) return "--screenshot needs a window; drop --headless.";
+        return null;
+    }
+}

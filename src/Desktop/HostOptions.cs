@@ -1,0 +1,20 @@
+namespace Flatpack.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    public float? Seconds { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? StateFile { get; init; }
+    public bool Strict { get; init; }
+    public bool Bot { get; init; }
+    public string? Screenshot { get; init; }
+    public float At { get; init; } = 3f;
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fresh { get; init; }
+    public int? BenchRender { get; init; }
+    public string? Report { get; init; }
+}

@@ -1,0 +1,20 @@
+namespace Flatpack.Engine;
+
+/// <summary>
+/// Base of everything the runtime can destroy: scene objects and components.
+/// Equality is reference equality; use <see cref="Absent.Exists"/> to ask whether an object is still live.
+/// </summary>
+public abstract class EngineObject
+{
+    private static int nextInstanceId;
+
+    /// <summary>Unique per process, in creation order.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref nextInstanceId);
+
+    /// <summary>True once a destroy has taken effect (end of the frame it was asked in).</summary>
+    public abstract bool IsDestroyed { get; }
+
+    public abstract string Name { get; set; }
+
+    public override string ToString() => Name;
+}

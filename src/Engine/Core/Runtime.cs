@@ -1,0 +1,485 @@
+using System.Numerics;
+using Flatpack.Engine.Cameras;
+using Flatpack.Engine.Input;
+using Flatpack.Engine.Navigation;
+using Flatpack.Engine.Physics;
+using Flatpack.Engine.Rendering;
+using Flatpack.Engine.Tweens;
+using Flatpack.Engine.UI;
+
+namespace Flatpack.Engine;
+
+/// <summary>
+/// The runtime the store lives in. The host calls <see cref="Frame"/> once per frame; a frame runs, in order:
+/// (1) a pending scene change; (2) creation steps of objects that became active (these run at once when an
+/// object is made or activated outside a build); (3) start steps; (4) fixed steps: fixed-update hooks, the
+/// physics step, fixed-step routines; (5) input and canvas pointer events; (6) update hooks; (7) frame
+/// routines; (8) tweens; (9) navigation agents; (10) late-update hooks; (11) the follow camera, then the host
+/// draws; (12) end-of-frame routines; (13) destroys take effect, then changed preferences are flushed.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> updateList = new(), fixedList = new(), lateList = new();
+    private List<Component> startQueue = new();
+    private List<SceneObject> pendingDestroy = new();
+    private List<Component> pendingComponentDestroy = new();
+    private List<SceneObject> held = new();
+    private int holdDepth;
+    private bool needsCompact;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Current = this;
+        Strict = options.Strict;
+        Log = new EngineLog { Echo = options.EchoLog };
+        DataPath = options.DataFolder;
+        if (DataPath is not null)
+        {
+            try { Directory.CreateDirectory(DataPath); }
+            catch (Exception e)
+            {
+                Log.Diagnostic($"Data folder '{DataPath}' cannot be used ({e.Message}); running without saving.");
+                DataPath = null;
+            }
+        }
+        if (DataPath is not null) Log.OpenFile(Path.Combine(DataPath, "flatpack.log"));
+        Prefs = new PreferenceStore(DataPath is null ? null : Path.Combine(DataPath, PreferenceStore.FileName), Log);
+        Random = new RandomSource(options.Seed);
+        Clock = new Clock();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Analytics = new AnalyticsService(DataPath, Log, Clock);
+        Social = new SocialSdk(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Tweens = new TweenSystem(this);
+        Input = new InputService(this);
+        Canvas = new CanvasSystem(this);
+        Cameras = new CameraSystem(this);
+        Rendering = new RenderRegistry(this);
+    }
+
+    /// <summary>The runtime that static views (Time, Log, Prefs, World) talk to.</summary>
+    public static Runtime? Current { get; private set; }
+
+    public string? DataPath { get; }
+    public bool Strict { get; set; }
+    public int HookErrors { get; private set; }
+    public Exception? FatalError { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool Disposed { get; private set; }
+
+    public Clock Clock { get; }
+    public EngineLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public RandomSource Random { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public AnalyticsService Analytics { get; }
+    public SocialSdk Social { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public TweenSystem Tweens { get; }
+    public InputService Input { get; }
+    public CanvasSystem Canvas { get; }
+    public CameraSystem Cameras { get; }
+    public RenderRegistry Rendering { get; }
+
+    /// <summary>Live objects in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+    /// <summary>Components in creation order (destroyed ones drop out at the end of the frame).</summary>
+    public IReadOnlyList<Component> Components => components;
+    internal bool HoldingCreation => holdDepth > 0;
+
+    /// <summary>Asks the host to close the application after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>; <paramref name="draw"/> is called at the drawing moment.</summary>
+    public void Frame(float realSeconds, Action? draw = null)
+    {
+        Current = this;
+        int steps = Clock.BeginFrame(realSeconds);
+        Scenes.ProcessPending();
+        RunStarts();
+        for (int s = 0; s < steps; s++) FixedStep();
+        Input.BeginFrame();
+        Canvas.DispatchPointer();
+        RunList(updateList, static c => c.OnUpdate(), "OnUpdate");
+        Routines.ResumeFrame();
+        Tweens.Advance(Clock.FrameDelta);
+        Navigation.Step(Clock.FrameDelta);
+        RunList(lateList, static c => c.OnLateUpdate(), "OnLateUpdate");
+        Cameras.Resolve();
+        draw?.Invoke();
+        Routines.ResumeEndOfFrame();
+        FlushDestroys();
+        Prefs.Flush();
+    }
+
+    private void FixedStep()
+    {
+        Clock.InFixedStep = true;
+        try
+        {
+            RunList(fixedList, static c => c.OnFixedUpdate(), "OnFixedUpdate");
+            Physics.Step();
+            Routines.ResumeFixed();
+            Clock.AdvanceFixed();
+        }
+        finally { Clock.InFixedStep = false; }
+    }
+
+    private void RunList(List<Component> list, Action<Component> hook, string name)
+    {
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, hook, name);
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            var queue = startQueue;
+            startQueue = new List<Component>();
+            foreach (var c in queue)
+            {
+                if (c.Started || c.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled || !c.Created) { startQueue.Add(c); continue; }
+                c.Started = true;
+                if ((HookMasks.Of(c.GetType()) & HookMask.Start) != 0) Invoke(c, static x => x.OnStart(), "OnStart");
+            }
+            if (startQueue.All(c => !c.IsActiveAndEnabled || !c.Created)) break;
+        }
+    }
+
+    // ---- application moments ----
+
+    /// <summary>Broadcasts the pause moment to every live component (the host sends true when minimised).</summary>
+    public void SendPause(bool paused)
+    {
+        Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        if (paused) Prefs.Flush();
+    }
+
+    /// <summary>Broadcasts the focus moment (false when the window loses focus).</summary>
+    public void SendFocus(bool focused)
+    {
+        Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+        if (!focused) Prefs.Flush();
+    }
+
+    /// <summary>Broadcasts the quit moment and flushes the preference store.</summary>
+    public void SendQuit()
+    {
+        Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Prefs.Flush();
+    }
+
+    private void Broadcast(Action<Component> hook, string name)
+    {
+        Current = this;
+        foreach (var c in components.ToArray())
+            if (c.Created && !c.IsDestroyed && c.Object.ActiveInHierarchy) Invoke(c, hook, name);
+    }
+
+    // ---- hook invocation ----
+
+    internal void Invoke(Component c, Action<Component> hook, string name)
+    {
+        try { hook(c); }
+        catch (Exception e) when (e is not StrictModeException) { ReportHookException(c, name, e); }
+    }
+
+    internal void ReportHookException(Component c, string hook, Exception e)
+    {
+        HookErrors++;
+        Log.CountError();
+        string where = c.IsDestroyed && c.Object is null ? "?" : SafeName(c);
+        string msg = $"{c.GetType().Name}.{hook} on '{where}' threw {e.GetType().Name}: {e.Message}";
+        Log.Diagnostic(msg + Environment.NewLine + e.StackTrace);
+        if (Strict)
+        {
+            FatalError ??= e;
+            throw new StrictModeException(msg, e);
+        }
+    }
+
+    private static string SafeName(Component c)
+    {
+        try { return c.Object.Name; } catch { return "?"; }
+    }
+
+    // ---- objects and components ----
+
+    internal void RegisterObject(SceneObject obj)
+    {
+        obj.SceneGeneration = Scenes.Generation;
+        objects.Add(obj);
+        if (holdDepth > 0) held.Add(obj);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        components.Add(c);
+        var mask = HookMasks.Of(c.GetType());
+        if ((mask & HookMask.Update) != 0) updateList.Add(c);
+        if ((mask & HookMask.FixedUpdate) != 0) fixedList.Add(c);
+        if ((mask & HookMask.LateUpdate) != 0) lateList.Add(c);
+    }
+
+    /// <summary>Creation step (once) and enable step of one component on an active object.</summary>
+    internal void Awaken(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            startQueue.Add(c);
+            Invoke(c, static x => x.OnCreate(), "OnCreate");
+        }
+        if (c.Enabled && !c.EnableCalled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
+        {
+            c.EnableCalled = true;
+            Invoke(c, static x => x.OnEnable(), "OnEnable");
+        }
+    }
+
+    private void AwakenObject(SceneObject obj)
+    {
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+            Awaken(list[i]);
+        }
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (!c.Created || c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
+        if (c.Enabled && !c.EnableCalled)
+        {
+            c.EnableCalled = true;
+            if (!c.Started) startQueue.Add(c);
+            Invoke(c, static x => x.OnEnable(), "OnEnable");
+        }
+        else if (!c.Enabled && c.EnableCalled)
+        {
+            c.EnableCalled = false;
+            Invoke(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    internal void RefreshActivation(SceneObject obj)
+    {
+        if (!obj.RecomputeActive()) return;
+        if (obj.ActiveInHierarchy)
+        {
+            if (holdDepth == 0) AwakenObject(obj);
+        }
+        else
+        {
+            foreach (var c in obj.Components.ToArray())
+                if (c.EnableCalled)
+                {
+                    c.EnableCalled = false;
+                    Invoke(c, static x => x.OnDisable(), "OnDisable");
+                }
+            Routines.StopAllOn(obj);
+        }
+        foreach (var child in obj.Transform.Children.ToArray()) RefreshActivation(child.Object);
+    }
+
+    /// <summary>Delays creation steps until the matching <see cref="ReleaseCreation"/> (scene and template builds).</summary>
+    internal void HoldCreation() => holdDepth++;
+
+    internal void ReleaseCreation()
+    {
+        if (--holdDepth > 0) return;
+        var list = held;
+        held = new List<SceneObject>();
+        foreach (var obj in list)
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy) AwakenObject(obj);
+    }
+
+    internal SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        HoldCreation();
+        SceneObject root;
+        try
+        {
+            root = template.Build();
+            root.Transform.SetPositionAndRotation(position, rotation);
+            if (parent is not null) root.Transform.SetParent(parent, true);
+        }
+        finally { ReleaseCreation(); }
+        return root;
+    }
+
+    internal SceneObject Spawn(Template template, Transform? parent)
+    {
+        HoldCreation();
+        SceneObject root;
+        try
+        {
+            root = template.Build();
+            if (parent is not null) root.Transform.SetParent(parent, false);
+        }
+        finally { ReleaseCreation(); }
+        return root;
+    }
+
+    internal void BuildScene(SceneDefinition scene)
+    {
+        HoldCreation();
+        try { scene.Build(); }
+        catch (Exception e) when (e is not StrictModeException)
+        {
+            Log.Diagnostic($"Scene '{scene.Name}' failed to build: {e}");
+            if (Strict) { FatalError ??= e; throw new StrictModeException($"Scene '{scene.Name}' failed to build", e); }
+        }
+        finally { ReleaseCreation(); }
+    }
+
+    internal void KeepAcrossLoads(SceneObject obj) => obj.Transform.Root.Object.SurvivesLoads = true;
+
+    internal void Destroy(EngineObject? target)
+    {
+        switch (target)
+        {
+            case null: return;
+            case SceneObject o when !o.IsDestroyed && !o.DestroyPending:
+                o.DestroyPending = true;
+                pendingDestroy.Add(o);
+                break;
+            case Component c when !c.IsDestroyed:
+                pendingComponentDestroy.Add(c);
+                break;
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        while (pendingDestroy.Count > 0 || pendingComponentDestroy.Count > 0)
+        {
+            var objs = pendingDestroy;
+            pendingDestroy = new List<SceneObject>();
+            foreach (var o in objs) if (!o.IsDestroyed) DestroyNow(o);
+            var comps = pendingComponentDestroy;
+            pendingComponentDestroy = new List<Component>();
+            foreach (var c in comps) if (!c.IsDestroyed) DestroyComponentNow(c);
+        }
+        if (needsCompact) Compact();
+    }
+
+    private void DestroyNow(SceneObject root)
+    {
+        var nodes = new List<SceneObject>();
+        Collect(root, nodes);
+        foreach (var n in nodes)
+            foreach (var c in n.Components.ToArray())
+                if (c.EnableCalled) { c.EnableCalled = false; Invoke(c, static x => x.OnDisable(), "OnDisable"); }
+        foreach (var n in nodes)
+            foreach (var c in n.Components.ToArray())
+            {
+                if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+                c.MarkDestroyed();
+            }
+        foreach (var n in nodes)
+        {
+            n.MarkDestroyed();
+            Routines.StopAllOn(n);
+        }
+        root.Transform.DetachFromParentSilently();
+        needsCompact = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.EnableCalled) { c.EnableCalled = false; Invoke(c, static x => x.OnDisable(), "OnDisable"); }
+        if (c.Created) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+        c.MarkDestroyed();
+        Routines.StopAll(c);
+        c.Object.RemoveComponent(c);
+        needsCompact = true;
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.Transform.Children) Collect(child.Object, into);
+    }
+
+    private void Compact()
+    {
+        needsCompact = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        components.RemoveAll(static c => c.IsDestroyed);
+        updateList.RemoveAll(static c => c.IsDestroyed);
+        fixedList.RemoveAll(static c => c.IsDestroyed);
+        lateList.RemoveAll(static c => c.IsDestroyed);
+        startQueue.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Destroys every object that does not survive loads, at once (scene replacement).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.IsDestroyed && o.Transform.Parent is null && !o.SurvivesLoads) DestroyNow(o);
+        pendingDestroy.RemoveAll(static o => o.IsDestroyed);
+        Compact();
+    }
+
+    // ---- searching ----
+
+    internal T? Find<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed && c.Object.ActiveInHierarchy) return t;
+        return null;
+    }
+
+    internal List<T> FindAll<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Object.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    internal SceneObject? FindObject(string name)
+    {
+        foreach (var o in objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>Ends the run: every object is destroyed (statics then read absent) and files are closed.</summary>
+    public void Dispose()
+    {
+        if (Disposed) return;
+        Disposed = true;
+        var prev = Current;
+        Current = this;
+        try
+        {
+            foreach (var o in objects.ToArray())
+                if (!o.IsDestroyed && o.Transform.Parent is null) DestroyNow(o);
+            Compact();
+            Prefs.Flush();
+        }
+        catch (StrictModeException) { }
+        finally
+        {
+            Log.Close();
+            Analytics.Close();
+            Current = prev == this ? null : prev;
+        }
+    }
+}

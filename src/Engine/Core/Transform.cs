@@ -1,0 +1,201 @@
+using System.Numerics;
+
+namespace Flatpack.Engine;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale relative to the parent, and the
+/// world placement derived from them. World values are cached and recomputed lazily; <see cref="Version"/>
+/// changes whenever the world placement of this transform may have changed (its own or an ancestor's edit),
+/// which is how the physics broadphase skips colliders that did not move.
+/// </summary>
+public sealed class Transform
+{
+    private static long versionCounter;
+
+    private readonly List<Transform> children = new();
+    private Transform? parent;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    private bool dirty = true;
+    private Matrix4x4 world;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+
+    internal Transform(SceneObject owner) { Object = owner; Version = ++versionCounter; }
+
+    public SceneObject Object { get; }
+    public long Version { get; private set; }
+    public Transform? Parent { get => parent; set => SetParent(value, true); }
+    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public Transform Root => parent is null ? this : parent.Root;
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    public Vector3 LocalEulerAngles { get => Flatpack.Engine.Rotation.ToEuler(localRotation); set => LocalRotation = Flatpack.Engine.Rotation.Euler(value); }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return world.Translation; }
+        set => SetPosition(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            localRotation = parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * q);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 EulerAngles { get => Flatpack.Engine.Rotation.ToEuler(Rotation); set => Rotation = Flatpack.Engine.Rotation.Euler(value); }
+
+    /// <summary>Approximate world scale (component-wise product of the chain's local scales).</summary>
+    public Vector3 LossyScale { get { Refresh(); return lossyScale; } }
+
+    public Matrix4x4 WorldMatrix { get { Refresh(); return world; } }
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Flatpack.Engine.Rotation.LookRotation(value);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public void SetPosition(Vector3 worldPosition)
+    {
+        localPosition = parent is null ? worldPosition : parent.InverseTransformPoint(worldPosition);
+        MarkDirty();
+    }
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        SetPosition(worldPosition);
+        Rotation = worldRotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+    public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint)
+    {
+        Refresh();
+        return Matrix4x4.Invert(world, out var inv) ? Vector3.Transform(worldPoint, inv) : worldPoint - world.Translation;
+    }
+
+    public void Translate(Vector3 worldDelta) => SetPosition(Position + worldDelta);
+
+    /// <summary>Turns by euler degrees about the object's own axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Flatpack.Engine.Rotation.Euler(eulerDegrees);
+
+    public void LookAt(Vector3 target)
+    {
+        var d = target - Position;
+        if (d.LengthSquared() > 1e-10f) Rotation = Flatpack.Engine.Rotation.LookRotation(d);
+    }
+
+    /// <summary>
+    /// Re-parents. With <paramref name="worldPositionStays"/> the world placement is kept (local values are
+    /// recomputed); otherwise the local values are kept and the world placement follows the new parent.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p is not null; p = p.parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{Object.Name}' under its own descendant.");
+
+        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
+        if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
+
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+
+        if (worldPositionStays)
+        {
+            if (parent is null) { localPosition = wp; localRotation = wr; localScale = ws; }
+            else
+            {
+                localPosition = parent.InverseTransformPoint(wp);
+                localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * wr);
+                var ps = parent.LossyScale;
+                localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            }
+        }
+        MarkDirty();
+        Object.OnParentChanged();
+    }
+
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Direct child by name (a path with '/' walks down).</summary>
+    public Transform? Find(string path)
+    {
+        Transform? cur = this;
+        foreach (var part in path.Split('/'))
+        {
+            cur = cur?.children.FirstOrDefault(c => c.Object.Name == part);
+            if (cur is null) return null;
+        }
+        return cur;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p.parent) if (p == other) return true;
+        return false;
+    }
+
+    internal void DetachFromParentSilently()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+
+    private void MarkDirty()
+    {
+        dirty = true;
+        Version = ++versionCounter;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent is null)
+        {
+            world = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            world = local * parent.WorldMatrix;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            lossyScale = parent.LossyScale * localScale;
+        }
+        dirty = false;
+    }
+}

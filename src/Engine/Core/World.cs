@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Flatpack.Engine;
+
+/// <summary>Scene-wide operations of the current runtime: spawning, destroying and searching.</summary>
+public static class World
+{
+    private static Runtime R => Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
+
+    /// <summary>Copies a template at a world position and rotation, optionally under a parent (world placement kept).</summary>
+    public static SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => R.Spawn(template, position, rotation, parent);
+
+    /// <summary>Copies a template under a parent, keeping the template's local placement.</summary>
+    public static SceneObject Spawn(Template template, Transform? parent = null) => R.Spawn(template, parent);
+
+    /// <summary>Asks for a destroy; it takes effect at the end of the current frame.</summary>
+    public static void Destroy(EngineObject? obj) => R.Destroy(obj);
+
+    /// <summary>Marks a root object to survive scene loads.</summary>
+    public static void DontDestroyOnLoad(SceneObject obj) => R.KeepAcrossLoads(obj);
+
+    /// <summary>First live component of class T on an active object, in creation order.</summary>
+    public static T? Find<T>() where T : class => R.Find<T>();
+
+    /// <summary>Every live component of class T on active objects, in creation order.</summary>
+    public static List<T> FindAll<T>(bool includeInactive = false) where T : class => R.FindAll<T>(includeInactive);
+
+    public static SceneObject? FindObject(string name) => R.FindObject(name);
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+
+namespace Flatpack.Engine;
+
+/// <summary>Runs routines in their phases of the frame: fixed-step waits after physics, frame waits after
+/// updates, end-of-frame waits after drawing.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Runtime runtime;
+    private List<Routine> frame = new(), fixedStep = new(), endOfFrame = new();
+    private List<Routine> spare = new();
+
+    internal RoutineScheduler(Runtime runtime) { this.runtime = runtime; }
+
+    public int Count => frame.Count + fixedStep.Count + endOfFrame.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (!owner.Object.ActiveInHierarchy || owner.IsDestroyed) { r.IsDone = true; return r; }
+        Advance(r);
+        return r;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var list in new[] { frame, fixedStep, endOfFrame })
+            foreach (var r in list) if (r.Owner == owner) r.IsDone = true;
+    }
+
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var list in new[] { frame, fixedStep, endOfFrame })
+            foreach (var r in list) if (r.Owner.Object == obj) r.IsDone = true;
+    }
+
+    internal void ResumeFixed() => Resume(ref fixedStep, _ => true);
+
+    internal void ResumeFrame()
+    {
+        long now = runtime.Clock.FrameCount;
+        float t = runtime.Clock.Time;
+        Resume(ref frame, r => r.Wait switch
+        {
+            RoutineWait.NextFrame => now > r.WaitFrame,
+            RoutineWait.Seconds => now > r.WaitFrame && t >= r.WaitUntilTime,
+            RoutineWait.Until => r.Condition!(),
+            RoutineWait.Routine => r.Awaited!.IsDone,
+            _ => true,
+        });
+    }
+
+    internal void ResumeEndOfFrame() => Resume(ref endOfFrame, r => true);
+
+    private void Resume(ref List<Routine> list, Func<Routine, bool> ready)
+    {
+        if (list.Count == 0) return;
+        var current = list;
+        list = spare;
+        spare = current;
+        foreach (var r in current)
+        {
+            if (Dead(r)) continue;
+            bool go;
+            try { go = ready(r); }
+            catch (Exception e) { runtime.ReportHookException(r.Owner, "routine condition", e); r.IsDone = true; continue; }
+            if (go) Advance(r);
+            else list.Add(r);
+        }
+        current.Clear();
+    }
+
+    private static bool Dead(Routine r) => r.IsDone || r.Owner.IsDestroyed || !r.Owner.Object.ActiveInHierarchy;
+
+    private void Advance(Routine r)
+    {
+        while (true)
+        {
+            if (Dead(r)) { r.IsDone = true; return; }
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                r.IsDone = true;
+                runtime.ReportHookException(r.Owner, "routine", e);
+                return;
+            }
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0) { r.IsDone = true; return; }
+                continue;
+            }
+            if (top.Current is IEnumerator nested) { r.Stack.Push(nested); continue; }
+            Schedule(r, top.Current);
+            return;
+        }
+    }
+
+    private void Schedule(Routine r, object? wait)
+    {
+        r.WaitFrame = runtime.Clock.FrameCount;
+        switch (wait)
+        {
+            case WaitSeconds s:
+                r.Wait = RoutineWait.Seconds;
+                r.WaitUntilTime = runtime.Clock.Time + s.Seconds;
+                frame.Add(r);
+                break;
+            case WaitEndOfFrame:
+                r.Wait = RoutineWait.EndOfFrame;
+                endOfFrame.Add(r);
+                break;
+            case WaitFixedStep:
+                r.Wait = RoutineWait.FixedStep;
+                fixedStep.Add(r);
+                break;
+            case WaitUntil u:
+                r.Wait = RoutineWait.Until;
+                r.Condition = u.Condition;
+                frame.Add(r);
+                break;
+            case Routine other:
+                r.Wait = RoutineWait.Routine;
+                r.Awaited = other;
+                frame.Add(r);
+                break;
+            default:
+                r.Wait = RoutineWait.NextFrame;
+                frame.Add(r);
+                break;
+        }
+    }
+}

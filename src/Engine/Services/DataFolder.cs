@@ -1,0 +1,47 @@
+namespace Flatpack.Engine;
+
+/// <summary>Where the game keeps its preferences, saves, log and analytics.</summary>
+public static class DataFolder
+{
+    /// <summary>The per-OS data folder, or <paramref name="overrideDir"/> when given.</summary>
+    public static string Resolve(string? overrideDir = null)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Flatpack");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Flatpack");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return !string.IsNullOrWhiteSpace(xdg) ? Path.Combine(xdg, "flatpack") : Path.Combine(home, ".local", "share", "flatpack");
+    }
+
+    /// <summary>Moves a damaged file aside as NAME.bad (replacing an older one) so it is never overwritten unseen.</summary>
+    public static string? SetAside(string path, EngineLog? log)
+    {
+        try
+        {
+            string bad = path + ".bad";
+            File.Move(path, bad, overwrite: true);
+            return bad;
+        }
+        catch (Exception e)
+        {
+            log?.Diagnostic($"Could not move damaged file '{path}' aside: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Writes a file through a temp file and a rename, so a crash never leaves it torn.</summary>
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,54 @@
+namespace Flatpack.Engine;
+
+/// <summary>
+/// The engine log: plain lines to standard error (when echo is on), to a log file and to a short in-memory
+/// history that tests read. The game can switch it off; errors are still counted and always written.
+/// </summary>
+public sealed class EngineLog
+{
+    private const int HistoryLimit = 20000;
+    private readonly List<string> history = new();
+    private StreamWriter? file;
+
+    public bool Enabled { get; set; } = true;
+    public bool Echo { get; set; }
+    public int ErrorCount { get; private set; }
+    public IReadOnlyList<string> History => history;
+    public event Action<string>? LineWritten;
+
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) { Write($"Log file '{path}' cannot be opened: {e.Message}", force: true); }
+    }
+
+    public void Close() { file?.Dispose(); file = null; }
+
+    public void Info(string line) { if (Enabled) Write(line, false); }
+    public void Warning(string line) { if (Enabled) Write(line, false); }
+
+    /// <summary>An error of the game's own log; suppressed with the log, but always counted.</summary>
+    public void Error(string line)
+    {
+        ErrorCount++;
+        if (Enabled) Write(line, false);
+    }
+
+    /// <summary>A runtime diagnostic (caught exception, damaged file): always written.</summary>
+    public void Diagnostic(string line) => Write(line, true);
+
+    internal void CountError() => ErrorCount++;
+
+    private void Write(string line, bool force)
+    {
+        if (history.Count >= HistoryLimit) history.RemoveRange(0, HistoryLimit / 2);
+        history.Add(line);
+        if (Echo || force) Console.Error.WriteLine(line);
+        try { file?.WriteLine(line); } catch (IOException) { }
+        LineWritten?.Invoke(line);
+    }
+}

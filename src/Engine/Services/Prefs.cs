@@ -1,0 +1,13 @@
+namespace Flatpack.Engine;
+
+/// <summary>Static view of the current runtime's preference store.</summary>
+public static class Prefs
+{
+    private static PreferenceStore S => Runtime.Current?.Prefs ?? throw new InvalidOperationException("No runtime is running.");
+
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void Save() => S.Flush();
+}

@@ -1,0 +1,22 @@
+namespace Flatpack.Engine;
+
+/// <summary>The one seedable random source of a run.</summary>
+public sealed class RandomSource
+{
+    private Random random;
+
+    public RandomSource(int seed) { Seed = seed; random = new Random(seed); }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed) { Seed = seed; random = new Random(seed); }
+
+    /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    /// <summary>A float in [min, max].</summary>
+    public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>A float in [0, 1].</summary>
+    public float Value => (float)(random.Next(0, (1 << 24) + 1) / (double)(1 << 24));
+}
