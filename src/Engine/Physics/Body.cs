@@ -1,0 +1,2 @@
+namespace Flatpack.Engine.Physics;
+public class Body : Component { }

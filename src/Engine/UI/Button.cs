@@ -1,0 +1,2 @@
+namespace Flatpack.Engine.UI;
+public class Button : Component { }

@@ -1,0 +1,5 @@
+public class AnimationController : Component
+{
+    public Animator? myAnim;
+    public void SetAnimation(AnimType animType) { }
+}

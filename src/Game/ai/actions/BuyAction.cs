@@ -1,0 +1,4 @@
+public class BuyAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

@@ -1,0 +1,4 @@
+public class CheckForEmptySpaceAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

@@ -1,0 +1,4 @@
+public class GetFurnitureAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

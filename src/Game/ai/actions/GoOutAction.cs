@@ -1,0 +1,4 @@
+public class GoOutAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

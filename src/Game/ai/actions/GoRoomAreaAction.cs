@@ -1,0 +1,4 @@
+public class GoRoomAreaAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

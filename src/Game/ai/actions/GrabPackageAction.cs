@@ -1,0 +1,4 @@
+public class GrabPackageAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

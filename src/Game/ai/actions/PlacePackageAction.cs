@@ -1,0 +1,4 @@
+public class PlacePackageAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

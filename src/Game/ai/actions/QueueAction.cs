@@ -1,0 +1,4 @@
+public class QueueAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

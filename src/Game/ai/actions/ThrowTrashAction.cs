@@ -1,0 +1,4 @@
+public class ThrowTrashAction : ActionX
+{
+    public override void Act(StateController controller) { }
+}

@@ -1,0 +1,4 @@
+public class CheckAIGotFurniture : Check
+{
+    public override bool Apply(StateController controller) => false;
+}

@@ -1,0 +1,4 @@
+public class CheckAIPlacedPackage : Check
+{
+    public override bool Apply(StateController controller) => false;
+}

@@ -1,0 +1,4 @@
+public class CheckEmptySpace : Check
+{
+    public override bool Apply(StateController controller) => false;
+}

@@ -1,0 +1,4 @@
+public class CheckForBuy : Check
+{
+    public override bool Apply(StateController controller) => false;
+}

@@ -1,0 +1,4 @@
+public class CheckForFurnitures : Check
+{
+    public override bool Apply(StateController controller) => false;
+}

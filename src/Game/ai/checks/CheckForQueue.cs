@@ -1,0 +1,4 @@
+public class CheckForQueue : Check
+{
+    public override bool Apply(StateController controller) => false;
+}

@@ -1,0 +1,4 @@
+public class CheckPackageAtArrival : Check
+{
+    public override bool Apply(StateController controller) => false;
+}

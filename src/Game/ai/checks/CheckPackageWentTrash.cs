@@ -1,0 +1,4 @@
+public class CheckPackageWentTrash : Check
+{
+    public override bool Apply(StateController controller) => false;
+}

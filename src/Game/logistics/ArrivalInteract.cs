@@ -1,0 +1,5 @@
+/// <summary>Tells an AI character which arrival area it walked into.</summary>
+public class ArrivalInteract : Component
+{
+    public ArrivalArea? arrivalArea;
+}

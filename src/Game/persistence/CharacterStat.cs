@@ -1,0 +1,1 @@
+public class CharacterStat { public int Id; public float MoveSpeed; public int CarryLimit; public CharacterType CharacterType; public Vector3 LastKnownPosition; public State? LastState; public List<Item> OwnItemList = new(); public List<PlacedObjectSO> OwnItemSoList = new(); public List<Package> OwnPackageList = new(); }

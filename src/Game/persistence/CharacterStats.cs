@@ -1,0 +1,1 @@
+public class CharacterStats : DataAsset { public List<CharacterStat> CharacterStatList = new(); }

@@ -1,0 +1,1 @@
+public class MoneySave : DataAsset { public int ownMoney; public int onDeskMoney; }
