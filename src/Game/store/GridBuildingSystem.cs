@@ -20,7 +20,7 @@ public partial class GridBuildingSystem : Component
     public PlacedObjectSO? GetPlacedObjectSO() => currentItemSO;
     public Quaternion GetPlacedObjectRotation() => Quaternion.Identity;
     public Vector3 GetMouseWorldSnappedPosition() => default;
-    public Vector2Int GetGridPosition(Vector3 worldPosition) => default;
+    public Int2 GetGridPosition(Vector3 worldPosition) => default;
     public void DeselectObjectType() { currentItemSO = null; OnSelectedChanged?.Invoke(this, EventArgs.Empty); }
     internal void RaiseObjectPlaced() => OnObjectPlaced?.Invoke(this, EventArgs.Empty);
 }

@@ -2,7 +2,7 @@
 public class Item : Component
 {
     internal PlacedObjectSO? placedObjectSo;
-    public Vector2Int origin;
+    public Int2 origin;
     public PlacedObjectSO.Dir dir;
     public bool isPlaceHolder;
     public int itemId;
@@ -14,12 +14,12 @@ public class Item : Component
     public PlacedObjectSO? PlacedObject => placedObjectSo;
 
     /// <summary>Copies the definition's template at a cell, grows it in over 0.5 s and returns its item.</summary>
-    public static Item Create(Vector3 worldPosition, Vector2Int origin, PlacedObjectSO.Dir dir, PlacedObjectSO placedObjectSo,
+    public static Item Create(Vector3 worldPosition, Int2 origin, PlacedObjectSO.Dir dir, PlacedObjectSO placedObjectSo,
         bool isPlaceHolder, RoomArea.RoomType itsRoom, Transform? parent, Template? furnitureParticle)
         => throw new NotImplementedException();
 
     /// <summary>The footprint cells this item covers.</summary>
-    public List<Vector2Int> GetGridPositionList() => placedObjectSo?.GetGridPositionList(origin, dir) ?? new();
+    public List<Int2> GetGridPositionList() => placedObjectSo?.GetGridPositionList(origin, dir) ?? new();
 
     public void DestorySelf() => Destroy(Object);
 }

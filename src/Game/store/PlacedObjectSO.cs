@@ -11,6 +11,6 @@ public partial class PlacedObjectSO : DataAsset
 
     public static Dir GetNextDir(Dir dir) => dir switch { Dir.Down => Dir.Left, Dir.Left => Dir.Up, Dir.Up => Dir.Right, Dir.Right => Dir.Down, _ => Dir.Left };
     public int GetRotationAngle(Dir dir) => 0;
-    public Vector2Int GetRotationOffset(Dir dir) => default;
-    public List<Vector2Int> GetGridPositionList(Vector2Int offset, Dir dir) => new();
+    public Int2 GetRotationOffset(Dir dir) => Int2.Zero;
+    public List<Int2> GetGridPositionList(Int2 offset, Dir dir) => new();
 }

@@ -4,7 +4,7 @@ public partial class RoomArea : Component
     public RoomType roomType;
     public RoomInteracting? myInteract;
     public List<Item> Items = new();
-    public List<Vector2Int> myGridPositions = new();
+    public List<Int2> myGridPositions = new();
     public float timeElapsed;
 
     public bool HasTimeElapsed(float duration) => false;
