@@ -93,6 +93,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Components in creation order (destroyed ones drop out at the end of the frame).</summary>
     public IReadOnlyList<Component> Components => components;
     internal bool HoldingCreation => holdDepth > 0;
+    /// <summary>Components waiting in the start queue (for tests of its upkeep).</summary>
+    internal int PendingStartCount => startQueue.Count;
 
     /// <summary>Asks the host to close the application after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
