@@ -67,7 +67,7 @@ public sealed class RoutineScheduler
             for (; i < current.Count; i++)
             {
                 var r = current[i];
-                if (Dead(r)) continue;
+                if (Dead(r)) { r.IsDone = true; continue; }
                 bool go;
                 try { go = ready(r); }
                 catch (Exception e) when (e is not StrictModeException)

@@ -141,6 +141,26 @@ public class RoutineTests
         Assert.True(r.IsDone);
     }
 
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    public void Routine_waiting_on_another_goes_on_when_that_one_dies_with_its_owner(string how)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Strict = true });
+        var worker = new SceneObject("worker");
+        IEnumerator Endless() { while (true) yield return null; }
+        var awaited = worker.AddComponent<Marker>().StartRoutine(Endless());
+        bool resumed = false;
+        new SceneObject("waiter").AddComponent<Marker>().StartRoutine(Once(awaited, () => resumed = true));
+        rt.Frame(1f / 60f);
+
+        if (how == "destroy") World.Destroy(worker); else worker.SetActive(false);
+        for (int i = 0; i < 3; i++) rt.Frame(1f / 60f);
+
+        Assert.True(awaited.IsDone);
+        Assert.True(resumed);
+    }
+
     [Fact]
     public void Wait_until_resumes_on_the_first_frame_the_condition_holds()
     {
