@@ -33,6 +33,7 @@ public abstract class Component : EngineObject
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool EnableCalled { get; set; }
+    internal bool InStartQueue { get; set; }
 
     /// <summary>Enabled flag. Switching it runs the enable or disable step when the object is active.</summary>
     public bool Enabled

@@ -22,16 +22,20 @@ public sealed class Runtime : IDisposable
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
     private readonly List<Component> updateList = new(), fixedList = new(), lateList = new();
-    private List<Component> startQueue = new();
+    private List<Component> startQueue = new(), spareStartQueue = new();
+    private readonly ComponentIndex index;
     private List<SceneObject> pendingDestroy = new();
     private List<Component> pendingComponentDestroy = new();
     private List<SceneObject> held = new();
     private int holdDepth;
     private bool needsCompact;
+    private int iterating;
+    private bool disposing;
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        index = new ComponentIndex(components);
         Current = this;
         Strict = options.Strict;
         Log = new EngineLog { Echo = options.EchoLog };
@@ -93,6 +97,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Components in creation order (destroyed ones drop out at the end of the frame).</summary>
     public IReadOnlyList<Component> Components => components;
     internal bool HoldingCreation => holdDepth > 0;
+    /// <summary>Components waiting in the start queue (for tests of its upkeep).</summary>
+    internal int PendingStartCount => startQueue.Count;
 
     /// <summary>Asks the host to close the application after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -134,28 +140,58 @@ public sealed class Runtime : IDisposable
 
     private void RunList(List<Component> list, Action<Component> hook, string name)
     {
-        for (int i = 0, n = list.Count; i < n; i++)
+        // Components added during the pass wait for the next frame; compaction waits until the pass ends
+        // (a scene replaced from inside a hook must not shift the list under the loop).
+        iterating++;
+        try
         {
-            var c = list[i];
-            if (c.Started && c.IsActiveAndEnabled) Invoke(c, hook, name);
+            for (int i = 0, n = list.Count; i < n; i++)
+            {
+                var c = list[i];
+                if (c.Started && c.IsActiveAndEnabled) Invoke(c, hook, name);
+            }
         }
+        finally { iterating--; }
     }
 
+    /// <summary>
+    /// Frame phase 3. A component is queued when its enable step runs and it has not started; one that is
+    /// disabled or deactivated again before this phase leaves the queue and comes back with its next enable
+    /// step. Components made by start steps start in the same phase.
+    /// </summary>
     private void RunStarts()
     {
         while (startQueue.Count > 0)
         {
             var queue = startQueue;
-            startQueue = new List<Component>();
-            foreach (var c in queue)
+            startQueue = spareStartQueue;
+            int i = 0;
+            try
             {
-                if (c.Started || c.IsDestroyed) continue;
-                if (!c.IsActiveAndEnabled || !c.Created) { startQueue.Add(c); continue; }
-                c.Started = true;
-                if ((HookMasks.Of(c.GetType()) & HookMask.Start) != 0) Invoke(c, static x => x.OnStart(), "OnStart");
+                for (; i < queue.Count; i++)
+                {
+                    var c = queue[i];
+                    c.InStartQueue = false;
+                    if (c.Started || c.IsDestroyed || !c.Created || !c.IsActiveAndEnabled) continue;
+                    c.Started = true;
+                    if ((HookMasks.Of(c.GetType()) & HookMask.Start) != 0) Invoke(c, static x => x.OnStart(), "OnStart");
+                }
             }
-            if (startQueue.All(c => !c.IsActiveAndEnabled || !c.Created)) break;
+            finally
+            {
+                // A strict failure leaves the rest queued.
+                for (int j = i + 1; j < queue.Count; j++) Enqueue(queue[j]);
+                queue.Clear();
+                spareStartQueue = queue;
+            }
         }
+    }
+
+    private void Enqueue(Component c)
+    {
+        if (c.Started || c.InStartQueue) return;
+        c.InStartQueue = true;
+        startQueue.Add(c);
     }
 
     // ---- application moments ----
@@ -200,13 +236,13 @@ public sealed class Runtime : IDisposable
     {
         HookErrors++;
         Log.CountError();
-        string where = c.IsDestroyed && c.Object is null ? "?" : SafeName(c);
-        string msg = $"{c.GetType().Name}.{hook} on '{where}' threw {e.GetType().Name}: {e.Message}";
+        string msg = $"{c.GetType().Name}.{hook} on '{SafeName(c)}' threw {e.GetType().Name}: {e.Message}";
         Log.Diagnostic(msg + Environment.NewLine + e.StackTrace);
         if (Strict)
         {
             FatalError ??= e;
-            throw new StrictModeException(msg, e);
+            // The end of the run still destroys everything; the failure is kept in FatalError.
+            if (!disposing) throw new StrictModeException(msg, e);
         }
     }
 
@@ -227,6 +263,7 @@ public sealed class Runtime : IDisposable
     internal void RegisterComponent(Component c)
     {
         components.Add(c);
+        index.Add(c);
         var mask = HookMasks.Of(c.GetType());
         if ((mask & HookMask.Update) != 0) updateList.Add(c);
         if ((mask & HookMask.FixedUpdate) != 0) fixedList.Add(c);
@@ -240,12 +277,12 @@ public sealed class Runtime : IDisposable
         if (!c.Created)
         {
             c.Created = true;
-            startQueue.Add(c);
             Invoke(c, static x => x.OnCreate(), "OnCreate");
         }
         if (c.Enabled && !c.EnableCalled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
         {
             c.EnableCalled = true;
+            Enqueue(c);
             Invoke(c, static x => x.OnEnable(), "OnEnable");
         }
     }
@@ -266,7 +303,7 @@ public sealed class Runtime : IDisposable
         if (c.Enabled && !c.EnableCalled)
         {
             c.EnableCalled = true;
-            if (!c.Started) startQueue.Add(c);
+            Enqueue(c);
             Invoke(c, static x => x.OnEnable(), "OnEnable");
         }
         else if (!c.Enabled && c.EnableCalled)
@@ -276,24 +313,42 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>
+    /// After an active flag or parent change: the hierarchy flags of the whole subtree are brought up to date
+    /// first, then the enable (or disable) steps run parent first, so a hook sees its subtree as it now is.
+    /// Inside a build the enable steps wait for the end of the build.
+    /// </summary>
     internal void RefreshActivation(SceneObject obj)
     {
-        if (!obj.RecomputeActive()) return;
+        var changed = new List<SceneObject>();
+        CollectActivationChanges(obj, changed);
+        if (changed.Count == 0) return;
         if (obj.ActiveInHierarchy)
         {
-            if (holdDepth == 0) AwakenObject(obj);
+            foreach (var n in changed)
+            {
+                if (holdDepth > 0) held.Add(n);
+                else if (!n.IsDestroyed && n.ActiveInHierarchy) AwakenObject(n);
+            }
+            return;
         }
-        else
+        foreach (var n in changed)
         {
-            foreach (var c in obj.Components.ToArray())
+            foreach (var c in n.Components.ToArray())
                 if (c.EnableCalled)
                 {
                     c.EnableCalled = false;
                     Invoke(c, static x => x.OnDisable(), "OnDisable");
                 }
-            Routines.StopAllOn(obj);
+            Routines.StopAllOn(n);
         }
-        foreach (var child in obj.Transform.Children.ToArray()) RefreshActivation(child.Object);
+    }
+
+    private static void CollectActivationChanges(SceneObject obj, List<SceneObject> into)
+    {
+        if (!obj.RecomputeActive()) return;
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children) CollectActivationChanges(child.Object, into);
     }
 
     /// <summary>Delays creation steps until the matching <see cref="ReleaseCreation"/> (scene and template builds).</summary>
@@ -418,7 +473,9 @@ public sealed class Runtime : IDisposable
 
     private void Compact()
     {
+        if (iterating > 0) { needsCompact = true; return; }
         needsCompact = false;
+        index.Compact();
         objects.RemoveAll(static o => o.IsDestroyed);
         components.RemoveAll(static c => c.IsDestroyed);
         updateList.RemoveAll(static c => c.IsDestroyed);
@@ -440,16 +497,16 @@ public sealed class Runtime : IDisposable
 
     internal T? Find<T>() where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed && c.Object.ActiveInHierarchy) return t;
+        foreach (var c in index.Of(typeof(T)))
+            if (!c.IsDestroyed && c.Object.ActiveInHierarchy) return (T)(object)c;
         return null;
     }
 
     internal List<T> FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.Object.ActiveInHierarchy)) list.Add(t);
+        foreach (var c in index.Of(typeof(T)))
+            if (!c.IsDestroyed && (includeInactive || c.Object.ActiveInHierarchy)) list.Add((T)(object)c);
         return list;
     }
 
@@ -465,6 +522,7 @@ public sealed class Runtime : IDisposable
     {
         if (Disposed) return;
         Disposed = true;
+        disposing = true;
         var prev = Current;
         Current = this;
         try
@@ -474,7 +532,6 @@ public sealed class Runtime : IDisposable
             Compact();
             Prefs.Flush();
         }
-        catch (StrictModeException) { }
         finally
         {
             Log.Close();

@@ -12,7 +12,8 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Runtime runtime) { this.runtime = runtime; }
 
-    public int Count => frame.Count + fixedStep.Count + endOfFrame.Count;
+    /// <summary>Routines waiting in any phase (a routine being resumed right now included).</summary>
+    public int Count => frame.Count + fixedStep.Count + endOfFrame.Count + spare.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
@@ -22,15 +23,17 @@ public sealed class RoutineScheduler
         return r;
     }
 
+    // The spare list holds the routines of the phase being resumed, so a stop asked from one of them
+    // reaches the others of the same phase before they resume.
     internal void StopAll(Component owner)
     {
-        foreach (var list in new[] { frame, fixedStep, endOfFrame })
+        foreach (var list in new[] { frame, fixedStep, endOfFrame, spare })
             foreach (var r in list) if (r.Owner == owner) r.IsDone = true;
     }
 
     internal void StopAllOn(SceneObject obj)
     {
-        foreach (var list in new[] { frame, fixedStep, endOfFrame })
+        foreach (var list in new[] { frame, fixedStep, endOfFrame, spare })
             foreach (var r in list) if (r.Owner.Object == obj) r.IsDone = true;
     }
 
@@ -58,16 +61,31 @@ public sealed class RoutineScheduler
         var current = list;
         list = spare;
         spare = current;
-        foreach (var r in current)
+        int i = 0;
+        try
         {
-            if (Dead(r)) continue;
-            bool go;
-            try { go = ready(r); }
-            catch (Exception e) { runtime.ReportHookException(r.Owner, "routine condition", e); r.IsDone = true; continue; }
-            if (go) Advance(r);
-            else list.Add(r);
+            for (; i < current.Count; i++)
+            {
+                var r = current[i];
+                if (Dead(r)) { r.IsDone = true; continue; }
+                bool go;
+                try { go = ready(r); }
+                catch (Exception e) when (e is not StrictModeException)
+                {
+                    r.IsDone = true;
+                    runtime.ReportHookException(r.Owner, "routine condition", e);
+                    continue;
+                }
+                if (go) Advance(r);
+                else list.Add(r);
+            }
         }
-        current.Clear();
+        finally
+        {
+            // A strict failure keeps the routines not yet visited waiting.
+            for (int j = i + 1; j < current.Count; j++) if (!Dead(current[j])) list.Add(current[j]);
+            current.Clear();
+        }
     }
 
     private static bool Dead(Routine r) => r.IsDone || r.Owner.IsDestroyed || !r.Owner.Object.ActiveInHierarchy;
@@ -80,7 +98,7 @@ public sealed class RoutineScheduler
             var top = r.Stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
-            catch (Exception e)
+            catch (Exception e) when (e is not StrictModeException)
             {
                 r.IsDone = true;
                 runtime.ReportHookException(r.Owner, "routine", e);

@@ -32,16 +32,28 @@ public static class DataFolder
         }
     }
 
-    /// <summary>Writes a file through a temp file and a rename, so a crash never leaves it torn.</summary>
+    /// <summary>
+    /// Writes a file through a temp file and a rename, so a crash never leaves it torn. On failure the old file
+    /// is left as it was, the temp file is removed and the exception is rethrown.
+    /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            // The old file is untouched; do not leave the half-done copy behind.
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 }

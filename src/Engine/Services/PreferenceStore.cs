@@ -5,8 +5,9 @@ namespace Flatpack.Engine;
 
 /// <summary>
 /// Integer values under string keys, kept in one JSON file in the data folder. Changes are flushed at the end
-/// of the frame that made them and on quit, through a temp file and a rename. A damaged file is set aside as
-/// NAME.bad with a log line, and the store starts empty.
+/// of the frame that made them and on quit, through a temp file and a rename. A damaged file (not JSON, not an
+/// object, or a value that is not a 32-bit integer) is set aside as NAME.bad with a log line before anything
+/// can overwrite it, and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -15,6 +16,7 @@ public sealed class PreferenceStore
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly EngineLog log;
+    private bool writeFailing;
 
     public PreferenceStore(string? path, EngineLog log)
     {
@@ -48,8 +50,15 @@ public sealed class PreferenceStore
             var json = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
             DataFolder.WriteAtomically(path, json);
             Dirty = false;
+            if (writeFailing) log.Diagnostic($"Preferences are written to '{path}' again.");
+            writeFailing = false;
         }
-        catch (Exception e) { log.Diagnostic($"Preferences could not be written to '{path}': {e.Message}"); }
+        catch (Exception e)
+        {
+            // Stays dirty and is tried again at the next flush; one line until it works again, not one a frame.
+            if (!writeFailing) log.Diagnostic($"Preferences could not be written to '{path}': {e.Message}");
+            writeFailing = true;
+        }
     }
 
     private void Load()
@@ -62,8 +71,9 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) values[p.Name] = v;
-                else log.Diagnostic($"Preference '{p.Name}' in '{path}' is not a 32-bit integer; ignored.");
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                    throw new FormatException($"'{p.Name}' is not a 32-bit integer");
+                values[p.Name] = v;
             }
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)

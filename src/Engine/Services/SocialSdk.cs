@@ -19,10 +19,10 @@ public sealed class SocialSdk
     public bool InitSucceeds { get; set; } = true;
     public int ActivationsSent { get; private set; }
 
-    public void Init(Action onInitComplete, Action<bool> onHideUnity)
+    public void Init(Action onInitComplete, Action<bool> onHide)
     {
         pendingInit = onInitComplete;
-        hideCallback = onHideUnity;
+        hideCallback = onHide;
         initFrame = runtime.Clock.FrameCount;
     }
 

@@ -1,0 +1,147 @@
+using System.Text;
+using Engine.Tests.Core.Fixtures;
+using Flatpack.Engine;
+
+namespace Engine.Tests.Core;
+
+public class PreferenceStoreTests
+{
+    private static Runtime Open(TempDataFolder folder) => new(new RuntimeOptions { DataFolder = folder.Path, Strict = true });
+
+    [Fact]
+    public void Values_survive_a_restart_on_the_same_data_folder()
+    {
+        using var folder = new TempDataFolder();
+        using (var rt = Open(folder))
+        {
+            Prefs.SetInt("CurrentLevel", 4);
+            Prefs.SetInt("isTutorialPassed", 1);
+            Prefs.SetInt("gone", 9);
+            rt.Frame(1f / 60f);
+            Prefs.DeleteKey("gone");
+            Prefs.SetInt("negative", -12);
+            rt.SendQuit();
+        }
+
+        using var again = Open(folder);
+        Assert.True(Prefs.HasKey("CurrentLevel"));
+        Assert.Equal(4, Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(1, Prefs.GetInt("isTutorialPassed"));
+        Assert.Equal(-12, Prefs.GetInt("negative"));
+        Assert.False(Prefs.HasKey("gone"));
+        Assert.Equal(7, Prefs.GetInt("gone", 7));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "garbage bytes", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80, 0x81 } },
+        { "empty file", Array.Empty<byte>() },
+        { "torn object", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"Bed") },
+        { "array root", Encoding.UTF8.GetBytes("[1, 2, 3]") },
+        { "number root", Encoding.UTF8.GetBytes("42") },
+        { "fraction value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"speed\": 1.5}") },
+        { "text value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": \"3\"}") },
+        { "nested value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": {\"v\": 3}}") },
+        { "value past 32 bits", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 99999999999}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void Damaged_file_reads_empty_is_logged_and_kept_aside_before_any_write(string name, byte[] content)
+    {
+        using var folder = new TempDataFolder();
+        string file = folder.File(PreferenceStore.FileName);
+        File.WriteAllBytes(file, content);
+
+        using var rt = Open(folder);
+
+        Assert.True(rt.Prefs.Values.Count == 0, name);
+        Assert.Contains(rt.Log.History, l => l.Contains(PreferenceStore.FileName) && l.Contains("damaged"));
+        Assert.Equal(content, File.ReadAllBytes(file + ".bad"));
+
+        Prefs.SetInt("CurrentLevel", 2);
+        rt.Frame(1f / 60f);
+        Assert.Equal(content, File.ReadAllBytes(file + ".bad"));
+        using var again = new Runtime(new RuntimeOptions { DataFolder = folder.Path });
+        Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void Writes_leave_no_temp_file_and_unchanged_values_do_not_rewrite()
+    {
+        using var folder = new TempDataFolder();
+        string file = folder.File(PreferenceStore.FileName);
+        using var rt = Open(folder);
+        Prefs.SetInt("a", 1);
+        rt.Frame(1f / 60f);
+        Assert.True(File.Exists(file));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+
+        File.Delete(file);
+        Prefs.SetInt("a", 1);
+        Prefs.DeleteKey("never set");
+        rt.Frame(1f / 60f);
+        rt.SendQuit();
+        Assert.False(File.Exists(file));
+
+        Prefs.SetInt("a", 2);
+        Assert.False(File.Exists(file)); // not before the end of the frame
+        rt.Frame(1f / 60f);
+        Assert.True(File.Exists(file));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("focus lost")]
+    [InlineData("quit")]
+    [InlineData("save")]
+    public void Changes_are_flushed_at_the_application_moments(string moment)
+    {
+        using var folder = new TempDataFolder();
+        using var rt = Open(folder);
+        Prefs.SetInt("a", 5);
+
+        switch (moment)
+        {
+            case "pause": rt.SendPause(true); break;
+            case "focus lost": rt.SendFocus(false); break;
+            case "quit": rt.SendQuit(); break;
+            case "save": Prefs.Save(); break;
+        }
+
+        Assert.True(File.Exists(folder.File(PreferenceStore.FileName)));
+        Assert.False(rt.Prefs.Dirty);
+    }
+
+    [Fact]
+    public void Failing_write_is_logged_once_and_retried_without_crashing()
+    {
+        using var folder = new TempDataFolder();
+        string file = folder.File(PreferenceStore.FileName);
+        using var rt = Open(folder);
+        Directory.CreateDirectory(file); // something in the way of the file
+
+        Prefs.SetInt("a", 1);
+        for (int i = 0; i < 10; i++) rt.Frame(1f / 60f);
+
+        Assert.Equal(1, rt.Log.History.Count(l => l.Contains("could not be written")));
+        Assert.True(rt.Prefs.Dirty);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+
+        Directory.Delete(file);
+        rt.Frame(1f / 60f);
+        Assert.True(File.Exists(file));
+        Assert.False(rt.Prefs.Dirty);
+    }
+
+    [Fact]
+    public void Store_without_a_data_folder_keeps_values_in_memory()
+    {
+        using var rt = new Runtime(new RuntimeOptions { DataFolder = null, Strict = true });
+        Prefs.SetInt("a", 3);
+        rt.Frame(1f / 60f);
+        Assert.Equal(3, Prefs.GetInt("a"));
+        Assert.False(rt.Prefs.Dirty);
+    }
+}
