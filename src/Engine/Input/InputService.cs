@@ -123,9 +123,7 @@ public sealed class InputService
     // A window being resized or minimised can report odd numbers; they must not reach layout or handlers.
     private InputSnapshot Sanitise(InputSnapshot s)
     {
-        var size = s.ScreenSize;
-        if (!Finite(size) || size.X < 1 || size.Y < 1) size = Finite(current.ScreenSize) && current.ScreenSize.X >= 1 && current.ScreenSize.Y >= 1
-            ? current.ScreenSize : new Vector2(1280, 720);
+        var size = SaneSize(s.ScreenSize) ? s.ScreenSize : SaneSize(current.ScreenSize) ? current.ScreenSize : new Vector2(1280, 720);
         var pointer = Finite(s.PointerPosition) ? s.PointerPosition : current.PointerPosition;
         var touchPos = s.TouchPosition is { } t && !Finite(t) ? (hadTouch ? current.TouchPosition : null) : s.TouchPosition;
         float dx = float.IsFinite(s.MouseDeltaX) ? s.MouseDeltaX : 0f;
@@ -137,6 +135,8 @@ public sealed class InputService
             KeysHeld = s.KeysHeld ?? NoKeys,
         };
     }
+
+    private static bool SaneSize(Vector2 v) => Finite(v) && v.X >= 1 && v.Y >= 1;
 
     private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }

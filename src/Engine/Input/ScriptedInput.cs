@@ -32,7 +32,10 @@ public sealed class ScriptedInput
     /// <summary>Where the scripted pointer is (screen coordinates).</summary>
     public Vector2 Pointer => pointer;
 
-    /// <summary>One frame: the pointer jumps to <paramref name="screenPosition"/> and the primary button goes down.</summary>
+    /// <summary>
+    /// One frame: the pointer jumps to <paramref name="screenPosition"/> and the primary button goes down (when it
+    /// is already held, this is only a jump: no new press is seen).
+    /// </summary>
     public ScriptedInput PressAt(Vector2 screenPosition)
     {
         float dx = screenPosition.X - pointer.X;
