@@ -14,8 +14,7 @@ public abstract class Tween
 
     private protected Tween(EngineObject? target, float duration)
     {
-        system = (target is SceneObject o ? o.Runtime : (target as Component)?.Object.Runtime ?? Runtime.Current)?.Tweens
-                 ?? throw new InvalidOperationException("No runtime is running.");
+        system = RuntimeOf(target)?.Tweens ?? throw new InvalidOperationException("No runtime is running.");
         Target = target;
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         system.Add(this);
@@ -100,6 +99,14 @@ public abstract class Tween
     }
 
     internal void MarkKilled() => IsKilled = true;
+
+    // An absent target still gets a tween (dropped at its first update), so it must not be asked for its object.
+    private static Runtime? RuntimeOf(EngineObject? target) => target switch
+    {
+        SceneObject o => o.Runtime,
+        Component c when c.Exists() => c.Object.Runtime,
+        _ => Runtime.Current,
+    };
 
     private void Start()
     {

@@ -132,13 +132,14 @@ public class TweenTests
         var onBox = box.Transform.TweenScale(0f, 1f).OnComplete(() => calls++);
         float orphanValue = 0f;
         var orphan = TweenFloat.To(null!, () => orphanValue, v => orphanValue = v, 1f, 0f).OnComplete(() => calls++);
+        var loose = TweenFloat.To(new Probe(), () => orphanValue, v => orphanValue = v, 1f, 0f).OnComplete(() => calls++);
 
         rt.Frame(Step);
         World.Destroy(box);
         Run(rt, 2f);
 
         Assert.Equal(0, calls);
-        Assert.True(onGone.IsKilled && onBox.IsKilled && orphan.IsKilled);
+        Assert.True(onGone.IsKilled && onBox.IsKilled && orphan.IsKilled && loose.IsKilled);
         Assert.Equal(0f, orphanValue);
         Assert.Equal(0, rt.Tweens.Count);
     }
