@@ -4,4 +4,5 @@ namespace Flatpack.Engine.Input;
 public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Enter, Escape, LeftAlt, RightAlt, F11,
+    Q, E, R, P, M, Tab, LeftShift, RightShift, LeftControl, RightControl, Backspace,
 }

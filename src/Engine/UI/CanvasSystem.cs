@@ -1,11 +1,125 @@
+using System.Numerics;
+
 namespace Flatpack.Engine.UI;
 
-/// <summary>Canvases and their pointer event dispatch.</summary>
+/// <summary>
+/// The runtime's canvases: the live root canvases in draw order, hit testing, pointer event dispatch, and the
+/// read-only drawing model the renderer walks (canvas items and world texts). Layout is computed on demand
+/// from the current tree, so a node moved or shown by code is seen at once.
+/// </summary>
 public sealed class CanvasSystem
 {
     private readonly Runtime runtime;
-    internal CanvasSystem(Runtime runtime) { this.runtime = runtime; }
+    private readonly List<Canvas> canvases = new();
+    private readonly List<WorldLabel> labels = new();
+    private readonly PointerDispatcher pointer;
 
-    /// <summary>Frame phase 5, after input is latched.</summary>
-    internal void DispatchPointer() { }
+    internal CanvasSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        pointer = new PointerDispatcher(runtime, this);
+    }
+
+    /// <summary>Measures text for layout; the renderer replaces it with one backed by its font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new RoughTextMeasurer();
+
+    /// <summary>The screen size layout uses by default: the one latched by the input service.</summary>
+    public Vector2 ScreenSize => runtime.Input.ScreenSize;
+
+    /// <summary>The node that took the current press (drags and the release go to it), or null.</summary>
+    public SceneObject? PressTarget => pointer.Captured;
+
+    /// <summary>Live, visible root canvases in draw order (sort order, then creation order).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            canvases.RemoveAll(static c => c.IsDestroyed);
+            var list = new List<Canvas>();
+            foreach (var c in canvases) if (c.IsActiveAndEnabled && c.IsRoot) list.Add(c);
+            // List.Sort is not stable; the index keeps creation order among equal sort orders.
+            return list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        }
+    }
+
+    internal void Register(Canvas canvas) { if (!canvases.Contains(canvas)) canvases.Add(canvas); }
+
+    internal void Register(WorldLabel label) { if (!labels.Contains(label)) labels.Add(label); }
+
+    /// <summary>Frame phase 5, after input is latched: presses, drags, releases and clicks.</summary>
+    internal void DispatchPointer() => pointer.Dispatch();
+
+    /// <summary>
+    /// The topmost visible node under <paramref name="screenPoint"/> (y up) that takes the pointer: one with a
+    /// pointer handler, a button, or a panel that blocks the pointer. Null when none does.
+    /// </summary>
+    public SceneObject? HitTest(Vector2 screenPoint) => HitTest(screenPoint, ScreenSize);
+
+    /// <inheritdoc cref="HitTest(Vector2)"/>
+    public SceneObject? HitTest(Vector2 screenPoint, Vector2 screenSize)
+    {
+        SceneObject? hit = null;
+        foreach (var canvas in Canvases)
+            HitVisit(canvas.Object, RectLayout.Root(canvas, screenSize), screenPoint, ref hit);
+        return hit;
+    }
+
+    private static void HitVisit(SceneObject obj, in NodePlacement place, Vector2 point, ref SceneObject? hit)
+    {
+        if (TakesPointer(obj) && place.Screen.Contains(point)) hit = obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var o = child.Object;
+            if (o.ActiveSelf && !o.IsDestroyed) HitVisit(o, RectLayout.Child(place, o), point, ref hit);
+        }
+    }
+
+    internal static bool TakesPointer(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (c is IPointerDownHandler or IDragHandler or IPointerUpHandler or Button) return true;
+            if (c is Panel { BlocksPointer: true }) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The canvas layer laid out for <paramref name="screenSize"/>, in draw order.</summary>
+    public List<UiDrawItem> GetDrawList(Vector2 screenSize)
+    {
+        var list = new List<UiDrawItem>();
+        CollectDrawList(screenSize, list);
+        return list;
+    }
+
+    /// <summary>Appends the canvas layer for <paramref name="screenSize"/> to <paramref name="into"/>, in draw order.</summary>
+    public void CollectDrawList(Vector2 screenSize, List<UiDrawItem> into)
+    {
+        foreach (var canvas in Canvases)
+            UiDrawListBuilder.Visit(canvas.Object, RectLayout.Root(canvas, screenSize), screenSize.Y, into);
+    }
+
+    /// <summary>Visible world texts (labels and popups), in creation order.</summary>
+    public List<WorldTextItem> GetWorldTexts()
+    {
+        var list = new List<WorldTextItem>();
+        CollectWorldTexts(list);
+        return list;
+    }
+
+    /// <summary>Appends the visible world texts to <paramref name="into"/>.</summary>
+    public void CollectWorldTexts(List<WorldTextItem> into)
+    {
+        labels.RemoveAll(static l => l.IsDestroyed);
+        foreach (var l in labels)
+        {
+            if (!l.IsActiveAndEnabled || l.Text.Length == 0) continue;
+            var colour = l.DrawColour;
+            if (colour.A == 0) continue;
+            var outline = l.OutlineColour.WithAlpha((byte)MathF.Round(l.OutlineColour.A * l.Alpha));
+            into.Add(new WorldTextItem(l.WorldPosition, l.Transform.Rotation, l.FacesCamera, l.Text, colour,
+                l.Size, outline, l.OutlineWidth, l));
+        }
+    }
 }

@@ -1,0 +1,40 @@
+namespace Flatpack.Engine.Tweens;
+
+/// <summary>A tween of any value read and written through a getter and a setter.</summary>
+public sealed class ValueTween<T> : Tween
+{
+    private readonly Func<T> getter;
+    private readonly Action<T> setter;
+    private readonly Func<T, T, float, T> interpolate;
+    private readonly Func<T, T, T> add;
+    private T end;
+    private T start = default!;
+
+    /// <summary>
+    /// Made by the tween helpers. <paramref name="interpolate"/> may be asked for fractions outside 0..1
+    /// (back and elastic curves overshoot); <paramref name="add"/> applies a relative amount to the start.
+    /// </summary>
+    internal ValueTween(EngineObject? target, Func<T> getter, Action<T> setter, T end, float duration,
+        Func<T, T, float, T> interpolate, Func<T, T, T> add)
+        : base(target, duration)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        this.interpolate = interpolate;
+        this.add = add;
+        this.end = end;
+    }
+
+    /// <summary>The value read at the start (default before <see cref="Tween.HasStarted"/>).</summary>
+    public T StartValue => start;
+    /// <summary>The end value (after the start in relative mode: start + amount).</summary>
+    public T EndValue => end;
+
+    private protected override void Capture(bool relative)
+    {
+        start = getter();
+        if (relative) end = add(start, end);
+    }
+
+    private protected override void Apply(float eased, bool atEnd) => setter(atEnd ? end : interpolate(start, end, eased));
+}
