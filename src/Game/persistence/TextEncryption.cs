@@ -10,11 +10,15 @@ namespace SO;
 /// </summary>
 public static class TextEncryption
 {
-    /// <summary>A Triple DES cipher keyed by the 16-byte MD5 digest of the UTF-8 <paramref name="keyStr"/>.</summary>
+    /// <summary>
+    /// A two-key Triple DES cipher keyed by the 16-byte MD5 digest of the UTF-8 <paramref name="keyStr"/>.
+    /// The key is given in its equivalent three-key form K1 K2 K1, which every crypto backend accepts.
+    /// </summary>
     public static TripleDES GetCryptoProvider(string keyStr)
     {
+        byte[] digest = MD5.HashData(Encoding.UTF8.GetBytes(keyStr));
         var des = TripleDES.Create();
-        des.Key = MD5.HashData(Encoding.UTF8.GetBytes(keyStr));
+        des.Key = [.. digest, .. digest.AsSpan(0, 8)];
         des.Mode = CipherMode.ECB;
         des.Padding = PaddingMode.PKCS7;
         return des;
