@@ -75,8 +75,9 @@ public static class CommandLine
 
     private static string? Validate(HostOptions o)
     {
-        if (o.Seconds is < 0 or float.NaN) return "--seconds must be zero or more.";
-        if (o.At < 0 || float.IsNaN(o.At)) return "--at must be zero or more.";
+        // An endless run never quits and never writes its state, so infinity is refused like NaN.
+        if (o.Seconds is float s && (s < 0 || !float.IsFinite(s))) return "--seconds must be a finite number, zero or more.";
+        if (o.At < 0 || !float.IsFinite(o.At)) return "--at must be a finite number, zero or more.";
         if (o.Width < 64 || o.Height < 64) return "--width and --height must be at least 64.";
         if (o.BenchRender is <= 0) return "--bench-render needs a positive frame count.";
         if (o.Headless && o.Screenshot is not null) return "--screenshot needs a window; drop --headless.";

@@ -7,17 +7,25 @@ namespace Flatpack.Desktop.Headless;
 public static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
+    public const float DefaultSeconds = 10f;
 
+    /// <summary>
+    /// Opens the logo scene, runs frames for the asked seconds (or until the game asks to quit), sends the quit
+    /// moment so progress is saved, writes the state dump when asked and returns the exit code: 0, or 1 when a
+    /// strict run hit an exception in a component or the state dump could not be written.
+    /// </summary>
     public static int Run(HostOptions options)
     {
         var runtime = GameBoot.Create(options, echoLog: true);
         try
         {
-            double target = options.Seconds ?? 10.0;
-            while (runtime.Clock.TimeAsDouble < target - 1e-6 && !runtime.QuitRequested)
+            // Counted in frames, not in game time: a time scale of 0 (the social SDK covering the game) must
+            // not keep the run from ending.
+            long frames = FramesFor(options.Seconds ?? DefaultSeconds);
+            for (long f = 0; f < frames && !runtime.QuitRequested; f++)
                 runtime.Frame(FrameSeconds);
             runtime.SendQuit();
-            if (options.StateFile is not null) StateDump.Write(runtime, options.StateFile);
+            if (options.StateFile is not null && !TryWriteState(runtime, options.StateFile)) return 1;
             return 0;
         }
         catch (StrictModeException e)
@@ -27,4 +35,21 @@ public static class HeadlessRunner
         }
         finally { runtime.Dispose(); }
     }
+
+    private static bool TryWriteState(Runtime runtime, string path)
+    {
+        try
+        {
+            StateDump.Write(runtime, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"State dump could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Frames of 1/60 s that cover <paramref name="seconds"/>.</summary>
+    internal static long FramesFor(double seconds) => (long)Math.Ceiling(seconds * 60.0 - 1e-6);
 }
