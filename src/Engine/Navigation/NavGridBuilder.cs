@@ -78,7 +78,7 @@ internal static class NavGridBuilder
             }
     }
 
-    private static void LabelRegions(NavGrid g)
+    internal static void LabelRegions(NavGrid g)
     {
         Array.Fill(g.Region, -1);
         var queue = new int[g.CellCount];
