@@ -19,6 +19,7 @@ internal sealed class NavGrid
         Walkable = new bool[n];
         Height = new float[n];
         Region = new int[n];
+        Moves = new byte[n];
     }
 
     public float OriginX { get; }
@@ -33,10 +34,26 @@ internal sealed class NavGrid
     public float[] Height { get; }
     /// <summary>Connected group of each walkable cell (-1 when not walkable).</summary>
     public int[] Region { get; }
+    /// <summary>Per cell, bit k set when the step in direction k of <see cref="NavPathfinder"/> is allowed.</summary>
+    public byte[] Moves { get; }
 
     public int Index(int x, int z) => z * Width + x;
     public bool InBounds(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
     public bool IsWalkable(int x, int z) => InBounds(x, z) && Walkable[z * Width + x];
+
+    /// <summary>Fills <see cref="Moves"/> from the walkable flags (after any change to them).</summary>
+    public void ComputeMoves()
+    {
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                int m = 0;
+                if (Walkable[z * Width + x])
+                    for (int k = 0; k < 8; k++)
+                        if (NavPathfinder.CanStep(this, x, z, x + NavPathfinder.DirX[k], z + NavPathfinder.DirZ[k])) m |= 1 << k;
+                Moves[z * Width + x] = (byte)m;
+            }
+    }
 
     /// <summary>Cell coordinates of a point; may lie outside the grid.</summary>
     public (int X, int Z) CellOf(Vector2 p)

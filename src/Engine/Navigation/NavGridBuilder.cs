@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Flatpack.Engine.Navigation;
 
-/// <summary>Rasterises floors and obstacle footprints into a <see cref="NavGrid"/> and labels its regions.</summary>
+/// <summary>Rasterises floors and obstacle footprints into a <see cref="NavGrid"/>, its allowed steps and its regions.</summary>
 internal static class NavGridBuilder
 {
     /// <summary>Above this many cells the cell size grows, so a stray huge floor cannot exhaust memory.</summary>
@@ -37,6 +37,7 @@ internal static class NavGridBuilder
         for (int f = 0; f < floorRects.Count; f++) MarkFloor(grid, floorRects[f], floorHeights[f]);
         Array.Copy(grid.Floor, grid.Walkable, grid.CellCount);
         foreach (var o in obstacles) Carve(grid, o);
+        grid.ComputeMoves();
         LabelRegions(grid);
         return grid;
     }
@@ -92,12 +93,11 @@ internal static class NavGridBuilder
             while (head < tail)
             {
                 int c = queue[head++];
-                int cx = c % g.Width, cz = c / g.Width;
+                int moves = g.Moves[c];
                 for (int k = 0; k < 8; k++)
                 {
-                    int nx = cx + NavPathfinder.DirX[k], nz = cz + NavPathfinder.DirZ[k];
-                    if (!NavPathfinder.CanStep(g, cx, cz, nx, nz)) continue;
-                    int n = g.Index(nx, nz);
+                    if ((moves & (1 << k)) == 0) continue;
+                    int n = c + NavPathfinder.DirX[k] + NavPathfinder.DirZ[k] * g.Width;
                     if (g.Region[n] >= 0) continue;
                     g.Region[n] = label;
                     queue[tail++] = n;

@@ -67,11 +67,18 @@ internal sealed class NavPathfinder
 
         points.Clear();
         points.Add(from);
-        for (int i = cells.Count - 2; i >= 1; i--) points.Add(g.CenterOf(cells[i]));
+        // Only the cells where the chain turns can become corners: the straight runs between their centres
+        // stay in sight. The end cells' centres keep the first and last runs in sight of the exact end points.
+        for (int i = cells.Count - 1; i >= 0; i--)
+            if (i == 0 || i == cells.Count - 1 || Turns(g.Width, cells[i + 1], cells[i], cells[i - 1]))
+                points.Add(g.CenterOf(cells[i]));
         points.Add(to);
         Pull(g, corners);
         return true;
     }
+
+    private static bool Turns(int w, int a, int b, int c)
+        => b % w - a % w != c % w - b % w || b / w - a / w != c / w - b / w;
 
     private static void AddCorner(List<Vector2> corners, Vector2 p)
     {
@@ -104,10 +111,11 @@ internal sealed class NavPathfinder
             if (c == t) break;
             int cx = c % w, cz = c / w;
             float gc = cost[c];
+            int moves = g.Moves[c];
             for (int k = 0; k < 8; k++)
             {
+                if ((moves & (1 << k)) == 0) continue;
                 int nx = cx + DirX[k], nz = cz + DirZ[k];
-                if (!CanStep(g, cx, cz, nx, nz)) continue;
                 int nb = nz * w + nx;
                 if (closed[nb] == stamp) continue;
                 float ng = gc + DirCost[k];

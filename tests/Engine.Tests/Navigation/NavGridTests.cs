@@ -19,6 +19,7 @@ public class NavGridTests
                 g.Walkable[i] = rows[z][x] == '.';
                 g.Region[i] = g.Walkable[i] ? 0 : -1;
             }
+        g.ComputeMoves();
         return g;
     }
 
