@@ -27,24 +27,6 @@ public sealed class OutlineView : Component
 
     public RenderGroup Group { get; set; } = RenderGroup.Zone;
 
-    /// <summary>Calls <paramref name="emit"/> with each line in world coordinates.</summary>
-    public void ForEachWorldSegment(Action<Vector3, Vector3> emit)
-    {
-        var m = Transform.WorldMatrix;
-        if (Segments.Count > 0)
-        {
-            foreach (var s in Segments) emit(Vector3.Transform(s.From, m), Vector3.Transform(s.To, m));
-            return;
-        }
-        float hx = RectSize.X / 2, hz = RectSize.Y / 2;
-        var o = LocalOffset;
-        var a = Vector3.Transform(o + new Vector3(-hx, 0, -hz), m);
-        var b = Vector3.Transform(o + new Vector3(hx, 0, -hz), m);
-        var c = Vector3.Transform(o + new Vector3(hx, 0, hz), m);
-        var d = Vector3.Transform(o + new Vector3(-hx, 0, hz), m);
-        emit(a, b); emit(b, c); emit(c, d); emit(d, a);
-    }
-
     protected internal override void OnEnable() => Object.Runtime.Rendering.Add(this);
     protected internal override void OnDisable() => Object.Runtime.Rendering.Remove(this);
     protected internal override void OnDestroyed() => Object.Runtime.Rendering.Remove(this);
