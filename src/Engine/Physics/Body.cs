@@ -7,6 +7,8 @@ namespace Flatpack.Engine.Physics;
 /// </summary>
 public sealed class Body : Component
 {
+    internal readonly TriggerReceivers Receivers = new();
+
     /// <summary>Lets the colliders beneath look their body up again.</summary>
     protected internal override void OnCreate() => Object.Runtime.Physics.BodiesChanged();
 

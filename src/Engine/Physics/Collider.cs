@@ -30,6 +30,9 @@ public abstract class Collider : Component
     internal int QueryMark;
     internal int ProcessedMark;
     internal readonly List<Contact> Contacts = new();
+    internal readonly TriggerReceivers Receivers = new();
+    internal int HooksStep = -1;
+    internal TriggerHooks SideHooks;
 
     /// <summary>Bumped by every shape setter so the broadphase knows to place the collider again.</summary>
     internal int Revision { get; private set; }

@@ -111,7 +111,7 @@ public sealed class PhysicsWorld
         stepMark++;
         if (BruteForce) FindAllPairs(); else FindDirtyPairs();
         Settle();
-        try { dispatcher.Run(ended, contacts); }
+        try { dispatcher.Run(ended, contacts, stepMark); }
         finally { ended.Clear(); }
     }
 
@@ -257,19 +257,18 @@ public sealed class PhysicsWorld
             ended.Add(k);
         }
         checkList.Clear();
-        if (ended.Count > 0)
-        {
-            contacts.RemoveAll(static k => k.Ended);
-            ended.Sort(Contact.Compare);
-        }
-        if (added.Count == 0) return;
+        if (ended.Count == 0 && added.Count == 0) return;
+        ended.Sort(Contact.Compare);
         added.Sort(Contact.Compare);
+        // One pass: drop the ended pairs and merge the new ones in pair order.
         mergeBuffer.Clear();
         int i = 0, j = 0;
-        while (i < contacts.Count && j < added.Count)
-            mergeBuffer.Add(contacts[i].Key <= added[j].Key ? contacts[i++] : added[j++]);
-        while (i < contacts.Count) mergeBuffer.Add(contacts[i++]);
-        while (j < added.Count) mergeBuffer.Add(added[j++]);
+        while (i < contacts.Count || j < added.Count)
+        {
+            if (i < contacts.Count && contacts[i].Ended) { i++; continue; }
+            if (j >= added.Count || (i < contacts.Count && contacts[i].Key <= added[j].Key)) mergeBuffer.Add(contacts[i++]);
+            else mergeBuffer.Add(added[j++]);
+        }
         (contacts, mergeBuffer) = (mergeBuffer, contacts);
         mergeBuffer.Clear();
         added.Clear();

@@ -11,6 +11,7 @@ internal sealed class TriggerDispatcher
     private readonly Action<Component> enter, stay, exit;
     private readonly List<Contact> exitBuffer = new(), currentBuffer = new();
     private Collider? other;
+    private int step;
 
     public TriggerDispatcher(Runtime runtime)
     {
@@ -20,8 +21,9 @@ internal sealed class TriggerDispatcher
         exit = c => c.OnTriggerExit(other!);
     }
 
-    public void Run(List<Contact> ended, List<Contact> current)
+    public void Run(List<Contact> ended, List<Contact> current, int step)
     {
+        this.step = step;
         // Callbacks may create, move, switch off or destroy colliders: walk copies, not the live lists.
         exitBuffer.Clear(); exitBuffer.AddRange(ended);
         currentBuffer.Clear(); currentBuffer.AddRange(current);
@@ -29,19 +31,22 @@ internal sealed class TriggerDispatcher
         {
             foreach (var k in exitBuffer)
             {
-                Side(k.Lo, k.LoBody, k.Hi, exit, nameof(Component.OnTriggerExit));
-                Side(k.Hi, k.HiBody, k.Lo, exit, nameof(Component.OnTriggerExit));
+                Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Exit, exit, nameof(Component.OnTriggerExit));
+                Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Exit, exit, nameof(Component.OnTriggerExit));
             }
             foreach (var k in currentBuffer)
             {
                 if (k.Fresh)
                 {
                     k.Fresh = false;
-                    Side(k.Lo, k.LoBody, k.Hi, enter, nameof(Component.OnTriggerEnter));
-                    Side(k.Hi, k.HiBody, k.Lo, enter, nameof(Component.OnTriggerEnter));
+                    Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Enter, enter, nameof(Component.OnTriggerEnter));
+                    Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter, enter, nameof(Component.OnTriggerEnter));
                 }
-                Side(k.Lo, k.LoBody, k.Hi, stay, nameof(Component.OnTriggerStay));
-                Side(k.Hi, k.HiBody, k.Lo, stay, nameof(Component.OnTriggerStay));
+                // Most sides of a still pair (a placeholder under a zone) have nothing that listens to stays.
+                if ((HooksOf(k.Lo, k.LoBody, step) & TriggerHooks.Stay) != 0)
+                    Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Stay, stay, nameof(Component.OnTriggerStay));
+                if ((HooksOf(k.Hi, k.HiBody, step) & TriggerHooks.Stay) != 0)
+                    Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay, stay, nameof(Component.OnTriggerStay));
             }
         }
         finally
@@ -52,21 +57,36 @@ internal sealed class TriggerDispatcher
         }
     }
 
-    private void Side(Collider self, Body? body, Collider otherSide, Action<Component> hook, string name)
+    /// <summary>The hooks a side listens to, worked out once per collider per step.</summary>
+    private TriggerHooks HooksOf(Collider c, Body? body, int step)
     {
-        var own = self.Object;
-        Deliver(own, otherSide, hook, name);
-        if (body is not null && !ReferenceEquals(body.Object, own)) Deliver(body.Object, otherSide, hook, name);
+        if (c.HooksStep == step) return c.SideHooks;
+        var own = c.Object;
+        var hooks = c.Receivers.HooksOf(own, step);
+        if (body is not null && !ReferenceEquals(body.Object, own)) hooks |= body.Receivers.HooksOf(body.Object, step);
+        c.HooksStep = step;
+        c.SideHooks = hooks;
+        return hooks;
     }
 
-    /// <summary>Every created, live component of an active object hears the message, enabled or not.</summary>
-    private void Deliver(SceneObject obj, Collider otherSide, Action<Component> hook, string name)
+    private void Side(Collider self, Body? body, Collider otherSide, TriggerHooks kind, Action<Component> hook, string name)
+    {
+        var own = self.Object;
+        Deliver(own, self.Receivers, otherSide, kind, hook, name);
+        if (body is not null && !ReferenceEquals(body.Object, own)) Deliver(body.Object, body.Receivers, otherSide, kind, hook, name);
+    }
+
+    /// <summary>
+    /// Every created, live component of an active object hears the message, enabled or not (components that
+    /// leave the hook as it is are skipped: for them the message does nothing).
+    /// </summary>
+    private void Deliver(SceneObject obj, TriggerReceivers cache, Collider otherSide, TriggerHooks kind, Action<Component> hook, string name)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var list = obj.Components;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        cache.Get(obj, step, out var list, out var masks);
+        for (int i = 0; i < list.Length; i++)
         {
+            if ((masks[i] & kind) == 0) continue;
             var c = list[i];
             if (!c.Created || c.IsDestroyed) continue;
             // A callback may switch the object off part way through; the rest of it then hears nothing.
