@@ -33,6 +33,7 @@ public abstract class Collider : Component
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;
     internal TriggerHooks SideHooks;
+    internal Body? HooksBody;
 
     /// <summary>Bumped by every shape setter so the broadphase knows to place the collider again.</summary>
     internal int Revision { get; private set; }

@@ -12,6 +12,8 @@ internal sealed class TriggerDispatcher
     private readonly List<Contact> exitBuffer = new(), currentBuffer = new();
     private Collider? other;
     private int step;
+    private int seenComponentCount = -1;
+    private Component? seenLastComponent;
 
     public TriggerDispatcher(Runtime runtime)
     {
@@ -23,7 +25,16 @@ internal sealed class TriggerDispatcher
 
     public void Run(List<Contact> ended, List<Contact> current, int step)
     {
-        this.step = step;
+        // The runtime's component list only grows at its end and shrinks by removal: while its count and last
+        // entry stand, no object gained or lost a component, and every cached receiver list is still right.
+        var all = runtime.Components;
+        var last = all.Count == 0 ? null : all[all.Count - 1];
+        if (all.Count != seenComponentCount || !ReferenceEquals(last, seenLastComponent))
+        {
+            seenComponentCount = all.Count;
+            seenLastComponent = last;
+            this.step = step;
+        }
         // Callbacks may create, move, switch off or destroy colliders: walk copies, not the live lists.
         exitBuffer.Clear(); exitBuffer.AddRange(ended);
         currentBuffer.Clear(); currentBuffer.AddRange(current);
@@ -43,9 +54,9 @@ internal sealed class TriggerDispatcher
                     Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter, enter, nameof(Component.OnTriggerEnter));
                 }
                 // Most sides of a still pair (a placeholder under a zone) have nothing that listens to stays.
-                if ((HooksOf(k.Lo, k.LoBody, step) & TriggerHooks.Stay) != 0)
+                if ((HooksOf(k.Lo, k.LoBody) & TriggerHooks.Stay) != 0)
                     Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Stay, stay, nameof(Component.OnTriggerStay));
-                if ((HooksOf(k.Hi, k.HiBody, step) & TriggerHooks.Stay) != 0)
+                if ((HooksOf(k.Hi, k.HiBody) & TriggerHooks.Stay) != 0)
                     Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay, stay, nameof(Component.OnTriggerStay));
             }
         }
@@ -58,13 +69,14 @@ internal sealed class TriggerDispatcher
     }
 
     /// <summary>The hooks a side listens to, worked out once per collider per step.</summary>
-    private TriggerHooks HooksOf(Collider c, Body? body, int step)
+    private TriggerHooks HooksOf(Collider c, Body? body)
     {
-        if (c.HooksStep == step) return c.SideHooks;
+        if (c.HooksStep == step && ReferenceEquals(c.HooksBody, body)) return c.SideHooks;
         var own = c.Object;
         var hooks = c.Receivers.HooksOf(own, step);
         if (body is not null && !ReferenceEquals(body.Object, own)) hooks |= body.Receivers.HooksOf(body.Object, step);
         c.HooksStep = step;
+        c.HooksBody = body;
         c.SideHooks = hooks;
         return hooks;
     }

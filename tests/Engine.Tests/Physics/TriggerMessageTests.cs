@@ -172,6 +172,26 @@ public class TriggerMessageTests
     }
 
     [Fact]
+    public void A_listener_added_or_removed_during_a_contact_is_heard_from_the_next_step()
+    {
+        using var s = new TriggerScene();
+        s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2));
+        var walker = s.Walker("walker", Vector3.Zero);
+        var quiet = new SceneObject("quiet");
+        quiet.AddComponent<Body>();
+        quiet.AddComponent<SphereCollider>();
+        s.StepAndTake(2);
+
+        var late = s.Record(quiet);
+        Assert.Contains("quiet Stay zone", s.StepAndTake());
+        World.Destroy(late);
+        s.Step();
+        s.Log.Clear();
+        walker.AddComponent<SphereCollider>().Radius = 0.1f; // another component appended elsewhere
+        Assert.DoesNotContain(s.StepAndTake(), l => l.StartsWith("quiet"));
+    }
+
+    [Fact]
     public void Delta_time_inside_callbacks_is_the_fixed_step()
     {
         using var s = new TriggerScene();
