@@ -69,13 +69,13 @@ public class StateMachineTests
     }
 
     [Theory]
-    [InlineData(false, "job target")]
-    [InlineData(true, "job target")]
-    public void Transition_of_the_ticked_state_is_applied_over_a_jobs_own_move(bool toSentinel, string jobTarget)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Transition_of_the_ticked_state_is_applied_over_a_jobs_own_move(bool toSentinel)
     {
         using var s = new AiScene();
         var c = s.Character(CharacterType.Customer);
-        var moved = StateWith(jobTarget, new ActionX[] { new ProbeAction("idle") });
+        var moved = StateWith("job target", new ActionX[] { new ProbeAction("idle") });
         var next = StateWith("next", new ActionX[] { new ProbeAction("idle") });
         var job = new ProbeAction("job") { Body = sc => sc.TransitionToState(moved) };
         var start = StateWith("start", new ActionX[] { job }, new Transition(new ProbeCheck("k", true), toSentinel ? s.Graphs.Remain : next, s.Graphs.Remain));
