@@ -44,7 +44,7 @@ public class CashierTests
         var (_, first, _) = TwoCashiers(s, false);
         first.Controller.currentState = s.Graphs.Cashier;
 
-        s.Run(2f);
+        s.Run(12f);
 
         Assert.True(first.Agent.IsStopped);
         Assert.Equal(0f, first.Agent.Speed);

@@ -6,7 +6,7 @@ namespace Game.Tests.ai;
 
 public class CustomerTests
 {
-    private sealed class Shape : Collider { }
+
 
     [Theory]
     [InlineData(0, 0f, -1f)]
@@ -80,7 +80,7 @@ public class CustomerTests
         for (int i = 0; i < 3; i++)
         {
             var obj = new SceneObject($"bed {i}");
-            new SceneObject("body", obj.Transform).AddComponent<Shape>();
+            new SceneObject("body", obj.Transform).AddComponent<BoxCollider>();
             var item = obj.AddComponent<Item>();
             item.placedObjectSo = definition;
             item.origin = new Int2(0, 2 * i);
@@ -110,7 +110,7 @@ public class CustomerTests
         Assert.All(taken.GetGridPositionList(), cell => Assert.True(grid.GetGridObject(cell.X, cell.Y)!.CanBuild()));
         foreach (var other in room.Items)
             Assert.All(other.GetGridPositionList(), cell => Assert.False(grid.GetGridObject(cell.X, cell.Y)!.CanBuild()));
-        Assert.False(taken.GetComponentInChildren<Shape>(includeInactive: true)!.Enabled);
+        Assert.False(taken.GetComponentInChildren<BoxCollider>(includeInactive: true)!.Enabled);
         Assert.Same(head.Jobs.myFurnitureHoldingPoint, taken.Transform.Parent);
         Assert.Equal(new[] { behind.Controller }, s.Areas.bedroomAreaInteracting!.myCustomerQueue);
         Assert.False(behind.Agent.IsStopped);

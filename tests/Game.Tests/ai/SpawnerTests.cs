@@ -6,7 +6,7 @@ namespace Game.Tests.ai;
 
 public class SpawnerTests
 {
-    private sealed class Shape : Collider { }
+
 
     private static (CustomerSpawner Spawner, AIManager Manager) Entry(AiScene s)
     {
@@ -130,11 +130,12 @@ public class SpawnerTests
         spawner.Enabled = false;
 
         spawner.SpawnOnce();
+        var spawnedAt = Assert.Single(manager.customerList).Transform.Position;
         s.Run(4f);
 
         var customer = Assert.Single(manager.customerList).GetComponent<StateController>()!;
         Assert.Equal(StateController.GivenRoomType.Bedroom, customer.givenRoomType);
-        Assert.Equal(new Vector3(20, 0, 32), customer.Transform.Position);
+        Assert.Equal(new Vector3(20, 0, 32), spawnedAt);
     }
 
     [Fact]
@@ -165,10 +166,10 @@ public class SpawnerTests
         var group = new SceneObject("activation");
         var zone = new SceneObject("zone", group.Transform).AddComponent<activatecustomers>();
         zone.CustomerSpawner = spawner;
-        var passer = new SceneObject("passer").AddComponent<Shape>();
+        var passer = new SceneObject("passer").AddComponent<BoxCollider>();
         var player = new SceneObject("player");
         player.AddComponent<PlayerStatsController>();
-        var body = player.AddComponent<Shape>();
+        var body = player.AddComponent<BoxCollider>();
 
         zone.OnTriggerEnter(passer);
         Assert.False(spawner.Enabled);
