@@ -1,29 +1,20 @@
-/// <summary>
-/// The timed moves of AI jobs and actions in one place. For now each applies its end value at once and runs
-/// its completion after the duration, on the owner's routines; each body is a one-line swap for a tween.
-/// </summary>
+using Flatpack.Engine.Tweens;
+
+/// <summary>The timed moves of AI jobs and actions, in one place, with the tween engine's default easing.</summary>
 internal static class AiTweens
 {
-    public static void MoveLocal(Transform t, Vector3 to, float seconds) => t.LocalPosition = to;
+    public static void MoveLocal(Transform t, Vector3 to, float seconds) => t.TweenLocalPosition(to, seconds);
 
-    public static void Move(Transform t, Vector3 to, float seconds) => t.Position = to;
+    public static void Move(Transform t, Vector3 to, float seconds) => t.TweenPosition(to, seconds);
 
-    public static void RotateLocal(Transform t, Quaternion to, float seconds) => t.LocalRotation = to;
+    public static void RotateLocal(Transform t, Quaternion to, float seconds) => t.TweenLocalRotation(to, seconds);
 
-    public static void Rotate(Transform t, Quaternion to, float seconds) => t.Rotation = to;
+    public static void Rotate(Transform t, Quaternion to, float seconds) => t.TweenRotation(to, seconds);
 
-    /// <summary>Scales to <paramref name="to"/>; <paramref name="onComplete"/> runs after the duration (dropped when the owner dies).</summary>
+    /// <summary>Scales to <paramref name="to"/>; <paramref name="onComplete"/> runs when the tween ends (dropped with the target).</summary>
     public static void Scale(Transform t, Vector3 to, float seconds, Component? owner = null, Action? onComplete = null)
     {
-        t.LocalScale = to;
-        if (onComplete is null) return;
-        if (owner is null || !owner.Exists()) { onComplete(); return; }
-        owner.StartRoutine(After(seconds, onComplete));
-    }
-
-    private static System.Collections.IEnumerator After(float seconds, Action action)
-    {
-        yield return new WaitSeconds(seconds);
-        action();
+        var tween = t.TweenScale(to, seconds);
+        if (onComplete is not null) tween.OnComplete(onComplete);
     }
 }

@@ -156,12 +156,14 @@ public class CustomerTests
         c.Jobs.BuyFurniture(desk);
         c.Jobs.BuyFurniture(desk);
         s.Steps(1);
-
-        Assert.Equal(desk.packagingPoint!.Position, item.Transform.Position);
-        Assert.Equal(Vector3.Zero, item.Transform.LocalScale);
         var package = World.FindObject(box)!;
-        Assert.Equal(desk.packagingPoint.Position, package.Transform.Position);
-        s.Run(1.8f);
+        Assert.Equal(desk.packagingPoint!.Position, package.Transform.Position);
+        s.Run(0.55f);
+
+        // The item has flown to the packaging point and shrunk away within half a second.
+        Assert.True(Vector3.Distance(desk.packagingPoint.Position, item.Transform.Position) < 1e-3f);
+        Assert.True(item.Transform.LocalScale.Length() < 1e-3f);
+        s.Run(1.25f);
         Assert.Equal(0, s.MoneyPlaced);
         Assert.Null(package.Transform.Parent);
 

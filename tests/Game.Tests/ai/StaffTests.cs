@@ -86,6 +86,7 @@ public class StaffTests
         var area = Arrival(s, 3);
 
         c.Jobs.GrabPackageFromArrival(area);
+        s.Run(0.4f);
 
         var second = c.Stats.ownPackageList[1].Transform;
         Assert.Same(c.Jobs.myPackageHoldingPoint, second.Parent);
