@@ -4,4 +4,5 @@ namespace Flatpack.Engine.Physics;
 public abstract class Collider : Component
 {
     public bool IsTrigger { get; set; }
+    public Body? AttachedBody => Object.GetComponentInParent<Body>();
 }

@@ -1,0 +1,3 @@
+using System.Numerics;
+namespace Flatpack.Engine.Physics;
+public class BoxCollider : Collider { public Vector3 Center { get; set; } public Vector3 Size { get; set; } = Vector3.One; }
