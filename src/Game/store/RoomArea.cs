@@ -16,6 +16,9 @@ public partial class RoomArea : Component
     /// <summary>Placement timer; keeps its value while the player is away.</summary>
     public float timeElapsed;
 
+    /// <summary>How many times this zone has told the running tutorial about a newly listed item.</summary>
+    internal int tutorialCalls;
+
     /// <summary>The frame timer on <see cref="timeElapsed"/> with the current step's delta time.</summary>
     public bool HasTimeElapsed(float duration) => FrameTimers.HasTimeElapsed(ref timeElapsed, duration);
 
@@ -56,6 +59,8 @@ public partial class RoomArea : Component
     {
         if (!item.Exists() || item.isPlaceHolder || Items.Contains(item)) return;
         Items.Add(item);
-        if (TutorialManager.instance.OrNull() is { tutoPassed: false } tutorial) tutorial.PackagePlaced();
+        if (TutorialManager.instance.OrNull() is not { tutoPassed: false } tutorial) return;
+        tutorialCalls++;
+        tutorial.PackagePlaced();
     }
 }
