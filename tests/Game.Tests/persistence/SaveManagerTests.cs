@@ -83,16 +83,25 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void A_200_byte_text_gets_a_two_byte_length_prefix()
     {
-        // Grow the player's text to exactly 200 bytes: references in its list, then digits of its carry limit.
+        // Grow the player's text to exactly 200 bytes: references in its list, then digits of its carry limit
+        // and of its speed and position's x. A reference's length depends on the package's instance id, so the finer
+        // steps must span more than one reference whatever the id's digit count.
         FillRecords();
         var p = manager.playerStats!;
         var package = manager.Object.AddComponent<Package>();
+        float[] xs = [1.5f, 1.25f, 1.125f, 1.0625f, 1.03125f, 1.015625f];
+        float[] speeds = [3f, 3.5f, 3.25f, 3.125f, 3.0625f, 3.03125f, 3.015625f, 3.0078125f];
         for (int refs = 0; refs < 12 && p.ToJson().Length != 200; refs++)
         {
             p.ownItemList.Clear();
             for (int i = 0; i < refs; i++) p.ownItemList.Add(package);
-            for (int digits = 1; digits <= 9 && p.ToJson().Length != 200; digits++)
-                p.carryLimit = int.Parse("1" + new string('0', digits - 1));
+            for (int si = 0; si < speeds.Length && p.ToJson().Length != 200; si++)
+                for (int xi = 0; xi < xs.Length && p.ToJson().Length != 200; xi++)
+                {
+                    (p.moveSpeed, p.lastKnownPosition) = (speeds[si], p.lastKnownPosition with { X = xs[xi] });
+                    for (int digits = 1; digits <= 9 && p.ToJson().Length != 200; digits++)
+                        p.carryLimit = int.Parse("1" + new string('0', digits - 1));
+                }
         }
         Assert.Equal(200, p.ToJson().Length);
         manager.SaveData();
