@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flatpack.Engine;
 using Flatpack.Engine.Physics;
 
@@ -17,7 +18,9 @@ public sealed class GridAreaOpenerTests : IDisposable
 
     private GridAreaOpener Opener(RoomArea? target)
     {
+        // Far from the grid, so only the entries this test hands over reach it, not the physics world's.
         var obj = new SceneObject("Opener");
+        obj.Transform.Position = new Vector3(-500, 0, -500);
         obj.AddComponent<BoxCollider>().IsTrigger = true;
         var opener = obj.AddComponent<GridAreaOpener>();
         opener.myRoomArea = target;
