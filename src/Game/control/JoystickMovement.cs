@@ -36,14 +36,7 @@ public class JoystickMovement : Component, IPointerDownHandler, IDragHandler, IP
     /// <summary>Remembers the ring's resting place and the knob's reach, and hides both.</summary>
     protected internal override void OnStart()
     {
-        var ring = outerJoystick?.GetComponent<RectNode>();
-        if (ring is not null)
-        {
-            joystickOriginalPos = ring.ScreenPosition;
-            float scale = Transform.ChildCount > 0 ? Transform.GetChild(0).LocalScale.X : 1f;
-            // The ring's height is in canvas units; the reach is compared with screen pixels.
-            joystickRadius = ring.Size.Y * scale * 0.5f * CanvasScale();
-        }
+        MeasureRest();
         innerJoystick?.SetActive(false);
         outerJoystick?.SetActive(false);
     }
@@ -69,6 +62,8 @@ public class JoystickMovement : Component, IPointerDownHandler, IDragHandler, IP
     public void OnPointerDown(PointerEventData eventData)
     {
         touchHeld = true;
+        // The window may have changed size since start; the ring is still at rest here.
+        MeasureRest();
         if (keyDriven)
         {
             joystickVector = Vector2.Zero;
@@ -98,6 +93,16 @@ public class JoystickMovement : Component, IPointerDownHandler, IDragHandler, IP
         MoveTo(outerJoystick, joystickOriginalPos);
         innerJoystick?.SetActive(false);
         outerJoystick?.SetActive(false);
+    }
+
+    private void MeasureRest()
+    {
+        var ring = outerJoystick?.GetComponent<RectNode>();
+        if (ring is null) return;
+        joystickOriginalPos = ring.ScreenPosition;
+        float scale = Transform.ChildCount > 0 ? Transform.GetChild(0).LocalScale.X : 1f;
+        // The ring's height is in canvas units; the reach is compared with screen pixels.
+        joystickRadius = ring.Size.Y * scale * 0.5f * CanvasScale();
     }
 
     private static Vector2 KeyVector(InputService input)
