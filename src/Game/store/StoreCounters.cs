@@ -1,9 +1,12 @@
-/// <summary>Run-wide tallies of the store's output, read by the state dump and the reports.</summary>
+/// <summary>
+/// Counters of the store's work since the process started, for the state dump. Plain statics: they are not
+/// reset by scene loads or runtime restarts, and nothing in play reads them.
+/// </summary>
 public static class StoreCounters
 {
-    /// <summary>Furniture items unpacked onto the grid, by the player or by staff.</summary>
+    /// <summary>Furniture items placed by the player's or the staff's placement scans.</summary>
     public static int ItemsPlaced;
 
-    /// <summary>Furniture items packed and paid for at a cash desk.</summary>
+    /// <summary>Furniture items sold at a cash desk.</summary>
     public static int ItemsSold;
 }
