@@ -161,6 +161,8 @@ public sealed class TutorialManagerTests : IDisposable
         using var rt = NewRuntime();
         var s = Build(rt);
         for (int i = 0; i < 200; i++) rt.Frame(1f / 60f);
+        // An active arrival area starts its own truck at start; the end of the tutorial must start no other kind.
+        s.Kitchen.isWorking = false;
         s.Tutorial.CustomerWaits();
         s.Tutorial.TutorialDone();
         rt.Frame(1f / 60f);
