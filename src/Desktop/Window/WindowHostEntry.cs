@@ -1,11 +1,11 @@
+using Flatpack.Desktop.Window;
+
 namespace Flatpack.Desktop;
 
-/// <summary>Runs the game in a window.</summary>
+/// <summary>Runs the game in a window (or, with --bench-render, times the renderer).</summary>
 public static class WindowHostEntry
 {
-    public static int Run(HostOptions options)
-    {
-        Console.Error.WriteLine("The window host is not built yet; use --headless.");
-        return 1;
-    }
+    /// <summary>Called by the program when --headless is not given; returns the exit code.</summary>
+    public static int Run(HostOptions options) =>
+        options.BenchRender is int frames ? RenderBench.Run(options, frames) : new WindowHost(options).Run();
 }

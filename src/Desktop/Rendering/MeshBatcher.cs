@@ -1,0 +1,91 @@
+using System.Numerics;
+using Flatpack.Engine;
+using Flatpack.Engine.Rendering;
+using Raylib_cs;
+
+namespace Flatpack.Desktop.Rendering;
+
+/// <summary>
+/// Draws the frame's primitives in as few calls as the palette allows: items are grouped by shape and colour
+/// and each group goes out as one instanced draw under the lit shader. Opaque groups go first with depth
+/// writes; translucent ones after, without depth writes, so zones and ghosts do not hide what is behind them.
+/// </summary>
+public sealed unsafe class MeshBatcher : IDisposable
+{
+    private readonly record struct BatchKey(MeshShape Shape, Rgba Colour);
+
+    private sealed class Batch
+    {
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public int IdleFrames;
+    }
+
+    private readonly ShapeMeshes meshes;
+    private readonly LitShader shader;
+    private readonly Dictionary<BatchKey, Batch> batches = new();
+    private readonly List<KeyValuePair<BatchKey, Batch>> order = new();
+    private Material material;
+
+    public MeshBatcher(ShapeMeshes meshes, LitShader shader)
+    {
+        this.meshes = meshes;
+        this.shader = shader;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Draw calls issued in the last <see cref="Draw"/>.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draws <paramref name="list"/>'s items; call between the 3D begin and end of a frame.</summary>
+    public void Draw(DrawList list)
+    {
+        foreach (var b in batches.Values) b.Count = 0;
+        for (int i = 0; i < list.ItemCount; i++)
+        {
+            ref var item = ref list.Items[i];
+            var key = new BatchKey(item.Shape, item.Colour);
+            if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new Batch();
+            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+            var world = meshes.IsCentred(item.Shape) ? item.World : meshes.Centring(item.Shape) * item.World;
+            batch.Transforms[batch.Count++] = RenderSpace.ToApi(world);
+        }
+
+        order.Clear();
+        foreach (var kv in batches)
+        {
+            if (kv.Value.Count > 0) { kv.Value.IdleFrames = 0; order.Add(kv); }
+            else kv.Value.IdleFrames++;
+        }
+        if (batches.Count > 256) Prune();
+        order.Sort(static (a, b) => (a.Key.Colour.A < 255).CompareTo(b.Key.Colour.A < 255));
+
+        // The mirror into drawing space flips winding, so the faces to cull are the front-wound ones.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        LastDrawCalls = 0;
+        bool depthOff = false;
+        foreach (var (key, batch) in order)
+        {
+            if (key.Colour.A < 255 && !depthOff) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); depthOff = true; }
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(key.Colour.R, key.Colour.G, key.Colour.B, key.Colour.A);
+            Raylib.DrawMeshInstanced(meshes[key.Shape], material, batch.Transforms, batch.Count);
+            LastDrawCalls++;
+        }
+        if (depthOff) Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Prune()
+    {
+        foreach (var kv in batches.Where(kv => kv.Value.IdleFrames > 120).ToList()) batches.Remove(kv.Key);
+    }
+
+    public void Dispose()
+    {
+        // The material's shader belongs to LitShader; free only the map array.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(material);
+    }
+}

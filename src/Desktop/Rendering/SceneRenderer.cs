@@ -1,0 +1,87 @@
+using Flatpack.Engine;
+using Raylib_cs;
+
+namespace Flatpack.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of the runtime's world: sky, lit meshes, floor shadows and lines, particles, world text,
+/// then the canvas. Owns every native resource it uses; make it after the window opens and dispose it before
+/// the window closes.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader;
+    private readonly ShapeMeshes meshes;
+    private readonly MeshBatcher batcher;
+    private readonly FloorPainter floor;
+    private readonly DrawListBuilder builder = new();
+
+    public SceneRenderer(Action<string>? log = null)
+    {
+        Font = new UiFont(log);
+        shader = new LitShader();
+        if (!shader.Valid) log?.Invoke("Lighting shader did not compile; meshes may not show.");
+        meshes = new ShapeMeshes();
+        batcher = new MeshBatcher(meshes, shader);
+        floor = new FloorPainter();
+        Canvas = new CanvasPainter(Font);
+        WorldText = new WorldTextPainter(Font);
+        Particles = new ParticlePainter();
+    }
+
+    public Palette Palette { get; set; } = Palette.Daylight;
+    public UiFont Font { get; }
+    public CanvasPainter Canvas { get; }
+    public WorldTextPainter WorldText { get; }
+    public ParticlePainter Particles { get; }
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawList List { get; } = new();
+
+    /// <summary>The view of the last frame.</summary>
+    public ViewCamera View { get; private set; }
+
+    public int LastDrawCalls => batcher.LastDrawCalls;
+
+    /// <summary>Draws the whole frame; call between the drawing API's frame begin and end.</summary>
+    public void Draw(Runtime runtime)
+    {
+        View = CameraSource.Resolve(runtime);
+        builder.Build(runtime.Rendering, List);
+        DrawSky();
+        Draw3D(runtime);
+        WorldText.Paint(runtime, View);
+        Canvas.Paint(runtime);
+    }
+
+    private void DrawSky()
+    {
+        var p = Palette;
+        // Clears depth too: without it last frame's depth hides everything that moved.
+        Raylib.ClearBackground(UiFont.ToColor(p.SkyBottom));
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            UiFont.ToColor(p.SkyTop), UiFont.ToColor(p.SkyBottom));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void Draw3D(Runtime runtime)
+    {
+        Rlgl.SetClipPlanes(0.3, 400.0);
+        Raylib.BeginMode3D(View.ToApi());
+        shader.Apply(Palette, View.Position);
+        batcher.Draw(List);
+        floor.DrawShadows(List, Palette.ShadowColour);
+        floor.DrawLines(List);
+        Particles.Paint(runtime, View);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        batcher.Dispose();
+        floor.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+        Font.Dispose();
+    }
+}

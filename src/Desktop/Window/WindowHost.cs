@@ -1,0 +1,113 @@
+using Flatpack.Desktop.Headless;
+using Flatpack.Desktop.Rendering;
+using Flatpack.Engine;
+using Raylib_cs;
+
+namespace Flatpack.Desktop.Window;
+
+/// <summary>
+/// Runs the game in a window: feeds input, runs one runtime frame per drawn frame, forwards focus, minimise
+/// and close to the runtime, and handles the host's own keys (F11 / Alt+Enter fullscreen, Esc pause).
+/// With a screenshot asked for, frames advance by a fixed 1/60 s until the time is reached, then the picture
+/// is saved and the window closes.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "Flatpack";
+    private const float ScreenshotStep = 1f / 60f;
+
+    private readonly HostOptions options;
+
+    public WindowHost(HostOptions options) { this.options = options; }
+
+    /// <summary>Runs after the runtime is made and before the first frame (tests add their fixture scene here).</summary>
+    internal Action<Runtime>? Setup { get; init; }
+
+    /// <summary>The file the screenshot was written to, once it was.</summary>
+    public string? ScreenshotWritten { get; private set; }
+
+    /// <summary>Opens the window and runs until it is closed, the game asks to quit, or the screenshot is taken. Returns the exit code.</summary>
+    public int Run()
+    {
+        bool shooting = options.Screenshot is not null;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!shooting) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+
+        Runtime? runtime = null;
+        SceneRenderer? renderer = null;
+        try
+        {
+            runtime = GameBoot.Create(options, echoLog: true);
+            renderer = new SceneRenderer(line => runtime.Log.Info(line));
+            Setup?.Invoke(runtime);
+            Loop(runtime, renderer, shooting);
+            runtime.SendQuit();
+            return shooting && ScreenshotWritten is null ? 1 : 0;
+        }
+        catch (StrictModeException e)
+        {
+            Console.Error.WriteLine($"Strict run ended: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+            runtime?.Dispose();
+        }
+    }
+
+    private void Loop(Runtime runtime, SceneRenderer renderer, bool shooting)
+    {
+        var input = new InputMapper();
+        var overlay = new PauseOverlay();
+        bool focused = true, minimised = false;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused && !shooting) { focused = nowFocused; runtime.SendFocus(focused); }
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised) { minimised = nowMinimised; runtime.SendPause(minimised); }
+
+            var snapshot = input.Read(blocked: overlay.Open);
+            if (input.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) overlay.Open = !overlay.Open;
+            var pointer = Raylib.GetMousePosition();
+            var choice = overlay.Update(pointer, Raylib.IsMouseButtonReleased(MouseButton.Left));
+            if (choice == PauseChoice.Quit) break;
+
+            runtime.Input.Feed(snapshot);
+            float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+            runtime.Frame(dt, () => renderer.Draw(runtime));
+            overlay.Draw(renderer.Canvas, pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+            bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
+            if (done) Capture(runtime);
+            Raylib.EndDrawing();
+            if (done) break;
+        }
+    }
+
+    /// <summary>Saves the frame drawn so far (before the buffers swap, while it is still readable).</summary>
+    private void Capture(Runtime runtime)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string path = Path.GetFullPath(options.Screenshot!);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) ScreenshotWritten = path;
+        runtime.Log.Info(ok ? $"Screenshot saved: {path}" : $"Screenshot could not be written to {path}.");
+    }
+}
