@@ -1,3 +1,5 @@
+using Flatpack.Engine.Rendering;
+
 /// <summary>
 /// Makes the store's furniture definitions: for every room, footprint and quality a catalogue of two pieces,
 /// each with a placed template (the model, its <see cref="Item"/> and a body the room zones see) and a
@@ -49,18 +51,18 @@ public static class FurnitureCatalogue
         float w = large ? 2f : 1f;
         box.Center = new Vector3(w / 2f, 0.5f, 0.5f);
         box.Size = new Vector3(w - 0.3f, 1f, 0.7f);
-        Model(root, room, large, kind, new QualityStyle(quality, room), ViewLayer.Furniture);
+        Model(root, room, large, kind, new QualityStyle(quality, room), RenderGroup.Furniture);
         return root;
     }
 
     private static SceneObject Preview(string name, RoomArea.RoomType room, bool large, int kind, int quality)
     {
         var root = new SceneObject(name + " preview");
-        Model(root, room, large, kind, new QualityStyle(quality, room, Alpha: 130), ViewLayer.Furniture);
+        Model(root, room, large, kind, new QualityStyle(quality, room, Alpha: 130), RenderGroup.Furniture);
         return root;
     }
 
-    private static void Model(SceneObject root, RoomArea.RoomType room, bool large, int kind, QualityStyle style, ViewLayer layer)
+    private static void Model(SceneObject root, RoomArea.RoomType room, bool large, int kind, QualityStyle style, RenderGroup layer)
     {
         var kit = new FurnitureKit(root, layer);
         switch (room)

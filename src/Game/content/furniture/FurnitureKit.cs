@@ -1,3 +1,5 @@
+using Flatpack.Engine.Rendering;
+
 /// <summary>
 /// Helps a furniture model put parts on its footprint: positions are given from the footprint's corner (the
 /// template's pivot), boxes by their size and the height of their base.
@@ -5,9 +7,9 @@
 public readonly struct FurnitureKit
 {
     private readonly SceneObject root;
-    private readonly ViewLayer layer;
+    private readonly RenderGroup layer;
 
-    public FurnitureKit(SceneObject root, ViewLayer layer) { this.root = root; this.layer = layer; }
+    public FurnitureKit(SceneObject root, RenderGroup layer) { this.root = root; this.layer = layer; }
 
     /// <summary>A box whose base centre is at (x, y, z) from the corner.</summary>
     public FurnitureKit Box(float x, float y, float z, float sx, float sy, float sz, Rgba c, bool shadow = false)

@@ -66,7 +66,7 @@ public static class CharacterTemplate
         jobs.trashState = graphs.Trash;
         jobs.grabPackageState = graphs.GrabPackage;
         jobs.placePackageState = graphs.PlacePackage;
-        jobs.checkEmptySpaceState = graphs.CheckEmptySpace;
+        jobs.checkEmptySpaceState = graphs.CheckEmptySpaceState;
         return root;
     });
 }

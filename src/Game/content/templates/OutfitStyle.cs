@@ -1,3 +1,5 @@
+using Flatpack.Engine.Rendering;
+
 /// <summary>One outfit of the character template: shirt, collar or apron, and headwear.</summary>
 public sealed record OutfitStyle(string Name, Rgba Shirt, Rgba Detail, Rgba Hat, OutfitHat HatKind)
 {
@@ -23,7 +25,7 @@ public sealed record OutfitStyle(string Name, Rgba Shirt, Rgba Detail, Rgba Hat,
     public SceneObject Build(CharacterFigure figure)
     {
         var o = new SceneObject(Name, figure.Body);
-        const ViewLayer L = ViewLayer.Character;
+        const RenderGroup L = RenderGroup.Character;
         Look.Box(o, new Vector3(0.48f, 0.42f, 0.3f), Shirt, new Vector3(0, 0.36f, 0), L);
         Look.Box(o, new Vector3(0.3f, 0.08f, 0.31f), Detail, new Vector3(0, 0.56f, 0.005f), L);
         if (HatKind == OutfitHat.Chef || HatKind == OutfitHat.Cap)

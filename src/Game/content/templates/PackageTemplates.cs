@@ -1,3 +1,5 @@
+using Flatpack.Engine.Rendering;
+
 /// <summary>
 /// Cardboard boxes. A store package carries its room's colour band (one band for a 1x1 piece, two for a 2x1
 /// piece, which is also the longer box), so a stack tells its room and size at a glance. The box's height is
@@ -35,18 +37,18 @@ public static class PackageTemplates
         root.Transform.LocalScale = new Vector3(1f, large ? LargeHeight : SmallHeight, 1f);
         if (room is { } r) root.AddComponent<Package>().myType = r;
         float w = large ? 1.05f : 0.62f, d = 0.62f;
-        Look.Box(root, new Vector3(w, 1f, d), Palette.Cardboard, new Vector3(0, 0.5f, 0), ViewLayer.Package, shadow: true);
-        Look.Box(root, new Vector3(w + 0.01f, 0.06f, 0.12f), Palette.Tape, new Vector3(0, 1.0f, 0), ViewLayer.Package);
+        Look.Box(root, new Vector3(w, 1f, d), Palette.Cardboard, new Vector3(0, 0.5f, 0), RenderGroup.Package, shadow: true);
+        Look.Box(root, new Vector3(w + 0.01f, 0.06f, 0.12f), Palette.Tape, new Vector3(0, 1.0f, 0), RenderGroup.Package);
         if (large)
         {
-            Look.Box(root, new Vector3(0.14f, 1.02f, d + 0.02f), band, new Vector3(-0.26f, 0.5f, 0), ViewLayer.Package);
-            Look.Box(root, new Vector3(0.14f, 1.02f, d + 0.02f), band, new Vector3(0.26f, 0.5f, 0), ViewLayer.Package);
+            Look.Box(root, new Vector3(0.14f, 1.02f, d + 0.02f), band, new Vector3(-0.26f, 0.5f, 0), RenderGroup.Package);
+            Look.Box(root, new Vector3(0.14f, 1.02f, d + 0.02f), band, new Vector3(0.26f, 0.5f, 0), RenderGroup.Package);
         }
         else
         {
-            Look.Box(root, new Vector3(0.16f, 1.02f, d + 0.02f), band, new Vector3(0, 0.5f, 0), ViewLayer.Package);
+            Look.Box(root, new Vector3(0.16f, 1.02f, d + 0.02f), band, new Vector3(0, 0.5f, 0), RenderGroup.Package);
         }
-        Look.Box(root, new Vector3(w * 0.9f, 0.04f, d * 0.9f), Palette.CardboardDark, new Vector3(0, 0.02f, 0), ViewLayer.Package);
+        Look.Box(root, new Vector3(w * 0.9f, 0.04f, d * 0.9f), Palette.CardboardDark, new Vector3(0, 0.02f, 0), RenderGroup.Package);
         return root;
     });
 }
