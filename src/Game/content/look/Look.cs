@@ -26,7 +26,7 @@ public static class Look
 
     /// <summary>A flat rectangle on the floor of the object (a rug, a pad, a floor patch).</summary>
     public static MeshView Patch(SceneObject obj, Vector2 size, Rgba colour, Vector3 offset, RenderGroup layer = RenderGroup.Floor)
-        => Part(obj, MeshShape.Plane, new Vector3(size.X, 0f, size.Y), colour, offset, layer);
+        => Part(obj, MeshShape.Plane, new Vector3(size.X, 1f, size.Y), colour, offset, layer);
 
     /// <summary>A rectangle outline on the floor, centred at <paramref name="offset"/>.</summary>
     public static OutlineView Outline(SceneObject obj, Vector2 size, Rgba colour, Vector3 offset, float lineWidth = 0.08f)

@@ -10,7 +10,7 @@ public static class CameraBuilder
     public const float Yaw = 180f;
 
     /// <summary>Narrow enough that about 24 x 14 units around the player fill a 16:9 screen at the resting distance.</summary>
-    public const float FieldOfView = 17f;
+    public const float FieldOfView = 15f;
 
     public static void Build(StoreBuild b)
     {
