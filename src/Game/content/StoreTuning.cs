@@ -36,9 +36,9 @@ public static class StoreTuning
     {
         int baseSmall = room switch
         {
-            RoomArea.RoomType.Kitchen => 7,
-            RoomArea.RoomType.Bathroom => 6,
-            _ => 4,
+            RoomArea.RoomType.Kitchen => 10,
+            RoomArea.RoomType.Bathroom => 7,
+            _ => 5,
         };
         int q = Math.Clamp(quality, 1, 3);
         int small = baseSmall + (q - 1) * (baseSmall - 1);
@@ -55,18 +55,18 @@ public static class StoreTuning
     public const int BathroomStaffCarryZonePrice = 180;
     public const int KitchenStaffCarryZonePrice = 260;
     public const int BedroomAreaZonePrice = 150;
-    public const int BathroomUnlockZonePrice = 300;
-    public const int KitchenUnlockZonePrice = 600;
+    public const int BathroomUnlockZonePrice = 250;
+    public const int KitchenUnlockZonePrice = 450;
     public const int BedroomFurnitureZonePrice = 120;
     public const int BathroomFurnitureZonePrice = 250;
-    public const int KitchenFurnitureZonePrice = 400;
+    public const int KitchenFurnitureZonePrice = 350;
 
     /// <summary>Writes the thirty-five line prices onto the store's progress object.</summary>
     public static void ApplyPrices(AreaManager a)
     {
-        a.CashierUpgradePrice1 = 400;
+        a.CashierUpgradePrice1 = 350;
         a.CashierUpgradePrice2 = 600;
-        a.NewCashDeskUpgradePrice = 800;
+        a.NewCashDeskUpgradePrice = 600;
         a.PlayerCarryUpgradePrice1 = 50;
         a.PlayerCarryUpgradePrice2 = 80;
         a.PlayerCarryUpgradePrice3 = 120;
@@ -74,8 +74,8 @@ public static class StoreTuning
         a.PlayerCarryUpgradePrice5 = 230;
         a.PlayerCarryUpgradePrice6 = 300;
         a.PlayerCarryUpgradePrice7 = 380;
-        a.PlayerCarryUpgradePrice8 = 470;
-        a.PlayerCarryUpgradePrice9 = 570;
+        a.PlayerCarryUpgradePrice8 = 430;
+        a.PlayerCarryUpgradePrice9 = 500;
         a.BedroomStaffCarryUpgradePrice1 = BedroomStaffCarryZonePrice;
         a.BedroomStaffCarryUpgradePrice2 = 180;
         a.BedroomStaffCarryUpgradePrice3 = 280;
@@ -84,21 +84,21 @@ public static class StoreTuning
         a.BathroomStaffCarryUpgradePrice3 = 450;
         a.KitchenStaffCarryUpgradePrice1 = KitchenStaffCarryZonePrice;
         a.KitchenStaffCarryUpgradePrice2 = 420;
-        a.KitchenStaffCarryUpgradePrice3 = 600;
+        a.KitchenStaffCarryUpgradePrice3 = 500;
         a.BedroomAreaUpgradePrice2 = BedroomAreaZonePrice;
         a.BedroomAreaUpgradePrice3 = 400;
         a.BathroomAreaUpgradePrice1 = BathroomUnlockZonePrice;
         a.BathroomAreaUpgradePrice2 = 450;
-        a.BathroomAreaUpgradePrice3 = 700;
+        a.BathroomAreaUpgradePrice3 = 550;
         a.KitchenAreaUpgradePrice1 = KitchenUnlockZonePrice;
-        a.KitchenAreaUpgradePrice2 = 700;
-        a.KitchenAreaUpgradePrice3 = 1000;
+        a.KitchenAreaUpgradePrice2 = 600;
+        a.KitchenAreaUpgradePrice3 = 700;
         a.BedroomFurnitureUpgradePrice2 = BedroomFurnitureZonePrice;
         a.BedroomFurnitureUpgradePrice3 = 350;
         a.KitchenFurnitureUpgradePrice2 = KitchenFurnitureZonePrice;
-        a.KitchenFurnitureUpgradePrice3 = 800;
+        a.KitchenFurnitureUpgradePrice3 = 600;
         a.BathroomFurnitureUpgradePrice2 = BathroomFurnitureZonePrice;
-        a.BathroomFurnitureUpgradePrice3 = 550;
+        a.BathroomFurnitureUpgradePrice3 = 500;
     }
 
     /// <summary>The start values of the progress fields a new store begins with.</summary>
