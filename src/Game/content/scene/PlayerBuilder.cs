@@ -10,7 +10,6 @@ public static class PlayerBuilder
     {
         var root = new SceneObject("Player");
         root.Transform.Position = StoreLayout.PlayerStart;
-        root.Transform.Rotation = Rotation.Yaw(180f);
         var figure = CharacterFigure.Build(root, Palette.Skin, Palette.Trousers);
         var style = new OutfitStyle("player", Rgba.Hex("FFCB2E"), Rgba.Hex("E8443A"), Rgba.Hex("6B4226"), OutfitHat.Hair);
         var outfit = style.Build(figure);

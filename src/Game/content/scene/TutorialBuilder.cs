@@ -44,7 +44,7 @@ public static class TutorialBuilder
     private static SceneObject Van()
     {
         var van = new SceneObject("tutorial van");
-        van.Transform.Position = StoreLayout.ArrivalCentre(RoomArea.RoomType.Bedroom) + new Vector3(-5.5f, 0, 3f);
+        van.Transform.Position = new Vector3(-3.5f, 0f, 21.8f);
         Look.Box(van, new Vector3(1.8f, 1.5f, 3.4f), Rgba.Hex("F7F7F2"), new Vector3(0, 1.05f, 0), RenderGroup.Prop, shadow: true);
         Look.Box(van, new Vector3(1.82f, 0.25f, 3.42f), Palette.Bedroom, new Vector3(0, 0.9f, 0));
         Look.Box(van, new Vector3(1.6f, 0.5f, 0.05f), Rgba.Hex("8FB8D0"), new Vector3(0, 1.45f, -1.71f));
