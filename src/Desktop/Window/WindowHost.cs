@@ -71,6 +71,7 @@ public sealed class WindowHost
     {
         var input = new InputMapper();
         var overlay = new PauseOverlay();
+        var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         bool focused = true, minimised = false;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -86,8 +87,10 @@ public sealed class WindowHost
             var choice = overlay.Update(pointer, Raylib.IsMouseButtonReleased(MouseButton.Left));
             if (choice == PauseChoice.Quit) break;
 
-            runtime.Input.Feed(snapshot);
             float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : Raylib.GetFrameTime();
+            // The autoplay player stands in for the person at the window, through the same input.
+            if (bot is not null && !overlay.Open) { bot.ScreenSize = snapshot.ScreenSize; snapshot = bot.Next(runtime, dt); }
+            runtime.Input.Feed(snapshot);
             Raylib.BeginDrawing();
             runtime.Frame(dt, () => renderer.Draw(runtime));
             overlay.Draw(renderer.Canvas, pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
