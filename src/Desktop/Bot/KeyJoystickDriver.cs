@@ -4,60 +4,45 @@ using Flatpack.Engine.Input;
 namespace Flatpack.Desktop.Bot;
 
 /// <summary>
-/// Holds WASD keys. Keys only give eight directions, so the wanted angle is reached on average by switching
-/// between the two neighbouring key directions, carrying the angle error from frame to frame. The joystick
-/// stands still on a push with no vertical part, so pure left or right is never held: it is made of the two
-/// diagonals beside it.
+/// Holds WASD keys. Keys only give eight directions, so the wanted direction is reached on average by
+/// switching between key directions, carrying what each frame missed over to the next. The joystick stands
+/// still on a push with no vertical part, so pure left or right is never held: it is made of the diagonals
+/// beside it.
 /// </summary>
 public sealed class KeyJoystickDriver : IJoystickDriver
 {
-    private static readonly Key[][] Octants =
-    {
-        new[] { Key.D }, new[] { Key.D, Key.W }, new[] { Key.W }, new[] { Key.A, Key.W },
-        new[] { Key.A }, new[] { Key.A, Key.S }, new[] { Key.S }, new[] { Key.D, Key.S },
-    };
+    // Every key direction that moves the joystick: all but pure left and pure right.
+    private static readonly (Key[] Keys, Vector2 Direction)[] Choices = Build();
 
-    private double carried;
-
-    /// <summary>Octant (0 = right, counter-clockwise in 45 degree steps) held on the last frame; -1 when released.</summary>
-    public int LastOctant { get; private set; } = -1;
+    private Vector2 carried;
 
     /// <inheritdoc />
     public InputSnapshot Next(Vector2 direction, Vector2 screenSize)
     {
         if (direction == Vector2.Zero)
         {
-            carried = 0;
-            LastOctant = -1;
+            carried = Vector2.Zero;
             return new InputSnapshot { ScreenSize = screenSize };
         }
-        double want = Math.Atan2(direction.Y, direction.X) * 180.0 / Math.PI;
-        LastOctant = PickOctant(want);
-        return new InputSnapshot { ScreenSize = screenSize, KeysHeld = new HashSet<Key>(Octants[LastOctant]) };
+        // Scaled into the reach of the key directions' averages (their hull is at least 0.707 out every way),
+        // so what is carried stays small and the average points exactly the wanted way.
+        var target = Vector2.Normalize(direction) * 0.7f + carried;
+        int best = 0;
+        for (int i = 1; i < Choices.Length; i++)
+            if (Vector2.Dot(Choices[i].Direction, target) > Vector2.Dot(Choices[best].Direction, target)) best = i;
+        carried = target - Choices[best].Direction;
+        if (carried.Length() > 1f) carried = Vector2.Normalize(carried);
+        return new InputSnapshot { ScreenSize = screenSize, KeysHeld = new HashSet<Key>(Choices[best].Keys) };
     }
 
-    private int PickOctant(double want)
+    private static (Key[], Vector2)[] Build()
     {
-        double target = want + carried;
-        int octant = Wrap((int)Math.Round(target / 45.0));
-        if (octant is 0 or 4)
+        float d = MathF.Sqrt(0.5f);
+        return new (Key[], Vector2)[]
         {
-            // Horizontal holds do not move: take the diagonal on the side the error leans to.
-            double side = Normalise(target - octant * 45.0);
-            octant = side >= 0 ? octant + 1 : Wrap(octant - 1);
-        }
-        double held = octant * 45.0;
-        carried = Math.Clamp(Normalise(target - held), -45.0, 45.0);
-        return octant;
-    }
-
-    private static int Wrap(int octant) => ((octant % 8) + 8) % 8;
-
-    private static double Normalise(double degrees)
-    {
-        degrees %= 360.0;
-        if (degrees > 180) degrees -= 360;
-        if (degrees < -180) degrees += 360;
-        return degrees;
+            (new[] { Key.W }, new Vector2(0, 1)), (new[] { Key.S }, new Vector2(0, -1)),
+            (new[] { Key.D, Key.W }, new Vector2(d, d)), (new[] { Key.A, Key.W }, new Vector2(-d, d)),
+            (new[] { Key.A, Key.S }, new Vector2(-d, -d)), (new[] { Key.D, Key.S }, new Vector2(d, -d)),
+        };
     }
 }

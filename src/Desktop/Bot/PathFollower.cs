@@ -27,6 +27,7 @@ public sealed class PathFollower
     private bool planned;
     private float sincePlan;
     private Vector3 windowStart;
+    private bool windowOpen;
     private float windowTime;
     private int stuckWindows;
     private float sideStepLeft;
@@ -72,8 +73,7 @@ public sealed class PathFollower
     /// <summary>Called on frames the bot stands still, so standing is not taken for being stuck.</summary>
     public void Rest(Vector3 at)
     {
-        windowStart = at;
-        windowTime = 0f;
+        windowOpen = false;
         stuckWindows = 0;
         sideStepLeft = 0f;
     }
@@ -104,6 +104,7 @@ public sealed class PathFollower
     // True once per window in which the player moved less than the stuck distance.
     private bool WatchHeadway(Vector3 from, float deltaTime)
     {
+        if (!windowOpen) { windowOpen = true; windowStart = from; windowTime = 0f; return false; }
         windowTime += deltaTime;
         if (windowTime < StuckSeconds) return false;
         bool stuck = Flat(from - windowStart).Length() < StuckDistance;
