@@ -5,9 +5,9 @@ namespace Flatpack.Desktop.Bot;
 
 /// <summary>
 /// Holds WASD keys. Keys only give eight directions, so the wanted direction is reached on average by
-/// switching between key directions, carrying what each frame missed over to the next. The joystick stands
-/// still on a push with no vertical part, so pure left or right is never held: it is made of the diagonals
-/// beside it.
+/// switching between key directions, carrying what each frame missed over to the next. A touch held exactly
+/// sideways does not move the joystick; keys keep off that line as well (pure left or right is made of the
+/// diagonals beside it), so the bot steers the same whichever way the joystick reads a sideways push.
 /// </summary>
 public sealed class KeyJoystickDriver : IJoystickDriver
 {

@@ -7,14 +7,15 @@ using Flatpack.Engine.Navigation;
 namespace Desktop.Tests.Bot;
 
 /// <summary>
-/// A 30 x 20 floor with a camera at a chosen yaw and a stand-in player; the bot is shown one trash zone and
-/// carries one package, so its only goal is to walk into that zone and stand.
+/// A 30 x 20 floor with a camera at a chosen yaw and a player: the store's own joystick and player movement,
+/// or a stand-in that reads the input the same way; the bot is shown one trash zone and carries one
+/// package, so its only goal is to walk into that zone and stand.
 /// </summary>
 internal sealed class BotFixture : IDisposable, IStoreView
 {
     public const float Frame = 1f / 60f;
 
-    public BotFixture(float cameraYaw, Vector3 start, Vector3 target)
+    public BotFixture(float cameraYaw, Vector3 start, Vector3 target, bool storePlayer = false)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, Strict = true });
         var floor = new SceneObject("floor").AddComponent<NavFloor>();
@@ -27,14 +28,18 @@ internal sealed class BotFixture : IDisposable, IStoreView
         Agent = player.AddComponent<NavAgent>();
         Agent.Speed = 3f;
         Agent.Acceleration = 20f;
-        Mover = player.AddComponent<FixtureJoystickMover>();
-        Mover.Agent = Agent;
+        if (storePlayer)
+        {
+            new SceneObject("Joystick").AddComponent<Brisko.InputSystem.JoystickMovement>();
+            player.AddComponent<PlayerStatsController>().moveSpeed = 3f;
+            player.AddComponent<PlayerMovementJoystickExample>();
+        }
+        else player.AddComponent<FixtureJoystickMover>().Agent = Agent;
         Target = ZoneSpot.Around(target, 0.75f);
     }
 
     public Runtime Runtime { get; }
     public NavAgent Agent { get; }
-    public FixtureJoystickMover Mover { get; }
     public ZoneSpot Target { get; set; }
     public Vector3 Player => Agent.Transform.Position;
 

@@ -97,6 +97,21 @@ public class SteeringTests
         Assert.Equal(BotGoalKind.Trash, bot.Goal.Kind);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    [InlineData(-45f)]
+    public void With_the_stores_own_joystick_and_player_movement_the_bot_walks_into_the_zone(float yaw)
+    {
+        using var fx = new BotFixture(yaw, start: new Vector3(3f, 0f, 16f), target: new Vector3(26f, 0f, 4f), storePlayer: true);
+        var bot = new BotPlayer(fx);
+
+        int frames = fx.RunUntilStanding(bot);
+
+        Assert.True(frames > 0, $"never stood in the zone; ended at {fx.Player}");
+        Assert.InRange(frames / 60f, 25.6f / 3f * 0.9f, 25.6f / 3f * 1.6f);
+    }
+
     [Fact]
     public void A_wall_across_the_straight_line_is_walked_around_by_the_path()
     {
