@@ -7,8 +7,8 @@ namespace Desktop.Tests.EndToEnd;
 public sealed class CompletedStoreRun
 {
     /// <summary>
-    /// Simulated seconds within which the bot completes the store from an empty data folder. Measured: see
-    /// the end-to-end notes in docs; a change to the store's balance may move it.
+    /// Simulated seconds within which the bot completes the store from an empty data folder. To be set from a
+    /// measured run of the finished store with some room to spare; a change to the store's balance may move it.
     /// </summary>
     public const double BoundSeconds = 3600;
 
