@@ -1,8 +1,93 @@
+using System.Numerics;
+
 namespace Flatpack.Engine.Physics;
 
-/// <summary>Base of box, sphere and capsule colliders (filled in by the physics world).</summary>
+/// <summary>
+/// Base of the box, sphere and capsule colliders. A collider's shape is given in its object's local frame,
+/// scaled by the object's lossy scale and turned with the object about the vertical axis only. It takes part in
+/// contacts while it is enabled and its object is active; switching either off ends its contacts (the other
+/// side gets its exit on the next physics step). A pair is reported when at least one side is a trigger and at
+/// least one side belongs to a <see cref="Body"/>; colliders of the same body never pair.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private Vector3 center;
+    private bool isTrigger;
+
+    // Broadphase bookkeeping, owned by the physics world.
+    internal PhysicsWorld? World;
+    internal WorldShape Shape;
+    internal Body? CachedBody;
+    internal bool CachedTrigger;
+    internal long CachedVersion = -1;
+    internal int CachedRevision = -1;
+    internal int CachedBodyGeneration = -1;
+    internal bool InHash;
+    internal bool Dirty;
+    internal bool ReportedBadShape;
+    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    internal bool Oversized;
+    internal int QueryMark;
+    internal int ProcessedMark;
+    internal readonly List<Contact> Contacts = new();
+    internal readonly TriggerReceivers Receivers = new();
+    internal int HooksStep = -1;
+    internal TriggerHooks SideHooks;
+    internal Body? HooksBody;
+
+    /// <summary>Bumped by every shape setter so the broadphase knows to place the collider again.</summary>
+    internal int Revision { get; private set; }
+
+    /// <summary>A trigger reports contacts without pushing anything (nothing here pushes; the flag decides pairing).</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger != value) { isTrigger = value; Revision++; } }
+    }
+
+    /// <summary>Centre of the shape in the object's local frame.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; Revision++; }
+    }
+
+    /// <summary>The body this collider belongs to: the nearest live <see cref="Body"/> on its object or an ancestor, if any.</summary>
     public Body? AttachedBody => Object.GetComponentInParent<Body>();
+
+    /// <summary>World bounds of the shape as it stands now (computed on each call).</summary>
+    public Aabb Bounds => Place().Bounds;
+
+    /// <summary>The colliders this one touched at the last physics step, in pair order (empty when none).</summary>
+    public IReadOnlyList<Collider> CurrentContacts => World?.ContactsOf(this) ?? (IReadOnlyList<Collider>)Array.Empty<Collider>();
+
+    /// <summary>Registers with the physics world when the object first becomes active.</summary>
+    protected internal sealed override void OnCreate() => Object.Runtime.Physics.Register(this);
+
+    internal void Touch() => Revision++;
+
+    /// <summary>Places the shape from the current transform (yaw only, lossy scale).</summary>
+    internal WorldShape Place()
+    {
+        var t = Transform;
+        var q = t.Rotation;
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        float len = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
+        float sin, cos;
+        if (len > 1e-4f) { sin = f.X / len; cos = f.Z / len; }
+        else
+        {
+            // Forward points straight up or down: take the yaw from the right-hand axis instead.
+            var r = Vector3.Transform(Vector3.UnitX, q);
+            float rl = MathF.Sqrt(r.X * r.X + r.Z * r.Z);
+            if (rl > 1e-4f) { cos = r.X / rl; sin = -r.Z / rl; } else { cos = 1f; sin = 0f; }
+        }
+        var scale = t.LossyScale;
+        var local = center * scale;
+        var offset = new Vector3(local.X * cos + local.Z * sin, local.Y, -local.X * sin + local.Z * cos);
+        return Build(t.Position + offset, Vector3.Abs(scale), cos, sin);
+    }
+
+    /// <summary>Builds the world shape around an already placed centre.</summary>
+    internal abstract WorldShape Build(Vector3 worldCenter, Vector3 absScale, float cos, float sin);
 }

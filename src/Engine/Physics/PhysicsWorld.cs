@@ -1,11 +1,276 @@
+using System.Numerics;
+
 namespace Flatpack.Engine.Physics;
 
-/// <summary>Trigger physics: contacts between colliders, enter/stay/exit each fixed step.</summary>
+/// <summary>
+/// Trigger physics. Once per fixed step (<see cref="Step"/>, after the fixed-update hooks) contacts are worked
+/// out from the colliders' current transforms and the messages are sent, in this order:
+/// <list type="number">
+/// <item>every pair that ended (it no longer touches, or a side was switched off, deactivated or destroyed, or
+/// its body changed) gets <c>OnTriggerExit</c>;</item>
+/// <item>then, pair by pair, every current pair gets <c>OnTriggerEnter</c> on its first step and
+/// <c>OnTriggerStay</c> on every step, the first included, after the enter.</item>
+/// </list>
+/// Pairs go in creation order: by the lower collider instance id, then the higher. Within a pair the side of
+/// the collider created first hears first. A side is the components of the collider's object, then those of its
+/// body's object when the body sits on an ancestor; each hears the other side's collider. Messages reach every
+/// created component of an active object (enabled or not) and go through the runtime's per-hook error catching.
+/// A side that is gone (deactivated or destroyed) hears nothing; the side still live gets its exit.
+/// Callbacks may create, move, switch and destroy colliders; the changes count from the next step.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Runtime runtime;
-    internal PhysicsWorld(Runtime runtime) { this.runtime = runtime; }
+    /// <summary>Default broadphase cell edge, in world units (suits a 40 x 20 floor of 1-unit cells).</summary>
+    public const float DefaultCellSize = 2f;
 
-    /// <summary>Frame phase 4, once per fixed step.</summary>
-    internal void Step() { }
+    private readonly Runtime runtime;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> dirty = new();
+    private readonly List<Collider> candidates = new();
+    private readonly List<Collider> live = new();
+    private List<Contact> contacts = new();
+    private List<Contact> mergeBuffer = new();
+    private readonly List<Contact> checkList = new(), added = new(), ended = new();
+    private readonly SpatialHash hash;
+    private readonly TriggerDispatcher dispatcher;
+    private int bodyGeneration;
+    private int queryMark;
+    private int stepMark;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        hash = new SpatialHash(DefaultCellSize);
+        dispatcher = new TriggerDispatcher(runtime);
+    }
+
+    /// <summary>Broadphase cell edge. Setting it places every collider again; contacts carry on unchanged.</summary>
+    public float CellSize
+    {
+        get => hash.CellSize;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                runtime.Log.Warning($"Physics cell size {value} ignored; keeping {hash.CellSize}.");
+                return;
+            }
+            hash.Reset(value);
+            foreach (var c in colliders) { c.InHash = false; c.CachedVersion = -1; }
+        }
+    }
+
+    /// <summary>Tests every pair of colliders instead of asking the broadphase (for comparisons; same results).</summary>
+    internal bool BruteForce { get; set; }
+
+    /// <summary>Number of touching pairs after the last step.</summary>
+    public int ContactCount => contacts.Count;
+
+    /// <summary>Colliders registered and not yet destroyed (switched-off ones included).</summary>
+    public int ColliderCount => colliders.Count;
+
+    internal void Register(Collider c)
+    {
+        c.World = this;
+        colliders.Add(c);
+    }
+
+    internal void BodiesChanged() => bodyGeneration++;
+
+    /// <summary>The colliders touching <paramref name="collider"/> at the last step, in pair order.</summary>
+    public IReadOnlyList<Collider> ContactsOf(Collider collider)
+    {
+        var list = new List<Contact>(collider.Contacts);
+        list.Sort(Contact.Compare);
+        return list.ConvertAll(k => k.Other(collider));
+    }
+
+    /// <summary>
+    /// Live colliders (enabled, on active objects, triggers included) whose shapes overlap the sphere, as the
+    /// transforms stand now, in creation order.
+    /// </summary>
+    public List<Collider> OverlapSphere(Vector3 center, float radius)
+    {
+        var result = new List<Collider>();
+        var probe = WorldShape.Round(center, radius, 0f);
+        if (!probe.IsFinite) return result;
+        Refresh();
+        candidates.Clear();
+        hash.Query(probe.Bounds, ++queryMark, candidates);
+        foreach (var c in candidates)
+            if (c.Shape.Bounds.Intersects(probe.Bounds) && WorldShape.Overlap(c.Shape, probe)) result.Add(c);
+        candidates.Clear();
+        result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
+        return result;
+    }
+
+    /// <summary>Frame phase 4, once per fixed step: contacts from current transforms, then the messages.</summary>
+    internal void Step()
+    {
+        Refresh();
+        stepMark++;
+        if (BruteForce) FindAllPairs(); else FindDirtyPairs();
+        Settle();
+        try { dispatcher.Run(ended, contacts, stepMark); }
+        finally { ended.Clear(); }
+    }
+
+    /// <summary>Brings every collider's placement up to date; those that moved, changed or went away are marked.</summary>
+    private void Refresh()
+    {
+        bool anyDestroyed = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsDestroyed)
+            {
+                anyDestroyed = true;
+                Withdraw(c);
+                continue;
+            }
+            if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); continue; }
+
+            long version = c.Transform.Version;
+            bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
+            if (!moved && c.CachedBodyGeneration == bodyGeneration) continue;
+
+            if (c.CachedBodyGeneration != bodyGeneration || moved)
+            {
+                c.CachedBodyGeneration = bodyGeneration;
+                var body = c.AttachedBody;
+                if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
+            }
+            if (!moved) continue;
+
+            c.CachedVersion = version;
+            c.CachedRevision = c.Revision;
+            c.CachedTrigger = c.IsTrigger;
+            var shape = c.Place();
+            if (!shape.IsFinite)
+            {
+                if (!c.ReportedBadShape) runtime.Log.Warning($"Collider on '{c.Object.Name}' has no finite placement; it touches nothing until it does.");
+                c.ReportedBadShape = true;
+                Withdraw(c);
+                continue;
+            }
+            c.ReportedBadShape = false;
+            c.Shape = shape;
+            hash.Place(c, shape.Bounds);
+            MarkDirty(c);
+        }
+        if (anyDestroyed) colliders.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void Withdraw(Collider c)
+    {
+        if (!c.InHash) return;
+        hash.Remove(c);
+        MarkDirty(c);
+    }
+
+    private void MarkDirty(Collider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        dirty.Add(c);
+    }
+
+    /// <summary>Only colliders that changed ask the broadphase; pairs of unchanged colliders stand as they were.</summary>
+    private void FindDirtyPairs()
+    {
+        foreach (var c in dirty)
+            foreach (var k in c.Contacts)
+                if (!k.Check) { k.Check = true; checkList.Add(k); }
+        foreach (var c in dirty)
+        {
+            c.Dirty = false;
+            if (!c.InHash) continue;
+            candidates.Clear();
+            c.QueryMark = ++queryMark;
+            hash.Query(c.Shape.Bounds, queryMark, candidates);
+            foreach (var p in candidates)
+                if (p.ProcessedMark != stepMark) TryPair(c, p);
+            c.ProcessedMark = stepMark;
+        }
+        dirty.Clear();
+        candidates.Clear();
+    }
+
+    /// <summary>The comparison path: every pair of live colliders is tested, every step.</summary>
+    private void FindAllPairs()
+    {
+        foreach (var c in dirty) c.Dirty = false;
+        dirty.Clear();
+        foreach (var k in contacts) { k.Check = true; checkList.Add(k); }
+        live.Clear();
+        foreach (var c in colliders) if (c.InHash) live.Add(c);
+        for (int i = 0; i < live.Count; i++)
+        {
+            var a = live[i];
+            for (int j = i + 1; j < live.Count; j++) TryPair(a, live[j]);
+        }
+        live.Clear();
+    }
+
+    private void TryPair(Collider a, Collider b)
+    {
+        // Same body (or no body on either side) never pairs; one side must be a trigger.
+        if (ReferenceEquals(a.CachedBody, b.CachedBody)) return;
+        if (!a.CachedTrigger && !b.CachedTrigger) return;
+        if (!a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
+        var (lo, hi) = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
+        if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
+
+        var existing = Find(lo, hi);
+        if (existing is not null && ReferenceEquals(existing.LoBody, lo.CachedBody) && ReferenceEquals(existing.HiBody, hi.CachedBody))
+        {
+            existing.Check = false;
+            return;
+        }
+        var k = new Contact(lo, hi) { Fresh = true };
+        lo.Contacts.Add(k);
+        hi.Contacts.Add(k);
+        added.Add(k);
+    }
+
+    private static Contact? Find(Collider lo, Collider hi)
+    {
+        var list = lo.Contacts.Count <= hi.Contacts.Count ? lo.Contacts : hi.Contacts;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var k = list[i];
+            if (ReferenceEquals(k.Lo, lo) && ReferenceEquals(k.Hi, hi)) return k;
+        }
+        return null;
+    }
+
+    /// <summary>Ends the pairs under review that were not found again and merges the new ones into pair order.</summary>
+    private void Settle()
+    {
+        foreach (var k in checkList)
+        {
+            if (!k.Check) continue;
+            k.Check = false;
+            k.Ended = true;
+            k.Lo.Contacts.Remove(k);
+            k.Hi.Contacts.Remove(k);
+            ended.Add(k);
+        }
+        checkList.Clear();
+        if (ended.Count == 0 && added.Count == 0) return;
+        ended.Sort(Contact.Compare);
+        added.Sort(Contact.Compare);
+        // One pass: drop the ended pairs and merge the new ones in pair order.
+        mergeBuffer.Clear();
+        int i = 0, j = 0;
+        while (i < contacts.Count || j < added.Count)
+        {
+            if (i < contacts.Count && contacts[i].Ended) { i++; continue; }
+            if (j >= added.Count || (i < contacts.Count && contacts[i].Key <= added[j].Key)) mergeBuffer.Add(contacts[i++]);
+            else mergeBuffer.Add(added[j++]);
+        }
+        (contacts, mergeBuffer) = (mergeBuffer, contacts);
+        mergeBuffer.Clear();
+        added.Clear();
+    }
 }

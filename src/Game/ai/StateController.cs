@@ -19,6 +19,50 @@ public partial class StateController : Component
     public ArrivalArea? givenArrivalArea;
     public GivenRoomType givenRoomType;
 
-    public void TransitionToState(State? nextState) { }
-    public bool HasTimeElapsed(float duration) => false;
+    /// <summary>Out of 100 draws at start, those below this pick the second desk when it is unlocked.</summary>
+    internal const int SecondDeskDraws = 49;
+
+    /// <summary>
+    /// Moves the character to <paramref name="nextState"/>: the sentinel changes nothing; any other state
+    /// (the current one included) resets the check timer and releases the agent. An unset state stops the
+    /// character for good.
+    /// </summary>
+    public void TransitionToState(State? nextState)
+    {
+        if (nextState is not null && ReferenceEquals(nextState, remainState)) return;
+        currentState = nextState;
+        if (agent is not null) agent.IsStopped = false;
+        stateBoolVariable = false;
+        stateTimeElapsed = 0f;
+    }
+
+    /// <summary>The shared frame timer on the state's check accumulator; called from checks (physics steps).</summary>
+    public bool HasTimeElapsed(float duration) => FrameTimers.HasTimeElapsed(ref stateTimeElapsed, duration);
+
+    /// <summary>The same reset a real transition performs; kept for the state's own use.</summary>
+    private void OnExitState()
+    {
+        stateBoolVariable = false;
+        stateTimeElapsed = 0f;
+    }
+
+    protected internal override void OnCreate() => aiManager = Find<AIManager>();
+
+    /// <summary>Chooses the cash desk once: the second desk for 49 of 100 draws while it is unlocked.</summary>
+    protected internal override void OnStart()
+    {
+        int draw = Rng.Range(0, 100);
+        var areas = AreaManager.Instance.OrNull();
+        if (areas is null) return;
+        cashDeskInteracted = areas.isNewCashDeskUnlocked && draw < SecondDeskDraws
+            ? areas.cashDeskInteract2
+            : areas.cashDeskInteract;
+    }
+
+    protected internal override void OnFixedUpdate()
+    {
+        var state = currentState;
+        if (state is null) return;
+        state.UpdateState(this);
+    }
 }

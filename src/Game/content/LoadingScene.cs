@@ -10,5 +10,6 @@ public sealed class LoadingScene : SceneDefinition
     {
         SceneFlowBuilder.AddSceneSystem(SceneTypes.Loading);
         SceneFlowBuilder.AddPreferenceManager();
+        GameCanvasBuilder.AddGameCanvas();
     }
 }

@@ -10,5 +10,6 @@ public sealed class LogoScene : SceneDefinition
     {
         SceneFlowBuilder.AddSceneSystem(SceneTypes.Logo);
         SceneFlowBuilder.AddSdkManager();
+        GameCanvasBuilder.AddGameCanvas();
     }
 }

@@ -1,6 +1,16 @@
-/// <summary>Moves the player character where the joystick points, relative to the camera.</summary>
+using System.Collections;
+using Brisko;
+
+/// <summary>
+/// Moves the player character where the joystick points, relative to the camera, at the end of every frame;
+/// picks the walk or idle animation and the running particle; slows a loaded player down inside a room's
+/// placing zone. Its presence on a body is how zones recognise the player.
+/// </summary>
 public class PlayerMovementJoystickExample : Component
 {
+    /// <summary>Tag of the rooms' placing zones.</summary>
+    public const string PlacingZoneTag = "placingZone";
+
     public float slowedPlayerSpeed = 1.5f;
     public float exSpeed;
     public AnimationController? anim;
@@ -9,4 +19,97 @@ public class PlayerMovementJoystickExample : Component
     public ParticleEffect? runningParticle;
     public ParticleEffect? upgradeParticle;
     public Vector2 joystickInput;
+
+    private PlayerStatsController? stats;
+    private Body? body;
+    private Routine? frameEnd;
+    private bool started;
+
+    /// <summary>Only one touch is tracked while the player steers; finds the player's stats and agent.</summary>
+    protected internal override void OnCreate()
+    {
+        Object.Runtime.Input.MultiTouchEnabled = false;
+        stats = GetComponent<PlayerStatsController>();
+        _agent ??= GetComponent<NavAgent>();
+    }
+
+    /// <summary>Looks up the body (not driven here) and starts the end-of-frame movement.</summary>
+    protected internal override void OnStart()
+    {
+        body = GetComponent<Body>();
+        started = true;
+        frameEnd = StartRoutine(MoveAtFrameEnd());
+    }
+
+    /// <summary>A player shown again after being hidden moves again.</summary>
+    protected internal override void OnEnable()
+    {
+        if (started && (frameEnd is null || frameEnd.IsDone)) frameEnd = StartRoutine(MoveAtFrameEnd());
+    }
+
+    /// <summary>Entering a placing zone remembers the speed to return to.</summary>
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Object.CompareTag(PlacingZoneTag) || stats is null) return;
+        exSpeed = stats.moveSpeed;
+    }
+
+    /// <summary>Inside a placing zone: slowed and hidden while carrying, remembered speed and shown otherwise.</summary>
+    protected internal override void OnTriggerStay(Collider other)
+    {
+        if (!other.Object.CompareTag(PlacingZoneTag) || stats is null) return;
+        bool carrying = stats.ownPackageList.Count > 0;
+        ShowMesh(!carrying);
+        stats.moveSpeed = carrying ? slowedPlayerSpeed : exSpeed;
+    }
+
+    /// <summary>Leaving a placing zone shows the character and restores the remembered speed.</summary>
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        if (!other.Object.CompareTag(PlacingZoneTag) || stats is null) return;
+        ShowMesh(true);
+        stats.moveSpeed = exSpeed;
+    }
+
+    private IEnumerator MoveAtFrameEnd()
+    {
+        while (true)
+        {
+            yield return WaitEndOfFrame.Instance;
+            Move();
+        }
+    }
+
+    /// <summary>One frame's steering: destination one unit ahead, speed, animation and running particle.</summary>
+    internal void Move()
+    {
+        joystickInput = BriskoUtility.RigidBodyJoystickInput(Transform, true);
+        var agent = _agent;
+        if (agent.Exists())
+        {
+            agent.SetDestination(Transform.Position + new Vector3(joystickInput.X, 0f, joystickInput.Y));
+            if (stats is not null) agent.Speed = stats.moveSpeed;
+        }
+
+        bool moving = agent.Exists() && agent.Velocity.Length() > 0f;
+        bool carrying = stats is not null && stats.ownPackageList.Count > 0;
+        anim?.SetAnimation((moving, carrying) switch
+        {
+            (true, false) => AnimType.NormalWalk,
+            (true, true) => AnimType.CarryingWalk,
+            (false, false) => AnimType.Idle,
+            _ => AnimType.CarryingIdle,
+        });
+
+        var particle = runningParticle;
+        if (!particle.Exists()) return;
+        if (moving && !particle.IsPlaying) particle.Play();
+        else if (!moving && particle.IsPlaying) particle.Stop();
+    }
+
+    private void ShowMesh(bool visible)
+    {
+        foreach (var part in playerMesh)
+            if (part.Exists()) part.SetActive(visible);
+    }
 }

@@ -4,7 +4,15 @@
 /// </summary>
 public class AreaManager : Component
 {
-    public static AreaManager? Instance;
+    /// <summary>Seconds a completed pay-zone's successor waits before it appears.</summary>
+    public const float UpgradeDelaySeconds = 4f;
+
+    private static AreaManager? instance;
+
+    /// <summary>The live progress state (the last one created); null when none is live.</summary>
+    public static AreaManager? Instance { get => instance.OrNull(); set => instance = value; }
+
+    /// <summary>True while the player stands inside a zone of that room; set and cleared by the room zones.</summary>
     public static bool isBedroomArea, isBathroomArea, isKitchenArea;
 
     public float upgradeCostTime = 0.03f;
@@ -110,9 +118,123 @@ public class AreaManager : Component
     public ParticleEffect? trash1Particle, trash2Particle, trash3Particle;
     public SceneObject? moneyCollector2;
 
-    public void SaveCheck() { }
-    public void GetSave() { }
-    public void Save() { }
-    /// <summary>Creates a copy of the template at the position 4 s later (the next pay-zone of a line).</summary>
-    public void CreateUpgrade(Template template, Vector3 position) { }
+    /// <summary>Creation step: registers as <see cref="Instance"/> (last wins), then reads or first writes the stored progress.</summary>
+    protected internal override void OnCreate()
+    {
+        Instance = this;
+        SaveCheck();
+    }
+
+    /// <summary>
+    /// With all three quality keys stored, reads the progress (<see cref="GetSave"/>). Otherwise this is the
+    /// first run: the scene values stay and all fifteen keys are written from them, "NewCashDesk" as 0.
+    /// </summary>
+    public void SaveCheck()
+    {
+        if (Prefs.HasKey(AreaSaveKeys.BedroomFurnitureQuality) && Prefs.HasKey(AreaSaveKeys.KitchenFurnitureQuality)
+            && Prefs.HasKey(AreaSaveKeys.BathroomFurnitureQuality))
+        {
+            GetSave();
+            return;
+        }
+        Write(newCashDesk: 0);
+    }
+
+    /// <summary>
+    /// Overwrites the progress fields from the store: an absent key reads 0, except the grid levels, which
+    /// keep the field's value. Values are taken as stored.
+    /// </summary>
+    public void GetSave()
+    {
+        bedroomFurnitureQuality = Prefs.GetInt(AreaSaveKeys.BedroomFurnitureQuality);
+        kitchenFurnitureQuality = Prefs.GetInt(AreaSaveKeys.KitchenFurnitureQuality);
+        bathroomFurnitureQuality = Prefs.GetInt(AreaSaveKeys.BathroomFurnitureQuality);
+        CashierUpgradeLevel = Prefs.GetInt(AreaSaveKeys.CashierUpgradeLevel);
+        isNewCashDeskUnlocked = Prefs.GetInt(AreaSaveKeys.NewCashDesk) == 1;
+        PlayerCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.PlayerCarryUpgradeLevel);
+        BedroomStaffCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.BedroomStaffCarryUpgradeLevel);
+        BathroomStaffCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.BathroomStaffCarryUpgradeLevel);
+        KitchenStaffCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.KitchenStaffCarryUpgradeLevel);
+        BedroomAreaUpgradeLevel = Prefs.GetInt(AreaSaveKeys.BedroomAreaUpgradeLevel);
+        BathroomAreaUpgradeLevel = Prefs.GetInt(AreaSaveKeys.BathroomAreaUpgradeLevel);
+        KitchenAreaUpgradeLevel = Prefs.GetInt(AreaSaveKeys.KitchenAreaUpgradeLevel);
+        bedroomGridLevel = Prefs.GetInt(AreaSaveKeys.BedroomGridLevel, bedroomGridLevel);
+        bathroomGridLevel = Prefs.GetInt(AreaSaveKeys.BathroomGridLevel, bathroomGridLevel);
+        kitchenGridLevel = Prefs.GetInt(AreaSaveKeys.KitchenGridLevel, kitchenGridLevel);
+    }
+
+    /// <summary>Writes the fifteen keys from the fields; "NewCashDesk" is 1 when the second desk is bought, else 0.</summary>
+    public void Save() => Write(isNewCashDeskUnlocked ? 1 : 0);
+
+    /// <summary>Saves when the application quits.</summary>
+    protected internal override void OnApplicationQuit() => Save();
+
+    /// <summary>Saves when the application is paused; resuming does nothing.</summary>
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
+
+    /// <summary>Saves when the application loses focus; regaining it does nothing.</summary>
+    protected internal override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) Save();
+    }
+
+    /// <summary>
+    /// Puts a copy of <paramref name="template"/> at <paramref name="position"/> (no rotation) 4 scaled seconds
+    /// from now and returns at once. Each call waits on its own; the wait ends with this component.
+    /// </summary>
+    public void CreateUpgrade(Template template, Vector3 position) => StartRoutine(CreateUpgradeIe(template, position));
+
+    /// <summary>The delayed creation behind <see cref="CreateUpgrade"/>.</summary>
+    public System.Collections.IEnumerator CreateUpgradeIe(Template template, Vector3 position)
+    {
+        yield return new WaitSeconds(UpgradeDelaySeconds);
+        if (template is null)
+        {
+            Log.Warning("CreateUpgrade was given no template; no pay-zone was created.");
+            yield break;
+        }
+        Spawn(template, position, Quaternion.Identity);
+    }
+
+    /// <summary>The room-presence flag of a room kind.</summary>
+    public static bool IsInRoom(RoomArea.RoomType room) => room switch
+    {
+        RoomArea.RoomType.Kitchen => isKitchenArea,
+        RoomArea.RoomType.Bathroom => isBathroomArea,
+        _ => isBedroomArea,
+    };
+
+    /// <summary>Sets the room-presence flag of a room kind (the room zones call it as the player comes and goes).</summary>
+    public static void SetInRoom(RoomArea.RoomType room, bool inside)
+    {
+        switch (room)
+        {
+            case RoomArea.RoomType.Kitchen: isKitchenArea = inside; break;
+            case RoomArea.RoomType.Bathroom: isBathroomArea = inside; break;
+            default: isBedroomArea = inside; break;
+        }
+    }
+
+    // The key order of the store's progress table.
+    private void Write(int newCashDesk)
+    {
+        Prefs.SetInt(AreaSaveKeys.BedroomFurnitureQuality, bedroomFurnitureQuality);
+        Prefs.SetInt(AreaSaveKeys.KitchenFurnitureQuality, kitchenFurnitureQuality);
+        Prefs.SetInt(AreaSaveKeys.BathroomFurnitureQuality, bathroomFurnitureQuality);
+        Prefs.SetInt(AreaSaveKeys.CashierUpgradeLevel, CashierUpgradeLevel);
+        Prefs.SetInt(AreaSaveKeys.NewCashDesk, newCashDesk);
+        Prefs.SetInt(AreaSaveKeys.PlayerCarryUpgradeLevel, PlayerCarryUpgradeLevel);
+        Prefs.SetInt(AreaSaveKeys.BedroomStaffCarryUpgradeLevel, BedroomStaffCarryUpgradeLevel);
+        Prefs.SetInt(AreaSaveKeys.BathroomStaffCarryUpgradeLevel, BathroomStaffCarryUpgradeLevel);
+        Prefs.SetInt(AreaSaveKeys.KitchenStaffCarryUpgradeLevel, KitchenStaffCarryUpgradeLevel);
+        Prefs.SetInt(AreaSaveKeys.BedroomAreaUpgradeLevel, BedroomAreaUpgradeLevel);
+        Prefs.SetInt(AreaSaveKeys.BathroomAreaUpgradeLevel, BathroomAreaUpgradeLevel);
+        Prefs.SetInt(AreaSaveKeys.KitchenAreaUpgradeLevel, KitchenAreaUpgradeLevel);
+        Prefs.SetInt(AreaSaveKeys.BedroomGridLevel, bedroomGridLevel);
+        Prefs.SetInt(AreaSaveKeys.BathroomGridLevel, bathroomGridLevel);
+        Prefs.SetInt(AreaSaveKeys.KitchenGridLevel, kitchenGridLevel);
+    }
 }

@@ -1,4 +1,5 @@
 using Flatpack.Engine;
+using Flatpack.Engine.UI;
 
 namespace Game.Tests.Flow;
 
@@ -114,19 +115,20 @@ public class SceneFlowTests
     public void The_scene_stepping_button_in_the_scene_at_index_1_loads_index_2()
     {
         using var rt = FlowFixture.NewRuntime();
-        var listeners = new List<Action>();
+        Button? button = null;
         rt.Scenes.Add(new DelegateScene("zero", () => { }));
         rt.Scenes.Add(new DelegateScene("one", () =>
         {
             new SceneObject("loader").AddComponent<TestSceneLoader>();
-            new SceneObject("canvas").AddComponent<SceneCanvasManager>().nextButton = listeners.Add;
+            button = NextButton();
+            new SceneObject("canvas").AddComponent<SceneCanvasManager>().nextButton = button;
         }));
         rt.Scenes.Add(new DelegateScene("two", () => { }));
         rt.Scenes.LoadImmediately(1);
         rt.Frame(FlowFixture.Frame);
 
-        var press = Assert.Single(listeners);
-        press();
+        Assert.Equal(1, button!.onClick.ListenerCount);
+        button.Click();
         rt.Frame(FlowFixture.Frame);
 
         Assert.Equal(2, rt.Scenes.ActiveSceneIndex);
@@ -137,20 +139,30 @@ public class SceneFlowTests
     public void A_canvas_manager_without_a_button_adds_nothing_and_a_press_without_a_loader_is_logged()
     {
         using var rt = FlowFixture.NewRuntime();
-        var listeners = new List<Action>();
+        Button? button = null;
         rt.Scenes.Add(new DelegateScene("zero", () =>
         {
             new SceneObject("bare").AddComponent<SceneCanvasManager>();
-            new SceneObject("canvas").AddComponent<SceneCanvasManager>().nextButton = listeners.Add;
+            button = NextButton();
+            new SceneObject("canvas").AddComponent<SceneCanvasManager>().nextButton = button;
         }));
         rt.Scenes.Add(new DelegateScene("one", () => { }));
         rt.Scenes.LoadImmediately(0);
         rt.Frame(FlowFixture.Frame);
 
-        Assert.Single(listeners)();
+        Assert.Equal(1, button!.onClick.ListenerCount);
+        button.Click();
         rt.Frame(FlowFixture.Frame);
 
         Assert.Equal(0, rt.Scenes.ActiveSceneIndex);
         Assert.Contains(rt.Log.History, l => l.Contains("no TestSceneLoader"));
+    }
+
+    /// <summary>A canvas button on a root canvas, as the scene-stepping scenes carry.</summary>
+    private static Button NextButton()
+    {
+        var canvas = new SceneObject("stepping canvas");
+        canvas.AddComponent<Canvas>();
+        return new SceneObject("next", canvas.Transform).AddComponent<Button>();
     }
 }

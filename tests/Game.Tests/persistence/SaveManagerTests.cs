@@ -83,16 +83,28 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void A_200_byte_text_gets_a_two_byte_length_prefix()
     {
-        // Grow the player's text to exactly 200 bytes: references in its list, then digits of its carry limit.
+        // Grow the player's text to exactly 200 bytes: references in its list for the coarse steps, then
+        // longer numbers (more carry-limit digits, dyadic fractions that print exactly) for the fine ones.
         FillRecords();
         var p = manager.playerStats!;
         var package = manager.Object.AddComponent<Package>();
-        for (int refs = 0; refs < 12 && p.ToJson().Length != 200; refs++)
+        float[] fractions = { 3f, 3.5f, 3.25f, 3.125f, 3.0625f, 3.03125f, 3.015625f, 3.0078125f, 3.00390625f, 3.001953125f, 3.0009765625f };
+        bool found = false;
+        for (int refs = 0; refs <= 12 && !found; refs++)
         {
             p.ownItemList.Clear();
             for (int i = 0; i < refs; i++) p.ownItemList.Add(package);
-            for (int digits = 1; digits <= 9 && p.ToJson().Length != 200; digits++)
-                p.carryLimit = int.Parse("1" + new string('0', digits - 1));
+            for (int digits = 1; digits <= 9 && !found; digits++)
+                foreach (float a in fractions)
+                foreach (float b in fractions)
+                foreach (float c in fractions)
+                {
+                    p.carryLimit = int.Parse("1" + new string('0', digits - 1));
+                    p.moveSpeed = a;
+                    p.lastKnownPosition = new Vector3(b, c, 3f);
+                    if (p.ToJson().Length == 200) { found = true; goto done; }
+                }
+            done:;
         }
         Assert.Equal(200, p.ToJson().Length);
         manager.SaveData();

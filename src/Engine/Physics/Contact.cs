@@ -1,0 +1,31 @@
+namespace Flatpack.Engine.Physics;
+
+/// <summary>
+/// One touching pair, kept from its first step to its last. <see cref="Lo"/> is the collider created first.
+/// The bodies are the ones the pair had when it began; a change of body ends the pair and begins a new one.
+/// </summary>
+internal sealed class Contact
+{
+    public Contact(Collider lo, Collider hi)
+    {
+        Lo = lo; Hi = hi;
+        LoBody = lo.CachedBody; HiBody = hi.CachedBody;
+        Key = KeyOf(lo, hi);
+    }
+
+    public readonly Collider Lo, Hi;
+    public readonly Body? LoBody, HiBody;
+    /// <summary>Pair order: the lower creation id, then the higher.</summary>
+    public readonly long Key;
+    /// <summary>Begun this step; its enter is still to be sent.</summary>
+    public bool Fresh;
+    /// <summary>Under review this step: it ends unless the pair is found again.</summary>
+    public bool Check;
+    public bool Ended;
+
+    public Collider Other(Collider self) => ReferenceEquals(self, Lo) ? Hi : Lo;
+
+    public static long KeyOf(Collider lo, Collider hi) => ((long)lo.InstanceId << 32) | (uint)hi.InstanceId;
+
+    public static int Compare(Contact a, Contact b) => a.Key.CompareTo(b.Key);
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Flatpack.Engine;
+using Flatpack.Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class TriggerMessageTests
+{
+    private static readonly Vector3 Far = new(10, 0, 0);
+
+    [Fact]
+    public void Enter_and_stay_on_the_first_step_stay_each_step_exit_once_after_separation()
+    {
+        using var s = new TriggerScene();
+        var zone = s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2));
+        var walker = s.Walker("walker", Far);
+        Assert.Empty(s.StepAndTake());
+
+        walker.Transform.Position = Vector3.Zero;
+        Assert.Equal(new[] { "zone Enter walker", "walker Enter zone", "zone Stay walker", "walker Stay zone" }, s.StepAndTake());
+        Assert.Equal(new[] { "zone Stay walker", "walker Stay zone" }, s.StepAndTake());
+        Assert.Equal(new[] { "zone Stay walker", "walker Stay zone" }, s.StepAndTake());
+
+        walker.Transform.Position = Far;
+        Assert.Equal(new[] { "zone Exit walker", "walker Exit zone" }, s.StepAndTake());
+        Assert.Empty(s.StepAndTake(3));
+        Assert.Equal(0, s.Runtime.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void Stay_follows_a_body_that_keeps_moving_inside_the_zone()
+    {
+        using var s = new TriggerScene();
+        s.Zone("zone", Vector3.Zero, new Vector3(4, 1, 4));
+        var walker = s.Walker("walker", new Vector3(-1.5f, 0, 0));
+        s.StepAndTake();
+        for (int i = 0; i < 10; i++)
+        {
+            walker.Transform.Position += new Vector3(0.3f, 0, 0);
+            Assert.Equal(new[] { "zone Stay walker", "walker Stay zone" }, s.StepAndTake());
+        }
+    }
+
+    public enum Ending { DeactivateWalker, DisableWalkerCollider, DestroyWalker, DestroyWalkerCollider, DeactivateZone, DisableZoneCollider, DestroyZone }
+
+    public static TheoryData<Ending, string[]> Endings => new()
+    {
+        // A side that is gone hears nothing; the live side hears its exit on the next step.
+        { Ending.DeactivateWalker, new[] { "zone Exit walker" } },
+        { Ending.DisableWalkerCollider, new[] { "zone Exit walker", "walker Exit zone" } },
+        { Ending.DestroyWalker, new[] { "zone Exit walker" } },
+        { Ending.DestroyWalkerCollider, new[] { "zone Exit walker", "walker Exit zone" } },
+        { Ending.DeactivateZone, new[] { "walker Exit zone" } },
+        { Ending.DisableZoneCollider, new[] { "zone Exit walker", "walker Exit zone" } },
+        { Ending.DestroyZone, new[] { "walker Exit zone" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Switching_a_side_off_ends_the_contact_with_one_exit(Ending how, string[] expected)
+    {
+        using var s = new TriggerScene();
+        var zone = s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2));
+        var walker = s.Walker("walker", Vector3.Zero);
+        s.StepAndTake(2);
+
+        switch (how)
+        {
+            case Ending.DeactivateWalker: walker.SetActive(false); break;
+            case Ending.DisableWalkerCollider: walker.GetComponent<Collider>()!.Enabled = false; break;
+            case Ending.DestroyWalker: World.Destroy(walker); break;
+            case Ending.DestroyWalkerCollider: World.Destroy(walker.GetComponent<Collider>()); break;
+            case Ending.DeactivateZone: zone.SetActive(false); break;
+            case Ending.DisableZoneCollider: zone.GetComponent<Collider>()!.Enabled = false; break;
+            case Ending.DestroyZone: World.Destroy(zone); break;
+        }
+        // A destroy lands at the end of this frame, so this frame still sees the contact.
+        var first = s.StepAndTake();
+        bool deferred = how is Ending.DestroyWalker or Ending.DestroyWalkerCollider or Ending.DestroyZone;
+        Assert.Equal(deferred ? new[] { "zone Stay walker", "walker Stay zone" } : expected, first);
+        if (deferred) Assert.Equal(expected, s.StepAndTake());
+        Assert.Empty(s.StepAndTake(3));
+        Assert.Equal(0, s.Runtime.Physics.ContactCount);
+    }
+
+    [Fact]
+    public void Switching_a_collider_back_on_starts_a_new_contact()
+    {
+        using var s = new TriggerScene();
+        var zone = s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2));
+        s.Walker("walker", Vector3.Zero);
+        s.StepAndTake();
+        zone.SetActive(false);
+        Assert.Equal(new[] { "walker Exit zone" }, s.StepAndTake());
+        zone.SetActive(true);
+        Assert.Equal(new[] { "zone Enter walker", "walker Enter zone", "zone Stay walker", "walker Stay zone" }, s.StepAndTake());
+    }
+
+    [Fact]
+    public void An_object_destroyed_inside_its_own_enter_sees_one_enter_and_its_zone_one_exit()
+    {
+        using var s = new TriggerScene();
+        var zone = s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2));
+        var walker = s.Walker("walker", Far);
+        var self = walker.AddComponent<DestroySelfOnEnter>();
+        s.Step();
+        walker.Transform.Position = Vector3.Zero;
+
+        var heard = s.StepAndTake(6);
+        Assert.Equal(new[]
+        {
+            "zone Enter walker", "walker Enter zone", "zone Stay walker", "walker Stay zone", // destroy lands at the frame's end
+            "zone Exit walker",
+        }, heard);
+        Assert.Equal(1, self.Enters);
+        Assert.False(walker.Exists());
+        Assert.Empty(zone.GetComponent<Collider>()!.CurrentContacts);
+    }
+
+    public static TheoryData<string, bool> Listeners => new()
+    {
+        { "zone deactivated after creation", false },
+        { "zone built inactive", false },
+        { "disabled recorder on the zone", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Listeners))]
+    public void Messages_reach_created_components_of_active_objects_only(string listener, bool hears)
+    {
+        using var s = new TriggerScene();
+        var zone = s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2), active: listener != "zone built inactive");
+        var recorder = zone.GetComponent<TriggerRecorder>()!;
+        var heard = new List<string>();
+        recorder.Log = heard;
+        if (listener == "zone deactivated after creation") zone.SetActive(false);
+        if (listener == "disabled recorder on the zone") recorder.Enabled = false;
+        s.Walker("walker", Vector3.Zero);
+        s.Step(2);
+        if (hears) Assert.Equal(new[] { "zone Enter walker", "zone Stay walker", "zone Stay walker" }, heard);
+        else
+        {
+            Assert.Empty(heard);
+            Assert.Empty(s.Log); // the walker does not meet a zone that is not there
+        }
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_and_the_other_listeners_still_hear()
+    {
+        using var s = new TriggerScene(strict: false);
+        var zone = new SceneObject("zone");
+        zone.AddComponent<ThrowingTriggerListener>();
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        s.Record(zone);
+        s.Walker("walker", Vector3.Zero);
+
+        Assert.Equal(new[] { "zone Enter walker", "walker Enter zone", "zone Stay walker", "walker Stay zone" }, s.StepAndTake());
+        Assert.Equal(2, s.Runtime.HookErrors);
+        Assert.Contains(s.Runtime.Log.History, l => l.Contains("ThrowingTriggerListener.OnTriggerEnter") && l.Contains("'zone'"));
+    }
+
+    [Fact]
+    public void A_throwing_callback_ends_a_strict_run()
+    {
+        using var s = new TriggerScene(strict: true);
+        var zone = s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2));
+        zone.AddComponent<ThrowingTriggerListener>();
+        s.Walker("walker", Vector3.Zero);
+        Assert.Throws<StrictModeException>(() => s.Step());
+    }
+
+    [Fact]
+    public void A_listener_added_or_removed_during_a_contact_is_heard_from_the_next_step()
+    {
+        using var s = new TriggerScene();
+        s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2));
+        var walker = s.Walker("walker", Vector3.Zero);
+        var quiet = new SceneObject("quiet");
+        quiet.AddComponent<Body>();
+        quiet.AddComponent<SphereCollider>();
+        s.StepAndTake(2);
+
+        var late = s.Record(quiet);
+        Assert.Contains("quiet Stay zone", s.StepAndTake());
+        World.Destroy(late);
+        s.Step();
+        s.Log.Clear();
+        walker.AddComponent<SphereCollider>().Radius = 0.1f; // another component appended elsewhere
+        Assert.DoesNotContain(s.StepAndTake(), l => l.StartsWith("quiet"));
+    }
+
+    [Fact]
+    public void Delta_time_inside_callbacks_is_the_fixed_step()
+    {
+        using var s = new TriggerScene();
+        s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2)).AddComponent<DeltaProbe>();
+        s.Walker("walker", Vector3.Zero);
+        s.Runtime.Frame(0.05f);
+        var probe = World.Find<DeltaProbe>()!;
+        Assert.NotEmpty(probe.Seen);
+        Assert.All(probe.Seen, d => Assert.Equal(Clock.FixedStep, d));
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Flatpack.Engine;
+using Flatpack.Engine.Physics;
+
+namespace Game.Tests.ai;
+
+public class SpawnerTests
+{
+
+
+    private static (CustomerSpawner Spawner, AIManager Manager) Entry(AiScene s)
+    {
+        var manager = new SceneObject("AI manager").AddComponent<AIManager>();
+        var spawner = new SceneObject("Customer entry").AddComponent<CustomerSpawner>();
+        spawner.Transform.Position = new Vector3(20, 0, 32);
+        spawner.characterPrefab = s.CharacterTemplate("Shopper");
+        spawner.aiManager = manager;
+        s.Graphs.WireSpawner(spawner);
+        return (spawner, manager);
+    }
+
+    [Theory]
+    [InlineData(false, false, 2, true)]
+    [InlineData(false, false, 3, false)]
+    [InlineData(false, true, 3, false)]
+    [InlineData(true, false, 5, true)]
+    [InlineData(true, false, 6, false)]
+    [InlineData(true, true, 8, true)]
+    [InlineData(true, true, 9, false)]
+    public void Spawn_tick_respects_the_population_cap(bool bathroom, bool kitchen, int alive, bool spawns)
+    {
+        using var s = new AiScene();
+        s.Areas.isBathroomUnlocked = bathroom;
+        s.Areas.isKitchenUnlocked = kitchen;
+        var (spawner, manager) = Entry(s);
+        for (int i = 0; i < alive; i++) manager.customerList.Add(new SceneObject($"present {i}"));
+
+        s.Run(3.1f);
+
+        Assert.Equal(alive + (spawns ? 1 : 0), manager.customerList.Count);
+        if (spawns)
+        {
+            var customer = manager.customerList[^1].GetComponent<StateController>()!;
+            Assert.Same(s.Graphs.GoToRoom, customer.currentState);
+            Assert.Equal(CharacterType.Customer, customer.characterStatsController!.characterType);
+        }
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void First_desks_queue_longer_than_the_limit_stops_spawning(int entries, bool spawns)
+    {
+        using var s = new AiScene();
+        var (_, manager) = Entry(s);
+        var queue = s.Areas.cashDeskInteract!.buyQueue;
+        while (queue.Count < entries) queue.Add(null);
+        for (int i = 0; i < 9; i++) s.Areas.cashDeskInteract2!.buyQueue.Add(null);
+
+        s.Run(3.1f);
+
+        Assert.Equal(spawns ? 1 : 0, manager.customerList.Count);
+    }
+
+    [Fact]
+    public void Spawns_come_one_per_rate_and_the_timer_resets_even_when_full()
+    {
+        using var s = new AiScene();
+        var (spawner, manager) = Entry(s);
+        spawner.maxAreaQueueAmount = 10;
+        s.Run(2.9f);
+        Assert.Empty(manager.customerList);
+        s.Run(0.2f);
+        Assert.Single(manager.customerList);
+        s.Run(3f);
+        Assert.Equal(2, manager.customerList.Count);
+    }
+
+    public static TheoryData<bool, bool, int[], int, StateController.GivenRoomType?> RoomCases => new()
+    {
+        // bathroom, kitchen, queue lengths (bed, bath, kitchen), draw, expected
+        { false, false, new[] { 3, 0, 0 }, -1, StateController.GivenRoomType.Bedroom },
+        { false, true, new[] { 3, 0, 0 }, -1, StateController.GivenRoomType.Bedroom },
+        { true, false, new[] { 0, 0, 0 }, 0, StateController.GivenRoomType.Bedroom },
+        { true, false, new[] { 0, 0, 0 }, 1, StateController.GivenRoomType.Bathroom },
+        { true, false, new[] { 3, 0, 0 }, 0, StateController.GivenRoomType.Bathroom },
+        { true, false, new[] { 3, 3, 0 }, 1, null },
+        { true, false, new[] { 4, 3, 0 }, 1, StateController.GivenRoomType.Bedroom },
+        { true, true, new[] { 0, 0, 0 }, 0, StateController.GivenRoomType.Bedroom },
+        { true, true, new[] { 0, 0, 0 }, 1, StateController.GivenRoomType.Bathroom },
+        { true, true, new[] { 0, 0, 0 }, 2, StateController.GivenRoomType.Kitchen },
+        { true, true, new[] { 3, 0, 0 }, 0, StateController.GivenRoomType.Bathroom },
+        { true, true, new[] { 0, 3, 0 }, 1, StateController.GivenRoomType.Bedroom },
+        { true, true, new[] { 0, 0, 3 }, 2, StateController.GivenRoomType.Bathroom },
+        { true, true, new[] { 3, 3, 0 }, 0, StateController.GivenRoomType.Kitchen },
+        { true, true, new[] { 3, 3, 3 }, 2, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoomCases))]
+    public void Room_choice_takes_the_first_open_room_of_the_drawn_order(bool bathroom, bool kitchen, int[] queues, int draw, StateController.GivenRoomType? expected)
+    {
+        using var s = new AiScene();
+        s.Areas.isBathroomUnlocked = bathroom;
+        s.Areas.isKitchenUnlocked = kitchen;
+        var (spawner, _) = Entry(s);
+        var zones = new[] { s.Areas.bedroomAreaInteracting!, s.Areas.bathroomAreaInteracting!, s.Areas.kitchenAreaInteracting! };
+        for (int r = 0; r < 3; r++)
+            for (int i = 0; i < queues[r]; i++) zones[r].myCustomerQueue.Add(s.Character(CharacterType.Customer, $"q{r}{i}").Controller);
+
+        // Follow the run's draws with a twin source until the wanted draw comes up.
+        var shadow = new RandomSource(AiScene.Seed);
+        int options = !bathroom ? 0 : kitchen ? 3 : 2;
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            int next = options == 0 ? -1 : shadow.Range(0, options);
+            var chosen = spawner.ChooseRoom(s.Areas);
+            if (next != draw) continue;
+            Assert.Equal(expected, chosen);
+            return;
+        }
+        Assert.Fail("the wanted draw never came up");
+    }
+
+    [Fact]
+    public void Spawn_once_brings_one_bedroom_customer_while_the_spawner_is_off()
+    {
+        using var s = new AiScene(tutorialPassed: false);
+        var (spawner, manager) = Entry(s);
+        spawner.Enabled = false;
+
+        spawner.SpawnOnce();
+        var spawnedAt = Assert.Single(manager.customerList).Transform.Position;
+        s.Run(4f);
+
+        var customer = Assert.Single(manager.customerList).GetComponent<StateController>()!;
+        Assert.Equal(StateController.GivenRoomType.Bedroom, customer.givenRoomType);
+        Assert.Equal(new Vector3(20, 0, 32), spawnedAt);
+    }
+
+    [Fact]
+    public void Staff_hire_appears_at_the_entry_with_a_record_in_the_grab_state()
+    {
+        using var s = new AiScene();
+        var (_, manager) = Entry(s);
+        var entry = new SceneObject("Staff entry").AddComponent<StaffSpawnManager>();
+        entry.Transform.Position = new Vector3(-5, 0, 25);
+        entry.characterPrefab = s.CharacterTemplate("Mover");
+        s.Graphs.WireSpawner(entry);
+
+        entry.SpawnStaff(CharacterType.DeliveryBathroom);
+
+        var staff = Assert.Single(manager.staffList);
+        Assert.Null(staff.Transform.Parent);
+        Assert.Equal(new Vector3(-5, 0, 25), staff.Transform.Position);
+        Assert.Same(s.Graphs.GrabPackage, staff.GetComponent<StateController>()!.currentState);
+        Assert.Equal(CharacterType.DeliveryBathroom, Assert.Single(s.Records.CharacterStatList).CharacterType);
+    }
+
+    [Fact]
+    public void Activation_zone_enables_the_spawner_for_the_player_only_and_goes_away()
+    {
+        using var s = new AiScene();
+        var (spawner, _) = Entry(s);
+        spawner.Enabled = false;
+        var group = new SceneObject("activation");
+        var zone = new SceneObject("zone", group.Transform).AddComponent<activatecustomers>();
+        zone.CustomerSpawner = spawner;
+        var passer = new SceneObject("passer").AddComponent<BoxCollider>();
+        var player = new SceneObject("player");
+        player.AddComponent<PlayerStatsController>();
+        var body = player.AddComponent<BoxCollider>();
+
+        zone.OnTriggerEnter(passer);
+        Assert.False(spawner.Enabled);
+        zone.OnTriggerEnter(body);
+        s.Steps(1);
+
+        Assert.True(spawner.Enabled);
+        Assert.False(group.Exists());
+    }
+}

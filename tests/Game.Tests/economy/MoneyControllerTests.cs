@@ -1,0 +1,146 @@
+using System.Numerics;
+using Flatpack.Engine;
+
+namespace Game.Tests.economy;
+
+public sealed class MoneyControllerTests
+{
+    private static MoneyController Desk(StoreFixture store, Vector3Int size, Vector3 offset, Vector3 at = default)
+    {
+        var obj = new SceneObject("Money stack");
+        obj.Transform.Position = at;
+        var desk = obj.AddComponent<MoneyController>();
+        desk.gridSize = size;
+        desk.gridOffset = offset;
+        desk.moneyPrefab = new Template("Money", () => new SceneObject("Money"));
+        store.Money.moneyController = desk;
+        return desk;
+    }
+
+    public static TheoryData<int, int, int, float, float, float, int, float, float, float> Slots => new()
+    {
+        // size 2x3x2, no offset, gap 2, desk at the origin: rows along z first, then columns, then layers
+        { 2, 3, 2, 0, 0, 0, 0, 0f, 0f, 0f },
+        { 2, 3, 2, 0, 0, 0, 1, 0f, 0f, 0.5f },
+        { 2, 3, 2, 0, 0, 0, 2, 0.5f, 0f, 0f },
+        { 2, 3, 2, 0, 0, 0, 3, 0.5f, 0f, 0.5f },
+        { 2, 3, 2, 0, 0, 0, 4, 0f, 0.5f, 0f },
+        { 2, 3, 2, 0, 0, 0, 11, 0.5f, 1f, 0.5f },
+        // the offset's y moves along x and its x moves up
+        { 2, 3, 2, 1, 2, 0, 0, 1f, 0.5f, 0f },
+        { 2, 3, 2, 0, 0, 3, 1, 0f, 0f, 2f },
+    };
+
+    [Theory, MemberData(nameof(Slots))]
+    public void Slots_are_laid_layer_by_layer_with_the_offset_axes_swapped(
+        int x, int y, int z, float ox, float oy, float oz, int slot, float ex, float ey, float ez)
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(x, y, z), new Vector3(ox, oy, oz));
+        store.Steps(1);
+        Assert.Equal(x * y * z, desk.gridPositions.Length);
+        Assert.Equal(new Vector3(ex, ey, ez), desk.gridPositions[slot]);
+    }
+
+    [Fact]
+    public void Slots_follow_the_desk_position_at_start_only()
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(2, 3, 2), Vector3.Zero, new Vector3(10, 1, -4));
+        store.Steps(1);
+        desk.Transform.Position = Vector3.Zero;
+        store.Steps(1);
+        Assert.Equal(new Vector3(10.5f, 1f, -3.5f), desk.gridPositions[3]);
+    }
+
+    [Fact]
+    public void The_stack_holds_400_bundles_and_drops_the_rest()
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(4, 30, 4), Vector3.Zero);
+        store.Steps(1);
+        for (int i = 0; i < 405; i++) desk.PlaceMoney();
+        Assert.Equal((400, 400, 400), (desk.moneyList.Count, desk.gridPositionIndex, store.Money.moneySave.onDeskMoney));
+        Assert.All(desk.moneyList, b => Assert.Same(desk.Transform, b.Transform.Parent));
+        Assert.Equal(desk.gridPositions[399], desk.moneyList[399].Transform.Position);
+    }
+
+    [Fact]
+    public void A_grid_smaller_than_400_stops_at_its_last_slot()
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(2, 1, 2), Vector3.Zero);
+        store.Steps(1);
+        for (int i = 0; i < 6; i++) desk.PlaceMoney();
+        Assert.Equal((4, 4), (desk.moneyList.Count, store.Money.moneySave.onDeskMoney));
+        Assert.True(desk.IsStackFull());
+    }
+
+    [Theory]
+    [InlineData(7, 7)]
+    [InlineData(0, 0)]
+    [InlineData(450, 400)]
+    public void A_restart_rebuilds_the_stored_bundles_and_keeps_the_count(int stored, int shown)
+    {
+        using var store = new StoreFixture();
+        store.Money.moneySave.onDeskMoney = stored;
+        var desk = Desk(store, new Vector3Int(4, 25, 4), Vector3.Zero);
+        store.Steps(1);
+        Assert.Equal(shown, desk.moneyList.Count);
+        Assert.Equal(shown, desk.gridPositionIndex);
+        Assert.Equal(stored, store.Money.moneySave.onDeskMoney);
+        for (int i = 0; i < shown; i++) Assert.Equal(desk.gridPositions[i], desk.moneyList[i].Transform.Position);
+    }
+
+    [Fact]
+    public void Taking_the_top_bundle_books_at_once_and_the_bundle_flies_then_goes()
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(2, 3, 2), Vector3.Zero);
+        store.Steps(1);
+        desk.PlaceMoney();
+        desk.PlaceMoney();
+        var top = desk.moneyList[1];
+        var target = new SceneObject("Collector").Transform;
+        target.Position = new Vector3(5, 0, 5);
+
+        desk.RemoveMoneyFromStack(target);
+        Assert.Equal((1, 1, 1), (desk.moneyList.Count, desk.gridPositionIndex, store.Money.moneySave.onDeskMoney));
+        Assert.DoesNotContain(top, desk.moneyList);
+
+        desk.RemoveMoneyFromStack(target);
+        Assert.Empty(desk.moneyList);
+
+        store.Run(0.24f);
+        Assert.True(top.Exists());
+        store.Run(0.1f);
+        Assert.False(top.Exists());
+        Assert.Equal(0, store.Money.moneySave.onDeskMoney);
+    }
+
+    [Fact]
+    public void A_bundle_lands_just_in_front_of_the_target_at_half_size()
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(2, 3, 2), Vector3.Zero);
+        store.Steps(1);
+        desk.PlaceMoney();
+        var bundle = desk.moneyList[0];
+        var target = new SceneObject("Collector").Transform;
+        target.Position = new Vector3(5, 0, 5);
+        desk.RemoveMoneyFromStack(target);
+        // The position tween ends first (0.25 s), the scale tween a frame later (0.26 s) destroys it.
+        store.Runtime.Frame(0.25f);
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 5.3f), bundle.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void Taking_from_an_empty_stack_changes_nothing()
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(2, 3, 2), Vector3.Zero);
+        store.Steps(1);
+        desk.RemoveMoneyFromStack(desk.Transform);
+        Assert.Equal((0, 0), (desk.gridPositionIndex, store.Money.moneySave.onDeskMoney));
+    }
+}
