@@ -16,7 +16,6 @@ public static class InGameCanvasBuilder
         BuildBackgrounds(open);                                                  // 2/0/0
         BuildCornerButtons(open);                                                // 2/0/1
         var money = BuildBalance(open);                                          // 2/0/2
-        var (joystick, ring, knob) = BuildJoystick(open);                        // 2/0/3, under the panels below
 
         var restricted = UiNodes.Fill("RestrictedInGameCanvas", inGame);       // 2/1
         BuildPreGame(restricted);                                                // 2/1/0
@@ -26,6 +25,9 @@ public static class InGameCanvasBuilder
         UiNodes.Fill("TutorialParent", restricted);                             // 2/1/4
         var level = BuildLevelBadge(restricted);                                 // 2/1/5
 
+        // The joystick lives on a canvas of its own drawn below this one, so every button here wins a press
+        // over it, and a press anywhere else steers.
+        var (joystick, ring, knob) = BuildJoystick(JoystickCanvas());
         return new InGameHud(money, level, joystick, knob, ring);
     }
 
@@ -87,6 +89,16 @@ public static class InGameCanvasBuilder
     /// The floating joystick: a transparent full-screen panel taking presses anywhere no button is, with the
     /// ring as its first child and the knob as its second, resting at the bottom centre.
     /// </summary>
+    private static SceneObject JoystickCanvas()
+    {
+        var root = new SceneObject("JoystickCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = GameCanvasBuilder.ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortOrder = -1;
+        return root;
+    }
+
     private static (JoystickMovement, SceneObject ring, SceneObject knob) BuildJoystick(SceneObject open)
     {
         var panel = UiNodes.Fill("JoystickPanel", open);
