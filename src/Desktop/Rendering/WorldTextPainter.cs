@@ -8,14 +8,10 @@ namespace Flatpack.Desktop.Rendering;
 /// <summary>
 /// Text pinned to points of the world, drawn in screen space after the 3D scene so it stays crisp: standing
 /// labels (prices over pay-zones) sit on a rounded backing plate; floating popups get their outline and fade
-/// as they rise. Sizes follow the perspective but never shrink below a readable height; the farthest texts
-/// are drawn first so nearer ones cover them.
+/// as they rise. Placement and sizes come from <see cref="WorldTextLayout"/>.
 /// </summary>
 public sealed class WorldTextPainter
 {
-    /// <summary>Smallest and largest pixel heights a world text is drawn at.</summary>
-    public const float MinPixels = 15f, MaxPixels = 110f;
-
     private static readonly Vector2[] OutlineDirections =
     {
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
@@ -23,40 +19,20 @@ public sealed class WorldTextPainter
     };
 
     private readonly UiFont font;
-    private readonly List<WorldTextItem> texts = new();
-    private readonly List<PlacedText> placed = new();
 
     public WorldTextPainter(UiFont font) { this.font = font; }
 
-    /// <summary>A world text as the last frame drew it: screen centre (pixels, top-left origin), pixel height, plate or not.</summary>
-    public readonly record struct PlacedText(WorldTextItem Item, Vector2 Centre, float Pixels, float Depth, bool Plate);
+    /// <summary>Where the frame's texts go.</summary>
+    public WorldTextLayout Layout { get; } = new();
 
     /// <summary>What the last <see cref="Paint"/> drew, far to near.</summary>
-    public IReadOnlyList<PlacedText> LastPlaced => placed;
+    public IReadOnlyList<PlacedText> LastPlaced => Layout.Placed;
 
-    /// <summary>Called each drawn frame after the 3D scene with the frame's view: walks the runtime's world labels and popups.</summary>
+    /// <summary>Called each drawn frame after the 3D scene with the frame's view: draws the runtime's world labels and popups.</summary>
     public void Paint(Runtime runtime, ViewCamera view)
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Place(runtime, view, screen);
-        foreach (var p in placed) Draw(p);
-    }
-
-    /// <summary>Projects the frame's world texts for a screen and sorts them far to near (no drawing; tests call it directly).</summary>
-    public void Place(Runtime runtime, ViewCamera view, Vector2 screen)
-    {
-        texts.Clear();
-        placed.Clear();
-        runtime.Canvas.CollectWorldTexts(texts);
-        foreach (var t in texts)
-        {
-            if (!view.Project(t.Position, screen, out var centre, out float depth)) continue;
-            float px = Math.Clamp(t.Height * view.PixelsPerUnit(depth, screen.Y), MinPixels, MaxPixels);
-            if (centre.X < -px * 8 || centre.X > screen.X + px * 8 || centre.Y < -px * 2 || centre.Y > screen.Y + px * 2) continue;
-            bool plate = t.Source is not null && t.Source.GetComponent<FloatingText>() is null;
-            placed.Add(new PlacedText(t, centre, px, depth, plate));
-        }
-        placed.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var p in Layout.Place(runtime, view, screen)) Draw(p);
     }
 
     private void Draw(in PlacedText p)
