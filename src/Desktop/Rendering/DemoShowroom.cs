@@ -126,7 +126,7 @@ public static class DemoShowroom
         fx.Radius = 0.3f;
         fx.StartColor = colour;
         fx.EndColor = Rgba.White.WithAlpha(0);
-        fx.StartSize = 0.28f;
+        fx.StartSize = 0.42f;
         fx.EndSize = 0.08f;
         fx.Play();
     }

@@ -86,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
         shader.Apply(Palette, View.Position);
         batcher.Draw(List);
         floor.DrawShadows(List, Palette.ShadowColour);
-        floor.DrawLines(List);
+        floor.DrawLines(List, View, Raylib.GetScreenHeight());
         Particles.Paint(runtime, View);
         Raylib.EndMode3D();
     }
