@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher batcher;
     private readonly FloorPainter floor;
     private readonly DrawListBuilder builder = new();
+    private readonly OrientedTextPainter orientedText;
     private Runtime? attached;
 
     public SceneRenderer(Action<string>? log = null)
@@ -29,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
         Canvas = new CanvasPainter(Font);
         WorldText = new WorldTextPainter(Font);
         Particles = new ParticlePainter();
+        orientedText = new OrientedTextPainter(Font);
     }
 
     public Palette Palette { get; set; } = Palette.Daylight;
@@ -65,7 +67,7 @@ public sealed class SceneRenderer : IDisposable
         builder.Build(runtime.Rendering, List);
         DrawSky();
         Draw3D(runtime);
-        WorldText.Paint(runtime, View);
+        WorldText.Paint();
         Canvas.Paint(runtime);
     }
 
@@ -88,6 +90,8 @@ public sealed class SceneRenderer : IDisposable
         floor.DrawShadows(List, Palette.ShadowColour);
         floor.DrawLines(List, View, Raylib.GetScreenHeight());
         Particles.Paint(runtime, View);
+        WorldText.Place(runtime, View);
+        orientedText.Paint(WorldText.Layout.Oriented);
         Raylib.EndMode3D();
     }
 

@@ -19,6 +19,10 @@ public sealed class WorldTextLayout
 
     private readonly List<WorldTextItem> texts = new();
     private readonly List<PlacedText> placed = new();
+    private readonly List<WorldTextItem> oriented = new();
+
+    /// <summary>The last <see cref="Place"/>'s texts that keep their object's orientation; drawn in the 3D pass, not on the screen.</summary>
+    public IReadOnlyList<WorldTextItem> Oriented => oriented;
 
     /// <summary>The last <see cref="Place"/>'s texts, far to near.</summary>
     public IReadOnlyList<PlacedText> Placed => placed;
@@ -28,9 +32,11 @@ public sealed class WorldTextLayout
     {
         texts.Clear();
         placed.Clear();
+        oriented.Clear();
         runtime.Canvas.CollectWorldTexts(texts);
         foreach (var t in texts)
         {
+            if (!t.FacesCamera) { oriented.Add(t); continue; }
             if (!view.Project(t.Position, screen, out var centre, out float depth)) continue;
             bool plate = t.Source is not null && t.Source.GetComponent<FloatingText>() is null;
             float min = screen.Y * (plate ? MinLabelShare : MinPopupShare);

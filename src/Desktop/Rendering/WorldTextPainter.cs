@@ -28,11 +28,14 @@ public sealed class WorldTextPainter
     /// <summary>What the last <see cref="Paint"/> drew, far to near.</summary>
     public IReadOnlyList<PlacedText> LastPlaced => Layout.Placed;
 
-    /// <summary>Called each drawn frame after the 3D scene with the frame's view: draws the runtime's world labels and popups.</summary>
-    public void Paint(Runtime runtime, ViewCamera view)
+    /// <summary>Called each drawn frame before the 3D pass ends: lays the frame's texts out for the view.</summary>
+    public void Place(Runtime runtime, ViewCamera view) =>
+        Layout.Place(runtime, view, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <summary>Called each drawn frame after the 3D scene: draws the camera-facing labels and popups placed by <see cref="Place"/>.</summary>
+    public void Paint()
     {
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        foreach (var p in Layout.Place(runtime, view, screen)) Draw(p);
+        foreach (var p in Layout.Placed) Draw(p);
     }
 
     private void Draw(in PlacedText p)

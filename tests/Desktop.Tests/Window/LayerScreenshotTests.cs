@@ -16,7 +16,7 @@ public class LayerScreenshotTests
     private const int W = 960, H = 540;
     private static readonly Rgba Floor = new(90, 90, 90), Magenta = new(255, 0, 255), Red = new(230, 40, 40), Blue = new(40, 80, 230);
     private static readonly Rgba Yellow = new(250, 220, 30), Green = new(40, 200, 90), Ink = new(10, 10, 10);
-    private static readonly Vector3 LabelAt = new(3, 1, 0), SparkAt = new(-3, 0.5f, 0);
+    private static readonly Vector3 LabelAt = new(3, 1, 0), SparkAt = new(-3, 0.5f, 0), PaintedAt = new(0, 0, -3);
 
     private static SceneObject Node(SceneObject parent, float x, float y, float w, float h)
     {
@@ -73,6 +73,12 @@ public class LayerScreenshotTests
         label.Text = "$150";
         label.Size = 0.8f;
 
+        var painted = new SceneObject("painted", root.Transform);
+        painted.Transform.Position = PaintedAt;
+        painted.Transform.Rotation = Rotation.Euler(90, 0, 0);
+        var floorText = painted.AddComponent<WorldLabel>();
+        (floorText.Text, floorText.Size, floorText.Colour, floorText.FacesCamera) = ("$75", 1.4f, Yellow, false);
+
         var canvas = new SceneObject("canvas", root.Transform);
         var c = canvas.AddComponent<Canvas>();
         c.ScaleMode = CanvasScaleMode.ConstantPixelSize;
@@ -127,6 +133,9 @@ public class LayerScreenshotTests
         view.Project(LabelAt, screen, out var price, out _);
         Assert.True(Near(pic, price, 30, WorldTextPainter.PlateColour(Rgba.White), 20), "no plate behind the price");
         Assert.True(Near(pic, price, 14, Rgba.White, 30), "no price text on the plate");
+
+        view.Project(PaintedAt, screen, out var painted, out _);
+        Assert.True(Near(pic, painted, 25, Yellow, 40), "no text painted on the floor");
 
         Assert.True(Is(pic, 80, 50, Red, 8));
         Assert.True(Is(pic, 120, 420, Blue, 8), "circle centre");

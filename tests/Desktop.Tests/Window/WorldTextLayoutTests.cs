@@ -31,8 +31,11 @@ public class WorldTextLayoutTests
         Label("", new Vector3(0, 0, 0));
         var faded = Label("gone", new Vector3(1, 0, 0));
         faded.Alpha = 0f;
+        Label("painted", new Vector3(0, 0, 2)).FacesCamera = false;
 
-        var placed = new WorldTextLayout().Place(rt, View, Screen);
+        var layout = new WorldTextLayout();
+        var placed = layout.Place(rt, View, Screen);
+        Assert.Equal("painted", layout.Oriented.Single().Text);
 
         Assert.Equal(new[] { "$150", "+25", "$90" }, placed.Select(p => p.Item.Text));
         Assert.Equal(new[] { true, false, true }, placed.Select(p => p.Plate));
