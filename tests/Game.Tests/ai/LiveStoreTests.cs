@@ -63,6 +63,59 @@ public class LiveStoreTests
     }
 
     [Fact]
+    public void Two_customers_queue_up_at_the_room_and_the_desk_and_both_are_served_in_turn()
+    {
+        using var s = new AiStore();
+        s.PlaceChair(0, 0);
+        s.PlaceChair(3, 3);
+        s.Manager.SpawnCashier(new Vector3(10, 0, 12.5f));
+        s.Customers.spawnRate = 0.3f;
+        s.Customers.Enabled = true;
+        Assert.True(s.RunUntil(() => s.Manager.customerList.Count == 2, 0.7f));
+        s.Customers.Enabled = false;
+        var customers = s.Manager.customerList.ToArray();
+        var first = ControllerOf(customers[0]);
+        var second = ControllerOf(customers[1]);
+
+        // The second joins behind the first and walks to the slot one unit further along z.
+        bool seenBehind = false;
+        Assert.True(s.RunUntil(() =>
+        {
+            seenBehind |= second.currentState == s.Graphs.GoToRoom && s.BedroomZone.myCustomerQueue.SequenceEqual(new[] { first, second })
+                && second.agent!.Destination == s.BedroomZone.Transform.Position + new Vector3(0, 0, 1);
+            return second.currentState == s.Graphs.Queue;
+        }, 10f));
+        Assert.True(seenBehind);
+
+        Assert.True(s.RunUntil(() => s.Desk.buyQueue.Count == 3, 15f));
+        Assert.Equal(new StateController?[] { null, first, second }, s.Desk.buyQueue);
+        Assert.True(s.RunUntil(() => !customers[0].Exists() && !customers[1].Exists(), 30f));
+        Assert.Equal(6, s.Money.moneySave.onDeskMoney);
+        Assert.Empty(s.Bedroom.Items);
+        Assert.Empty(s.Manager.customerList);
+    }
+
+    [Fact]
+    public void The_first_runs_chair_brings_one_customer_whose_purchase_ends_the_tutorial_and_starts_the_spawner()
+    {
+        using var s = new AiStore(tutorialPassed: false);
+        s.Manager.SpawnCashier(new Vector3(10, 0, 12.5f));
+        s.Run(0.5f);
+        Assert.Empty(s.Manager.customerList);
+
+        s.PlaceChair(2, 2);
+        Assert.True(s.RunUntil(() => s.Manager.customerList.Count == 1, 1f));
+        var customerObject = s.Manager.customerList[0];
+        Assert.Equal(StateController.GivenRoomType.Bedroom, ControllerOf(customerObject).givenRoomType);
+        Assert.False(s.Customers.Enabled);
+
+        Assert.True(s.RunUntil(() => s.Tutorial.tutoPassed, 30f));
+        Assert.True(s.Customers.Enabled);
+        Assert.Equal(3, s.Money.moneySave.onDeskMoney);
+        Assert.True(s.RunUntil(() => !customerObject.Exists(), 10f));
+    }
+
+    [Fact]
     public void A_delivery_staff_member_fetches_from_the_arrival_area_and_unpacks_in_its_room()
     {
         using var s = new AiStore();
