@@ -63,6 +63,21 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void A_destroyed_first_desk_reads_as_absent_and_does_not_hold_spawning_back()
+    {
+        using var s = new AiScene();
+        var (_, manager) = Entry(s);
+        var desk = s.Areas.cashDeskInteract!;
+        while (desk.buyQueue.Count < 6) desk.buyQueue.Add(null);
+        desk.Transform.SetParent(null);
+        World.Destroy(desk.Object);
+
+        s.Run(3.1f);
+
+        Assert.Single(manager.customerList);
+    }
+
+    [Fact]
     public void Spawns_come_one_per_rate_and_the_timer_resets_even_when_full()
     {
         using var s = new AiScene();
