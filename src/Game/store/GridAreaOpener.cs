@@ -19,7 +19,7 @@ public class GridAreaOpener : Component
     /// </summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        var body = ZoneContact.BodyObject(other);
+        var body = ZoneContacts.BodyOf(other);
         if (!body.CompareTag(PlaceHolderTag)) return;
         var item = body.GetComponentInParent<Item>();
         if (item is null)
@@ -28,7 +28,7 @@ public class GridAreaOpener : Component
             return;
         }
         if (item.IsLeaving) return;
-        if (myRoomArea is null)
+        if (!myRoomArea.Exists())
         {
             Log.Warning($"{Name}: no room zone is linked; the placeholder stays.");
             return;
