@@ -76,6 +76,12 @@ public sealed class StoreView : IStoreView
 
     private static ZoneSpot? MoneySpot(PlayerMovementJoystickExample mover, NavigationSystem nav)
     {
+        // A collecting zone standing at the stack: the player's body has to be in it.
+        foreach (var c in World.FindAll<MoneyCollector>())
+            if (c.Object.ActiveInHierarchy && c.GetComponentInParent<PlayerMovementJoystickExample>() is null)
+                return SpotOf(c.Object, nav);
+
+        // Otherwise the player carries the collector, and it has to touch the stack.
         SceneObject? stack = null;
         foreach (var c in World.FindAll<MoneyController>())
             if (c.Object.ActiveInHierarchy) { stack = c.Object; break; }
@@ -83,7 +89,6 @@ public sealed class StoreView : IStoreView
         var body = SpotOf(stack, nav);
         foreach (var c in stack.GetComponentsInChildren<Collider>())
             if (c.Object.CompareTag("CashCollector")) { body = new ZoneSpot(c.Bounds, AimInside(c.Bounds, nav)); break; }
-        // The player's collector must touch the stack, so the stack's bounds grow by the collector's half size.
         var collector = mover.Object.GetComponentInChildren<MoneyCollector>();
         var reach = collector?.Object.GetComponent<Collider>() is { } cc ? cc.Bounds.Size * 0.5f * 0.8f : new Vector3(0.5f);
         var zone = new Aabb(body.Zone.Min - new Vector3(reach.X, 0, reach.Z), body.Zone.Max + new Vector3(reach.X, 0, reach.Z));
