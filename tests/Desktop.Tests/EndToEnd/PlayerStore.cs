@@ -28,6 +28,7 @@ internal sealed class PlayerStore : IDisposable
     public readonly ArrivalAreaForPlayer Spawner;
     public readonly PlayerStatsController Player;
     public readonly UpgradeManager CarryZone;
+    public readonly CustomerSpawner Customers;
     public readonly PlacedObjectSO Chair;
 
     public PlayerStore()
@@ -115,7 +116,7 @@ internal sealed class PlayerStore : IDisposable
         manager.characterStats = Records;
         manager.charactersPrefab = CharacterTemplate("Customer");
         Graphs.WireManager(manager);
-        var customers = new SceneObject("Customer entry").AddComponent<CustomerSpawner>();
+        var customers = Customers = new SceneObject("Customer entry").AddComponent<CustomerSpawner>();
         customers.Transform.Position = new Vector3(4, 0, 18);
         customers.characterPrefab = CharacterTemplate("Customer");
         customers.aiManager = manager;
@@ -140,6 +141,15 @@ internal sealed class PlayerStore : IDisposable
         player.AddComponent<PlayerMovementJoystickExample>();
 
         Rt.Frame(Clock.FixedStep);
+    }
+
+    /// <summary>Unpacks a chair onto cell (x, z) as a placement scan would.</summary>
+    public Item PlaceChair(int x, int z)
+    {
+        var item = Item.Create(Grid.grid.GetWorldPosition(x, z), new Int2(x, z), PlacedObjectSO.Dir.Down, Chair, false,
+            RoomArea.RoomType.Bedroom, Areas.placedFurnitures, null);
+        Grid.grid.GetGridObject(x, z)!.SetItemPlaced(item);
+        return item;
     }
 
     private static SceneObject TriggerBox(string name, Vector3 at, Vector3 size)

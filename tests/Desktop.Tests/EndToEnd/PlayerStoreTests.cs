@@ -31,4 +31,33 @@ public class PlayerStoreTests
             $"the carry zone was not bought: balance {MoneyManager.MyMoney}, zone price {store.CarryZone.upgradeCost}, goal {bot.Goal.Kind} at {store.Player.Transform.Position}");
         Assert.Equal(3, store.Player.carryLimit);
     }
+
+    [Fact]
+    public void A_load_no_room_can_take_is_thrown_into_the_trash_and_the_bot_then_waits_instead_of_fetching()
+    {
+        using var store = new PlayerStore();
+        store.Customers.Enabled = false;
+        var bot = new BotPlayer();
+        int frame = 0;
+        for (; frame < 60 * 60 && store.Player.ownPackageList.Count < store.Player.carryLimit; frame++) bot.Drive(store.Rt, 1f / 60f);
+        Assert.Equal(store.Player.carryLimit, store.Player.ownPackageList.Count);
+        // Someone else filled the bedroom while the bot was at the spawner.
+        for (int x = 0; x < 4; x++)
+            for (int z = 0; z < 4; z++)
+                if (store.Grid.grid.GetGridObject(x, z)!.CanBuild()) store.PlaceChair(x, z);
+
+        var seen = new HashSet<BotGoalKind>();
+        for (int i = 0; i < 60 * 30 && store.Player.ownPackageList.Count > 0; i++)
+        {
+            bot.Drive(store.Rt, 1f / 60f);
+            seen.Add(bot.Goal.Kind);
+        }
+
+        Assert.Empty(store.Player.ownPackageList);
+        Assert.Contains(BotGoalKind.Trash, seen);
+        Assert.DoesNotContain(BotGoalKind.Unpack, seen);
+        for (int i = 0; i < 60 * 10; i++) bot.Drive(store.Rt, 1f / 60f);
+        Assert.Empty(store.Player.ownPackageList);
+        Assert.Equal(BotGoalKind.Wait, bot.Goal.Kind);
+    }
 }
