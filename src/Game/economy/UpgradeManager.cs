@@ -37,14 +37,14 @@ public class UpgradeManager : Component
     /// <summary>The player entering the zone fixes the divisor of the payment interval.</summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (ZoneContacts.BodyOf(other).GetComponent<PlayerStatsController>() is not null) valueOfvalue = upgradeCost;
+        if (ZoneContact.BodyObject(other).GetComponent<PlayerStatsController>() is not null) valueOfvalue = upgradeCost;
     }
 
     /// <summary>The payment tick, once per physics step while the player stands still in the zone.</summary>
     protected internal override void OnTriggerStay(Collider other)
     {
         if (completed || removed) return;
-        var body = ZoneContacts.BodyOf(other);
+        var body = ZoneContact.BodyObject(other);
         var player = body.GetComponent<PlayerStatsController>();
         if (player is null || MoneyManager.MyMoney == 0) return;
         var money = MoneyManager.Instance.OrNull();

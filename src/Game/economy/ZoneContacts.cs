@@ -1,15 +1,12 @@
 /// <summary>
-/// What a trigger zone needs to know about the thing touching it: the body the collider belongs to, and
-/// whether a zone has already acted in the current physics step.
+/// What the economy's zones add to <see cref="ZoneContact"/> (which tells whose body touched a zone): the tag
+/// test of a contact, and whether a zone has already acted in the current physics step.
 /// </summary>
 internal static class ZoneContacts
 {
-    /// <summary>The object of the body the collider belongs to, or the collider's own object when it has none.</summary>
-    public static SceneObject BodyOf(Collider other) => other.AttachedBody.OrNull()?.Object ?? other.Object;
-
     /// <summary>True when the collider or its body carries <paramref name="tag"/>.</summary>
     public static bool IsTagged(Collider other, string tag) =>
-        other.Object.CompareTag(tag) || (other.AttachedBody.OrNull()?.Object.CompareTag(tag) ?? false);
+        other.Object.CompareTag(tag) || ZoneContact.BodyObject(other).CompareTag(tag);
 
     /// <summary>
     /// A body made of several colliders reports one stay per collider pair; a zone that acts once per physics
