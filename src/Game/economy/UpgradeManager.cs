@@ -52,7 +52,7 @@ public class UpgradeManager : Component
         if (money is null || area is null) return;
         var agent = body.GetComponent<NavAgent>() ?? player._agent.OrNull();
         if (agent is not null && agent.Velocity.Length() >= 0.1f) return;
-        if (!ZoneContacts.FirstInThisStep(ref lastStep)) return;
+        if (!ZoneContact.FirstInThisStep(ref lastStep)) return;
         if (!HasTimeElapsed(area.upgradeCostTime / valueOfvalue)) return;
 
         if (upgradeCost > 0) upgradeCost--;

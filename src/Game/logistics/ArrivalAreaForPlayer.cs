@@ -36,11 +36,11 @@ public partial class ArrivalAreaForPlayer : Component
     /// </summary>
     protected internal override void OnTriggerStay(Collider other)
     {
-        var body = ZoneContacts.BodyOf(other);
-        if (!RoomArea.IsPlayer(body)) return;
+        var body = ZoneContact.BodyObject(other);
+        if (!ZoneContact.IsPlayer(body)) return;
         var stats = body.GetComponent<PlayerStatsController>();
         if (stats is null || Packages.Count == 0 || stats.ownPackageList.Count >= stats.carryLimit) return;
-        if (!ZoneContacts.FirstInThisStep(ref lastStayStep)) return;
+        if (!ZoneContact.FirstInThisStep(ref lastStayStep)) return;
         if (!GrabTime(GrabSeconds)) return;
 
         var package = Packages[^1];

@@ -138,7 +138,7 @@ public class PlayerJobs : Component
         if (!zone.CompareTag(TrashTag)) return;
         var stats = playerStatsController;
         if (stats is null || stats.ownPackageList.Count == 0) return;
-        if (!ZoneContacts.FirstInThisStep(ref lastTrashStep)) return;
+        if (!ZoneContact.FirstInThisStep(ref lastTrashStep)) return;
         if (HasTimeElapsed(TrashSeconds)) ThrowPackageToTrash(zone);
     }
 

@@ -19,7 +19,7 @@ public class GridAreaOpener : Component
     /// </summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        var body = ZoneContacts.BodyOf(other);
+        var body = ZoneContact.BodyObject(other);
         if (!body.CompareTag(PlaceHolderTag)) return;
         var item = body.GetComponentInParent<Item>();
         if (item is null)

@@ -31,7 +31,7 @@ public partial class RoomArea : Component
     /// </summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        var body = ZoneContacts.BodyOf(other);
+        var body = ZoneContact.BodyObject(other);
         TryList(body.GetComponent<Item>());
         TryList(body.GetComponentInParent<Item>());
     }
@@ -42,11 +42,11 @@ public partial class RoomArea : Component
     /// </summary>
     protected internal override void OnTriggerStay(Collider other)
     {
-        var body = ZoneContacts.BodyOf(other);
-        if (!IsPlayer(body)) return;
+        var body = ZoneContact.BodyObject(other);
+        if (!ZoneContact.IsPlayer(body)) return;
         AreaManager.SetInRoom(roomType, true);
         if (GridBuildingSystem.Instance is not { isAutoPlace: true }) return;
-        if (!ZoneContacts.FirstInThisStep(ref lastStayStep)) return;
+        if (!ZoneContact.FirstInThisStep(ref lastStayStep)) return;
         if (!HasTimeElapsed(PlaceStepSeconds)) return;
         var jobs = body.GetComponent<PlayerJobs>() ?? body.GetComponentInChildren<PlayerJobs>();
         if (jobs is null) Log.Warning($"{Name}: the player has no PlayerJobs; no placement step ran.");
@@ -56,11 +56,8 @@ public partial class RoomArea : Component
     /// <summary>The player leaving clears the room's presence flag.</summary>
     protected internal override void OnTriggerExit(Collider other)
     {
-        if (IsPlayer(ZoneContacts.BodyOf(other))) AreaManager.SetInRoom(roomType, false);
+        if (ZoneContact.IsPlayer(ZoneContact.BodyObject(other))) AreaManager.SetInRoom(roomType, false);
     }
-
-    /// <summary>True when the body is the player's (it carries the player's movement component).</summary>
-    internal static bool IsPlayer(SceneObject body) => body.GetComponent<PlayerMovementJoystickExample>() is not null;
 
     private void TryList(Item? item)
     {

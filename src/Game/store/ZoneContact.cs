@@ -1,12 +1,20 @@
-/// <summary>
-/// What the economy's zones add to <see cref="ZoneContact"/> (which tells whose body touched a zone): the tag
-/// test of a contact, and whether a zone has already acted in the current physics step.
-/// </summary>
-internal static class ZoneContacts
+using Flatpack.Engine.Physics;
+
+/// <summary>How the store's zones tell who touched them, and how they act once per physics step.</summary>
+internal static class ZoneContact
 {
+    /// <summary>
+    /// The object of the body the collider belongs to (its own or the nearest on its ancestors); a collider
+    /// without any body stands for itself.
+    /// </summary>
+    public static SceneObject BodyObject(Collider other) => other.AttachedBody?.Object ?? other.Object;
+
+    /// <summary>True when the body is the player's (it carries the player's movement component).</summary>
+    public static bool IsPlayer(SceneObject body) => body.GetComponent<PlayerMovementJoystickExample>() is not null;
+
     /// <summary>True when the collider or its body carries <paramref name="tag"/>.</summary>
     public static bool IsTagged(Collider other, string tag) =>
-        other.Object.CompareTag(tag) || ZoneContact.BodyObject(other).CompareTag(tag);
+        other.Object.CompareTag(tag) || BodyObject(other).CompareTag(tag);
 
     /// <summary>
     /// A body made of several colliders reports one stay per collider pair; a zone that acts once per physics
