@@ -1,0 +1,46 @@
+/// <summary>
+/// The store's colours. Each room has one hue used everywhere it appears (floor rug, outline, package bands,
+/// pay-zones of its line), so a newcomer can match a box to its room at a glance.
+/// </summary>
+public static class Palette
+{
+    public static readonly Rgba StoreFloor = Rgba.Hex("E9E2D3");
+    public static readonly Rgba FloorLine = Rgba.Hex("D6CCB8");
+    public static readonly Rgba Yard = Rgba.Hex("8E959C");
+    public static readonly Rgba YardLine = Rgba.Hex("F2D15C");
+    public static readonly Rgba Street = Rgba.Hex("5E646B");
+    public static readonly Rgba Wall = Rgba.Hex("B9A58A");
+    public static readonly Rgba WallTop = Rgba.Hex("8C7A63");
+    public static readonly Rgba LockedFloor = Rgba.Hex("A7A39B");
+    public static readonly Rgba Blocked = Rgba.Hex("CFC6B4");
+
+    public static readonly Rgba Bedroom = Rgba.Hex("5B8DEF");
+    public static readonly Rgba Bathroom = Rgba.Hex("3CC6C0");
+    public static readonly Rgba Kitchen = Rgba.Hex("F28B30");
+
+    public static readonly Rgba Cardboard = Rgba.Hex("C8A36B");
+    public static readonly Rgba CardboardDark = Rgba.Hex("A9844F");
+    public static readonly Rgba Tape = Rgba.Hex("EFE3C2");
+
+    public static readonly Rgba Counter = Rgba.Hex("6B4F3A");
+    public static readonly Rgba CounterTop = Rgba.Hex("D9C3A0");
+    public static readonly Rgba Money = Rgba.Hex("49B35A");
+    public static readonly Rgba MoneyBand = Rgba.Hex("F4F1DE");
+    public static readonly Rgba PayZone = Rgba.Hex("FFFFFF");
+    public static readonly Rgba PlayerLine = Rgba.Hex("F5C542");
+    public static readonly Rgba DeskLine = Rgba.Hex("49B35A");
+    public static readonly Rgba Arrow = Rgba.Hex("FF4D6D");
+    public static readonly Rgba Trash = Rgba.Hex("4A5A50");
+
+    public static readonly Rgba Skin = Rgba.Hex("F1C7A5");
+    public static readonly Rgba SkinDark = Rgba.Hex("B9825A");
+    public static readonly Rgba Trousers = Rgba.Hex("3B4256");
+
+    /// <summary>The hue of a room kind.</summary>
+    public static Rgba Of(RoomArea.RoomType room) => room switch
+    {
+        RoomArea.RoomType.Kitchen => Kitchen,
+        RoomArea.RoomType.Bathroom => Bathroom,
+        _ => Bedroom,
+    };
+}

@@ -1,0 +1,71 @@
+using Flatpack.Engine.Rendering;
+
+/// <summary>
+/// The ground: the store floor over the grid, the delivery yard in front of it and the street, the walls,
+/// the reserved room plots with their name signs, and the walkable floor and obstacles characters path on.
+/// </summary>
+public static class FloorBuilder
+{
+    public const float WallHeight = 1.6f;
+
+    public static void Build()
+    {
+        var floor = new SceneObject("StoreFloor");
+        floor.Transform.Position = new Vector3(StoreLayout.GridWidth / 2f, 0f, StoreLayout.GridHeight / 2f);
+        var size = new Vector2(StoreLayout.GridWidth + 1f, StoreLayout.GridHeight + 1f);
+        Look.Patch(floor, size, Palette.StoreFloor, Vector3.Zero);
+        for (int x = 0; x < StoreLayout.GridWidth; x += 4)
+            for (int z = 0; z < StoreLayout.GridHeight; z += 4)
+                if (((x + z) / 4) % 2 == 0)
+                    Look.Patch(floor, new Vector2(4f, 4f), Palette.FloorLine.WithAlpha(90), new Vector3(x + 2f - 20f, 0.004f, z + 2f - 10f));
+        Walkway.Floor(floor, size);
+
+        var yard = new SceneObject("Yard");
+        yard.Transform.Position = new Vector3(7f, 0f, 26.25f);
+        var yardSize = new Vector2(76f, 11.5f);
+        Look.Patch(yard, yardSize, Palette.Yard, Vector3.Zero);
+        Look.Patch(yard, new Vector2(76f, 0.15f), Palette.YardLine, new Vector3(0, 0.005f, -5.55f));
+        Walkway.Floor(yard, yardSize);
+        var street = new SceneObject("Street");
+        street.Transform.Position = new Vector3(7f, -0.01f, 38f);
+        Look.Patch(street, new Vector2(90f, 12f), Palette.Street, Vector3.Zero);
+
+        Wall("BackWall", new Vector3(20f, 0f, -0.8f), new Vector3(42.2f, WallHeight * 1.5f, 0.4f));
+        Wall("LeftWall", new Vector3(-0.8f, 0f, 9.9f), new Vector3(0.4f, WallHeight, 21.8f));
+        Wall("RightWall", new Vector3(40.8f, 0f, 9.9f), new Vector3(0.4f, WallHeight, 21.8f));
+
+        foreach (var room in new[] { RoomArea.RoomType.Bedroom, RoomArea.RoomType.Bathroom, RoomArea.RoomType.Kitchen })
+            Plot(room);
+    }
+
+    private static void Wall(string name, Vector3 position, Vector3 size)
+    {
+        var wall = new SceneObject(name);
+        wall.Transform.Position = position;
+        Look.Box(wall, size, Palette.Wall, new Vector3(0, size.Y / 2f, 0), RenderGroup.Prop, shadow: true);
+        Look.Box(wall, new Vector3(size.X + 0.04f, 0.08f, size.Z + 0.04f), Palette.WallTop, new Vector3(0, size.Y, 0));
+        Walkway.Obstacle(wall, size, new Vector3(0, size.Y / 2f, 0));
+    }
+
+    /// <summary>The floor a room may grow over (its 6x6 plot), in grey, and the room's name on the back wall.</summary>
+    private static void Plot(RoomArea.RoomType room)
+    {
+        var plot = new SceneObject($"{Name(room)} plot");
+        plot.Transform.Position = StoreLayout.RoomCentre(room, 3);
+        float s = StoreLayout.RoomSize(3);
+        Look.Patch(plot, new Vector2(s, s), Palette.LockedFloor.WithAlpha(120), new Vector3(0, 0.006f, 0));
+        var sign = new SceneObject($"{Name(room)} sign", plot.Transform);
+        sign.Transform.LocalPosition = new Vector3(0, 0f, -s / 2f - 0.8f);
+        Look.Box(sign, new Vector3(3.2f, 0.7f, 0.12f), Palette.Of(room), new Vector3(0, WallHeight * 1.5f + 0.5f, 0.25f));
+        var label = sign.AddComponent<WorldLabel>();
+        label.Text = Name(room).ToUpperInvariant();
+        label.Size = 0.45f;
+        label.Colour = Rgba.White;
+        label.OutlineColour = Palette.Of(room).Scale(0.5f);
+        label.OutlineWidth = 2f;
+        label.Offset = new Vector3(0, WallHeight * 1.5f + 0.5f, 0.4f);
+    }
+
+    /// <summary>The lower-case name of a room kind.</summary>
+    public static string Name(RoomArea.RoomType room) => room.ToString().ToLowerInvariant();
+}

@@ -1,0 +1,72 @@
+/// <summary>
+/// The one character template of the store's AI: customers, delivery staff and cashiers are copies of it and
+/// differ by the kind their spawner sets, which picks the outfit shown. It carries the state machine, record
+/// holder, job executor, animation, navigation agent, a body the zones see, three holding points, ten outfits
+/// and an upgrade particle effect.
+/// </summary>
+public static class CharacterTemplate
+{
+    /// <summary>The template ID no record ever carries, so a new character always makes its own record.</summary>
+    public const int TemplateId = -1;
+
+    public static Template Build(AiGraphs graphs, CharacterStats characterStats) => new("Character", () =>
+    {
+        var root = new SceneObject("Character");
+        var figure = CharacterFigure.Build(root, Palette.Skin, Palette.Trousers);
+
+        var stats = root.AddComponent<CharacterStatsController>();
+        var controller = root.AddComponent<StateController>();
+        var jobs = root.AddComponent<Jobs>();
+        var anim = root.AddComponent<AnimationController>();
+        var animator = root.AddComponent<Animator>();
+        animator.WithStates("Walking", "WalkHolding", "WalkWithPallet", "IdleRegular", "CarryingIdle");
+        animator.DefaultState = "IdleRegular";
+        anim.myAnim = animator;
+
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = StoreTuning.StaffSpeed;
+        agent.Acceleration = 24f;
+        agent.AngularSpeed = 720f;
+        agent.StoppingDistance = 0f;
+        agent.AutoBraking = true;
+
+        root.AddComponent<Body>();
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.8f, 0);
+        capsule.Radius = 0.28f;
+        capsule.Height = 1.6f;
+
+        stats.characterStats = characterStats;
+        stats.controller = controller;
+        stats.ID = TemplateId;
+        stats.moveSpeed = StoreTuning.StaffSpeed;
+        stats.carryLimit = StoreTuning.StaffCarry;
+        stats.checkRate = StoreTuning.CheckRate;
+        stats.characterType = CharacterType.Customer;
+        foreach (var style in OutfitStyle.All)
+        {
+            var outfit = style.Build(figure);
+            outfit.SetActive(false);
+            stats.characterClothes.Add(outfit);
+        }
+        stats.upgradeParticle = Effects.UpgradeBurst(root.Transform, new Vector3(0, 1f, 0));
+
+        controller.characterStatsController = stats;
+        controller.jobs = jobs;
+        controller.animController = anim;
+        controller.remainState = graphs.Remain;
+        controller.agent = agent;
+
+        jobs.characterStatsController = stats;
+        jobs.controller = controller;
+        jobs.myFurnitureHoldingPoint = figure.Point("FurnitureHold", new Vector3(0, 0.25f, 0.55f)).Transform;
+        jobs.myPackageHoldingPoint = figure.HoldPoint;
+        jobs.myPackageHoldingPointCustomer = figure.Point("PurchaseHold", new Vector3(0, 0.2f, 0.42f)).Transform;
+        jobs.waitForTrashTime = StoreTuning.WaitForTrashTime;
+        jobs.trashState = graphs.Trash;
+        jobs.grabPackageState = graphs.GrabPackage;
+        jobs.placePackageState = graphs.PlacePackage;
+        jobs.checkEmptySpaceState = graphs.CheckEmptySpaceState;
+        return root;
+    });
+}
