@@ -1,3 +1,5 @@
+using Flatpack.Desktop.Bot;
+using Flatpack.Desktop.Report;
 using Flatpack.Desktop.State;
 using Flatpack.Engine;
 
@@ -22,10 +24,18 @@ public static class HeadlessRunner
             // Counted in frames, not in game time: a time scale of 0 (the social SDK covering the game) must
             // not keep the run from ending.
             long frames = FramesFor(options.Seconds ?? DefaultSeconds);
+            var recorder = RunRecorder.Attach(runtime);
+            var bot = options.Bot ? new BotPlayer() : null;
             for (long f = 0; f < frames && !runtime.QuitRequested; f++)
+            {
+                if (bot is not null) runtime.Input.Feed(bot.Next(runtime, FrameSeconds));
                 runtime.Frame(FrameSeconds);
+                recorder.AfterFrame(runtime);
+            }
             runtime.SendQuit();
+            recorder.Finish(runtime);
             if (options.StateFile is not null && !TryWriteState(runtime, options.StateFile)) return 1;
+            if (options.Report is not null && !TryWriteReport(recorder, options.Report)) return 1;
             return 0;
         }
         catch (StrictModeException e)
@@ -46,6 +56,20 @@ public static class HeadlessRunner
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"State dump could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool TryWriteReport(RunRecorder recorder, string path)
+    {
+        try
+        {
+            ProgressChart.Write(path, recorder.Sampler.Samples, recorder.Milestones.Reached);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Report could not be written to '{path}': {e.Message}");
             return false;
         }
     }

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Flatpack.Engine;
+using Flatpack.Engine.Cameras;
+using Flatpack.Engine.Effects;
 using Flatpack.Engine.Rendering;
+using Flatpack.Engine.UI;
 
 namespace Flatpack.Desktop.Rendering;
 
 /// <summary>
 /// A showroom made only of views, for judging the look and timing the renderer before the store's own
 /// content draws anything: the 40 x 20 floor, three rooms with grid outlines and furniture, package stacks,
-/// a cash desk and characters in each pose. Not a game scene; it has no behaviour.
+/// a cash desk, pay-zones with prices, sparkles and popups, characters in each pose, a follow camera and an
+/// interface canvas. Not a game scene; only stand-ins move.
 /// </summary>
 public static class DemoShowroom
 {
@@ -33,6 +37,13 @@ public static class DemoShowroom
         for (int i = 0; i < 3; i++) PackageStack(root, new Vector3(4 + i * 9, 0, 17.5f), 3 + i);
         for (int i = 0; i < States.Length; i++)
             Character(root, $"Walker {i}", new Vector3(6 + i * 5.5f, 0, 2.6f + (i % 2) * 0.8f), i * 40f - 60f, States[i], Shirts[i]);
+        PayZone(root, "Pay zone", new Vector3(31, 0, 14), "$150");
+        PayZone(root, "Pay zone 2", new Vector3(36, 0, 14), "$1.2K");
+        Sparkles(root, new Vector3(33, 1.4f, 7), new Rgba(140, 240, 120), looping: true);
+        var popups = Item(root, "Popups", new Vector3(33, 0, 7)).AddComponent<DemoPopups>();
+        popups.Offset = new Vector3(0, 2.2f, 0);
+        AddCamera(root);
+        DemoHud.Build(root);
         for (int i = 0; i < extraCrates; i++)
         {
             var at = new Vector3(-18 + (i % 40) * 0.9f, 0.3f + (i / 1600) * 0.6f, -4 - (i / 40 % 40) * 0.9f);
@@ -73,6 +84,51 @@ public static class DemoShowroom
         if (state == PoseSolver.WalkWithPallet)
             Mesh(hold, "Pallet", MeshShape.Box, new Vector3(0.9f, 0.5f, 0.7f), Bedroom.Scale(0.9f), RenderGroup.Furniture, new Vector3(0, -0.1f, 0.1f));
         return c;
+    }
+
+    /// <summary>The store's camera framing: a follow camera over the middle of the floor.</summary>
+    private static void AddCamera(SceneObject root)
+    {
+        var focus = Item(root, "Camera focus", CameraSource.StoreCentre + new Vector3(0, 0, -1));
+        var rig = new SceneObject("Camera", root.Transform);
+        rig.AddComponent<Camera>().FieldOfView = 40f;
+        var follow = rig.AddComponent<FollowCamera>();
+        follow.Follow = focus.Transform;
+        follow.Pitch = 50f;
+        follow.Yaw = 15f;
+        follow.CameraDistance = 37f;
+    }
+
+    private static void PayZone(SceneObject root, string name, Vector3 at, string price)
+    {
+        var zone = Item(root, name, at);
+        Mesh(zone, "Pad", MeshShape.Plane, new Vector3(2.4f, 1, 2.4f), new Rgba(120, 220, 130, 150), RenderGroup.Zone, new Vector3(0, 0.01f, 0));
+        var frame = zone.AddComponent<OutlineView>();
+        frame.RectSize = new Vector2(2.4f, 2.4f);
+        frame.Colour = Rgba.White;
+        frame.LineWidth = 0.12f;
+        var label = Item(zone, "Price", new Vector3(0, 0.9f, 0)).AddComponent<WorldLabel>();
+        label.Text = price;
+        label.Size = 0.6f;
+        label.Colour = Rgba.White;
+    }
+
+    private static void Sparkles(SceneObject root, Vector3 at, Rgba colour, bool looping)
+    {
+        var fx = Item(root, "Sparkles", at).AddComponent<ParticleEffect>();
+        fx.Looping = looping;
+        fx.EmissionRate = 40f;
+        fx.Burst = 12;
+        fx.Lifetime = 1.1f;
+        fx.StartSpeed = 2.6f;
+        fx.Spread = 35f;
+        fx.Gravity = 3f;
+        fx.Radius = 0.3f;
+        fx.StartColor = colour;
+        fx.EndColor = Rgba.White.WithAlpha(0);
+        fx.StartSize = 0.42f;
+        fx.EndSize = 0.08f;
+        fx.Play();
     }
 
     private static void Room(SceneObject root, string name, Vector3 centre, int cells, Rgba tint, Action<SceneObject, Vector3> furnish)

@@ -50,8 +50,14 @@ public sealed class FloorPainter : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Draws every outline line as a flat quad; call in 3D mode.</summary>
-    public void DrawLines(DrawList list)
+    /// <summary>Narrowest a floor line is drawn, in pixels: thinner ones break up into crawling dashes when far away.</summary>
+    public const float MinLinePixels = 1.6f;
+
+    /// <summary>
+    /// Draws every outline line as a flat quad; call in 3D mode. Lines keep their width in world units, but
+    /// never get narrower on the screen than <see cref="MinLinePixels"/> for <paramref name="view"/>.
+    /// </summary>
+    public void DrawLines(DrawList list, ViewCamera view, float screenHeight)
     {
         if (list.LineCount == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -65,9 +71,10 @@ public sealed class FloorPainter : IDisposable
             float len = along.Length();
             if (len < 1e-5f) continue;
             var dir = along / len;
+            float width = WidthFor(l, view, screenHeight);
             // Each end reaches half a width further, so corners of a rectangle close neatly.
-            var ext = dir * (l.Width * 0.5f);
-            var side = new Vector3(-dir.Z, 0, dir.X) * (l.Width * 0.5f);
+            var ext = dir * (width * 0.5f);
+            var side = new Vector3(-dir.Z, 0, dir.X) * (width * 0.5f);
             var lift = new Vector3(0, LineLift, 0);
             var a = l.From - ext + lift;
             var b = l.To + ext + lift;
@@ -77,6 +84,15 @@ public sealed class FloorPainter : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The world width a line is drawn at: its own, or wider where it would fall under the pixel minimum.</summary>
+    public static float WidthFor(in LineQuad line, ViewCamera view, float screenHeight)
+    {
+        var mid = (line.From + line.To) * 0.5f;
+        float depth = MathF.Max(Vector3.Dot(mid - view.Position, view.Forward), view.Near);
+        float least = MinLinePixels / view.PixelsPerUnit(depth, MathF.Max(screenHeight, 1f));
+        return MathF.Max(line.Width, least);
     }
 
     private static void Corner(Vector3 world, float u, float v)

@@ -1,28 +1,87 @@
 using System.Numerics;
 using Flatpack.Engine;
+using Flatpack.Engine.Effects;
 using Raylib_cs;
 
 namespace Flatpack.Desktop.Rendering;
 
 /// <summary>
-/// CPU particles drawn as camera-facing quads in 3D, batched through the immediate buffer. Particle effects
-/// are painted through <see cref="Paint"/> once they exist.
+/// CPU particles drawn as soft round sprites facing the eye, all in one textured batch after the opaque
+/// scene: depth-tested so furniture hides them, without depth writes so they never cut holes in each other.
+/// Owns the sprite texture; make it after the window opens.
 /// </summary>
-public sealed class ParticlePainter
+public sealed class ParticlePainter : IDisposable
 {
-    /// <summary>Called each drawn frame in 3D mode after the opaque scene. Walks the playing particle effects when they exist.</summary>
-    public void Paint(Runtime runtime, ViewCamera view) { }
+    private readonly Texture2D sprite;
 
-    /// <summary>One square particle of side <paramref name="size"/> facing the eye.</summary>
+    public ParticlePainter()
+    {
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.45f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        sprite = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(sprite, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The sprite every particle is drawn with.</summary>
+    public Texture2D Sprite => sprite;
+
+    /// <summary>Particles drawn in the last <see cref="Paint"/>.</summary>
+    public int LastCount { get; private set; }
+
+    /// <summary>Called each drawn frame in 3D mode after the opaque scene: draws the live particles of every effect on an active object.</summary>
+    public void Paint(Runtime runtime, ViewCamera view)
+    {
+        LastCount = 0;
+        var effects = World.FindAll<ParticleEffect>();
+        if (effects.Count == 0) return;
+        var forward = view.Forward;
+        var right = view.Right;
+        var up = Vector3.Cross(forward, right);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(sprite.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var effect in effects)
+        {
+            if (!effect.Enabled) continue;
+            var particles = effect.Particles;
+            for (int i = 0; i < particles.Count; i++)
+            {
+                var p = particles[i];
+                if (p.Color.A == 0 || !(p.Size > 0)) continue;
+                var r = right * (p.Size / 2);
+                var u = up * (p.Size / 2);
+                Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
+                Corner(p.Position - r - u, 0, 1);
+                Corner(p.Position + r - u, 1, 1);
+                Corner(p.Position + r + u, 1, 0);
+                Corner(p.Position - r + u, 0, 0);
+                LastCount++;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One square particle of side <paramref name="size"/> facing the eye, untextured (for tools).</summary>
     public void Quad(ViewCamera view, Vector3 centre, float size, Rgba colour)
     {
-        var forward = Vector3.Normalize(view.Target - view.Position);
-        var right = Vector3.Normalize(Vector3.Cross(view.Up, forward)) * (size / 2);
-        var up = Vector3.Normalize(Vector3.Cross(forward, right)) * (size / 2);
+        var right = view.Right * (size / 2);
+        var up = view.TrueUp * (size / 2);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         V(centre - right - up); V(centre + right - up); V(centre + right + up); V(centre - right + up);
         Rlgl.End();
+    }
+
+    private static void Corner(Vector3 world, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        V(world);
     }
 
     private static void V(Vector3 world)
@@ -30,4 +89,6 @@ public sealed class ParticlePainter
         var r = RenderSpace.ToRender(world);
         Rlgl.Vertex3f(r.X, r.Y, r.Z);
     }
+
+    public void Dispose() => Raylib.UnloadTexture(sprite);
 }

@@ -1,4 +1,5 @@
 using Flatpack.Engine;
+using Flatpack.Engine.UI;
 using Raylib_cs;
 
 namespace Flatpack.Desktop.Rendering;
@@ -6,7 +7,7 @@ namespace Flatpack.Desktop.Rendering;
 /// <summary>
 /// Draws a frame of the runtime's world: sky, lit meshes, floor shadows and lines, particles, world text,
 /// then the canvas. Owns every native resource it uses; make it after the window opens and dispose it before
-/// the window closes.
+/// the window closes. While attached to a runtime its font is that runtime's text measurer.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -15,6 +16,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher batcher;
     private readonly FloorPainter floor;
     private readonly DrawListBuilder builder = new();
+    private readonly OrientedTextPainter orientedText;
+    private Runtime? attached;
 
     public SceneRenderer(Action<string>? log = null)
     {
@@ -27,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
         Canvas = new CanvasPainter(Font);
         WorldText = new WorldTextPainter(Font);
         Particles = new ParticlePainter();
+        orientedText = new OrientedTextPainter(Font);
     }
 
     public Palette Palette { get; set; } = Palette.Daylight;
@@ -43,14 +47,27 @@ public sealed class SceneRenderer : IDisposable
 
     public int LastDrawCalls => batcher.LastDrawCalls;
 
+    /// <summary>
+    /// Makes this renderer's font the runtime's text measurer, so layout measures what is drawn. Call right
+    /// after the runtime is made; <see cref="Draw"/> also does it for a runtime it has not seen.
+    /// </summary>
+    public void Attach(Runtime runtime)
+    {
+        if (ReferenceEquals(attached, runtime) && ReferenceEquals(runtime.Canvas.TextMeasurer, Font)) return;
+        Detach();
+        attached = runtime;
+        runtime.Canvas.TextMeasurer = Font;
+    }
+
     /// <summary>Draws the whole frame; call between the drawing API's frame begin and end.</summary>
     public void Draw(Runtime runtime)
     {
+        Attach(runtime);
         View = CameraSource.Resolve(runtime);
         builder.Build(runtime.Rendering, List);
         DrawSky();
         Draw3D(runtime);
-        WorldText.Paint(runtime, View);
+        WorldText.Paint();
         Canvas.Paint(runtime);
     }
 
@@ -66,20 +83,32 @@ public sealed class SceneRenderer : IDisposable
 
     private void Draw3D(Runtime runtime)
     {
-        Rlgl.SetClipPlanes(0.3, 400.0);
+        Rlgl.SetClipPlanes(View.Near, View.Far);
         Raylib.BeginMode3D(View.ToApi());
         shader.Apply(Palette, View.Position);
         batcher.Draw(List);
         floor.DrawShadows(List, Palette.ShadowColour);
-        floor.DrawLines(List);
+        floor.DrawLines(List, View, Raylib.GetScreenHeight());
         Particles.Paint(runtime, View);
+        WorldText.Place(runtime, View);
+        orientedText.Paint(WorldText.Layout.Oriented);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Hands the runtime back a font-free measurer (the font is about to go).</summary>
+    private void Detach()
+    {
+        if (attached is not null && ReferenceEquals(attached.Canvas.TextMeasurer, Font))
+            attached.Canvas.TextMeasurer = new RoughTextMeasurer();
+        attached = null;
     }
 
     public void Dispose()
     {
+        Detach();
         batcher.Dispose();
         floor.Dispose();
+        Particles.Dispose();
         meshes.Dispose();
         shader.Dispose();
         Font.Dispose();

@@ -1,20 +1,24 @@
 using System.Numerics;
 using System.Text;
 using Flatpack.Engine;
+using Flatpack.Engine.UI;
 using Raylib_cs;
 
 namespace Flatpack.Desktop.Rendering;
 
 /// <summary>
-/// The interface font: a TrueType face rasterised once at a large size (drawn smaller with filtering), found
-/// in the usual system places; the built-in bitmap font only when none is there. Text is converted to the
-/// native encoding once per distinct string and kept.
+/// The interface font: a TrueType face rasterised once at a large size and drawn smaller through mipmaps,
+/// found in the usual system places; the built-in bitmap font only when none is there. Text is split into
+/// lines and converted to the native encoding once per distinct string and kept. It is also the canvas's
+/// text measurer, so layout measures exactly what is drawn (sizes scale linearly, so any unit works).
 /// </summary>
-public sealed unsafe class UiFont : IDisposable
+public sealed unsafe class UiFont : IDisposable, ITextMeasurer
 {
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
-    public const int BakeSize = 64;
-    private const int CacheLimit = 2048;
+    public const int BakeSize = 72;
+    /// <summary>Line advance as a fraction of the font size, the same as the engine's rough measurer.</summary>
+    public const float LineHeight = RoughTextMeasurer.LineHeight;
+    private const int CacheLimit = 4096;
 
     /// <summary>Where a face is looked for, in order.</summary>
     public static readonly string[] Candidates =
@@ -33,7 +37,7 @@ public sealed unsafe class UiFont : IDisposable
         "C:\\Windows\\Fonts\\arial.ttf",
     };
 
-    private readonly Dictionary<string, byte[]> encoded = new();
+    private readonly Dictionary<string, byte[][]> encoded = new();
     private readonly bool owned;
 
     public UiFont(Action<string>? log = null)
@@ -44,7 +48,9 @@ public sealed unsafe class UiFont : IDisposable
             if (!File.Exists(path)) continue;
             var font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) continue;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Mipmaps keep small labels smooth instead of shimmering when drawn far below the baked size.
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             Font = font;
             Source = path;
             owned = true;
@@ -61,31 +67,63 @@ public sealed unsafe class UiFont : IDisposable
     /// <summary>The file the face came from, or "built-in".</summary>
     public string Source { get; }
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/> (pixels).</summary>
-    public void Draw(string text, Vector2 position, float size, Rgba colour)
+    /// <summary>Draws <paramref name="text"/> (lines split on '\n', each aligned by <paramref name="lineAlign"/> within the block) with the block's top-left at <paramref name="position"/>.</summary>
+    public void Draw(string text, Vector2 position, float size, Rgba colour, float lineAlign = 0f)
     {
-        fixed (byte* p = Encode(text))
-            Raylib.DrawTextEx(Font, (sbyte*)p, position, size, Spacing(size), ToColor(colour));
+        var lines = Encode(text);
+        var tint = ToColor(colour);
+        float spacing = Spacing(size);
+        if (lines.Length == 1)
+        {
+            fixed (byte* p = lines[0]) Raylib.DrawTextEx(Font, (sbyte*)p, position, size, spacing, tint);
+            return;
+        }
+        float width = lineAlign > 0 ? Measure(text, size).X : 0f;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            fixed (byte* p = lines[i])
+            {
+                float x = position.X;
+                if (lineAlign > 0) x += (width - Raylib.MeasureTextEx(Font, (sbyte*)p, size, spacing).X) * lineAlign;
+                Raylib.DrawTextEx(Font, (sbyte*)p, new Vector2(x, position.Y + i * size * LineHeight), size, spacing, tint);
+            }
+        }
     }
 
-    /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    /// <summary>
+    /// Width and height of <paramref name="text"/> at <paramref name="size"/>: the widest line, and one line
+    /// height per line (the last one only as tall as the size, like the glyph box).
+    /// </summary>
     public Vector2 Measure(string text, float size)
     {
-        fixed (byte* p = Encode(text))
-            return Raylib.MeasureTextEx(Font, (sbyte*)p, size, Spacing(size));
+        if (string.IsNullOrEmpty(text) || !(size > 0)) return Vector2.Zero;
+        var lines = Encode(text);
+        float spacing = Spacing(size), widest = 0f;
+        foreach (var line in lines)
+            fixed (byte* p = line)
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(Font, (sbyte*)p, size, spacing).X);
+        return new Vector2(widest, size * (1 + (lines.Length - 1) * LineHeight));
     }
 
     private static float Spacing(float size) => size * 0.02f;
 
-    private byte[] Encode(string text)
+    private byte[][] Encode(string text)
     {
-        if (encoded.TryGetValue(text, out var bytes)) return bytes;
+        if (encoded.TryGetValue(text, out var lines)) return lines;
         if (encoded.Count >= CacheLimit) encoded.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        encoded[text] = bytes;
-        return bytes;
+        var parts = text.Replace("\r", "").Split('\n');
+        lines = new byte[parts.Length][];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            lines[i] = new byte[Encoding.UTF8.GetByteCount(parts[i]) + 1];
+            Encoding.UTF8.GetBytes(parts[i], lines[i]);
+        }
+        encoded[text] = lines;
+        return lines;
     }
+
+    /// <summary>Distinct strings converted so far (kept until the cache limit clears them).</summary>
+    public int CachedTexts => encoded.Count;
 
     internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 

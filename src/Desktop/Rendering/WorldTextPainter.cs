@@ -1,37 +1,90 @@
 using System.Numerics;
 using Flatpack.Engine;
+using Flatpack.Engine.UI;
 using Raylib_cs;
 
 namespace Flatpack.Desktop.Rendering;
 
 /// <summary>
-/// Text pinned to points of the world (prices over pay-zones, floating popups), drawn in screen space after
-/// the 3D scene so it stays crisp and readable. World labels are painted through <see cref="Paint"/> once
-/// they exist.
+/// Text pinned to points of the world, drawn in screen space after the 3D scene so it stays crisp: standing
+/// labels (prices over pay-zones) sit on a rounded backing plate; floating popups get their outline and fade
+/// as they rise. Placement and sizes come from <see cref="WorldTextLayout"/>.
 /// </summary>
 public sealed class WorldTextPainter
 {
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
     private readonly UiFont font;
 
     public WorldTextPainter(UiFont font) { this.font = font; }
 
-    /// <summary>Called each drawn frame after the 3D scene with the frame's view. Walks world labels and popups when they exist.</summary>
-    public void Paint(Runtime runtime, ViewCamera view) { }
+    /// <summary>Where the frame's texts go.</summary>
+    public WorldTextLayout Layout { get; } = new();
+
+    /// <summary>What the last <see cref="Paint"/> drew, far to near.</summary>
+    public IReadOnlyList<PlacedText> LastPlaced => Layout.Placed;
+
+    /// <summary>Called each drawn frame before the 3D pass ends: lays the frame's texts out for the view.</summary>
+    public void Place(Runtime runtime, ViewCamera view) =>
+        Layout.Place(runtime, view, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <summary>Called each drawn frame after the 3D scene: draws the camera-facing labels and popups placed by <see cref="Place"/>.</summary>
+    public void Paint()
+    {
+        foreach (var p in Layout.Placed) Draw(p);
+    }
+
+    private void Draw(in PlacedText p)
+    {
+        var t = p.Item;
+        float size = p.Pixels;
+        var extent = font.Measure(t.Text, size);
+        var at = p.Centre - extent / 2;
+        if (p.Plate)
+        {
+            float fade = t.Colour.A / 255f;
+            var plate = PlateColour(t.Colour).WithAlpha((byte)(205 * fade));
+            float padX = size * 0.45f, padY = size * 0.22f;
+            var rect = new Rectangle(at.X - padX, at.Y - padY, extent.X + 2 * padX, extent.Y + 2 * padY);
+            float roundness = 1f;
+            Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y + size * 0.1f, rect.Width, rect.Height), roundness, 10,
+                UiFont.ToColor(new Rgba(10, 12, 24, (byte)(70 * fade))));
+            Raylib.DrawRectangleRounded(rect, roundness, 10, UiFont.ToColor(plate));
+        }
+        float outline = t.OutlineWidth * size;
+        if (outline > 0 && t.OutlineColour.A > 0)
+        {
+            outline = Math.Clamp(outline, 1f, size * 0.12f);
+            foreach (var d in OutlineDirections) font.Draw(t.Text, at + d * outline, size, t.OutlineColour, 0.5f);
+        }
+        else if (!p.Plate)
+        {
+            // A bare popup still needs to read over a light floor.
+            font.Draw(t.Text, at + new Vector2(0, MathF.Max(1f, size * 0.06f)), size, new Rgba(20, 20, 36, (byte)(t.Colour.A * 0.6f)), 0.5f);
+        }
+        font.Draw(t.Text, at, size, t.Colour, 0.5f);
+    }
+
+    /// <summary>A plate that contrasts with the text: dark behind light text, light behind dark text.</summary>
+    public static Rgba PlateColour(Rgba text)
+    {
+        float luminance = 0.299f * text.R + 0.587f * text.G + 0.114f * text.B;
+        return luminance > 140 ? new Rgba(34, 38, 58) : new Rgba(252, 250, 244);
+    }
 
     /// <summary>Draws <paramref name="text"/> centred over <paramref name="world"/> with a dark outline; nothing when the point is behind the eye.</summary>
     public void Label(ViewCamera view, Vector3 world, string text, float size, Rgba colour)
     {
-        var forward = view.Target - view.Position;
-        if (Vector3.Dot(world - view.Position, forward) <= 0) return;
-        var screen = Raylib.GetWorldToScreen(RenderSpace.ToRender(world), view.ToApi());
-        var extent = font.Measure(text, size);
-        var at = screen - extent / 2;
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!view.Project(world, screen, out var centre, out _)) return;
+        var at = centre - font.Measure(text, size) / 2;
         var edge = new Rgba(30, 30, 45, colour.A);
         float o = MathF.Max(1f, size / 18f);
-        font.Draw(text, at + new Vector2(-o, 0), size, edge);
-        font.Draw(text, at + new Vector2(o, 0), size, edge);
-        font.Draw(text, at + new Vector2(0, -o), size, edge);
-        font.Draw(text, at + new Vector2(0, o), size, edge);
-        font.Draw(text, at, size, colour);
+        foreach (var d in OutlineDirections) font.Draw(text, at + d * o, size, edge, 0.5f);
+        font.Draw(text, at, size, colour, 0.5f);
     }
 }

@@ -6,14 +6,25 @@ using Raylib_cs;
 namespace Flatpack.Desktop.Window;
 
 /// <summary>
-/// The host's pause screen, opened with Esc: a dimmed game behind a card with Resume and Quit. While it is
-/// open the game gets no input and no time.
+/// The host's pause screen, opened and closed with Esc: a dimmed game behind a card with Resume and Quit.
+/// Buttons answer the mouse (on release over a button) and the keyboard (Up/Down or Tab move the selection,
+/// Enter takes it, Esc resumes). While it is open the game gets no input and no time.
 /// </summary>
 public sealed class PauseOverlay
 {
     private static readonly Rgba ResumeFace = new(72, 186, 110), QuitFace = new(232, 96, 84);
 
-    public bool Open { get; set; }
+    private bool open;
+
+    /// <summary>Whether the overlay shows; opening selects Resume.</summary>
+    public bool Open
+    {
+        get => open;
+        set { if (value && !open) Selected = PauseChoice.Resume; open = value; }
+    }
+
+    /// <summary>The button Enter would take: <see cref="PauseChoice.Resume"/> or <see cref="PauseChoice.Quit"/>.</summary>
+    public PauseChoice Selected { get; private set; } = PauseChoice.Resume;
 
     /// <summary>Card and button rectangles for a screen of the given size.</summary>
     public static (Rectangle Card, Rectangle Resume, Rectangle Quit) Layout(float width, float height)
@@ -26,26 +37,57 @@ public sealed class PauseOverlay
         return (card, resume, quit);
     }
 
-    /// <summary>Hit-tests the buttons with the pointer; a choice is made on release over a button.</summary>
-    public PauseChoice Update(Vector2 pointer, bool released)
+    /// <summary>
+    /// Called once per frame before the runtime's frame. Esc opens a closed overlay; on an open one it resumes.
+    /// Returns the choice made this frame; a Resume also closes the overlay.
+    /// </summary>
+    public PauseChoice Update(in PauseInput input)
     {
-        if (!Open || !released) return PauseChoice.None;
-        var (_, resume, quit) = Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Raylib.CheckCollisionPointRec(pointer, resume)) { Open = false; return PauseChoice.Resume; }
-        if (Raylib.CheckCollisionPointRec(pointer, quit)) return PauseChoice.Quit;
-        return PauseChoice.None;
+        if (!Open)
+        {
+            if (input.EscapePressed) Open = true;
+            return PauseChoice.None;
+        }
+        var (_, resume, quit) = Layout(input.Screen.X, input.Screen.Y);
+        bool overResume = Contains(resume, input.Pointer), overQuit = Contains(quit, input.Pointer);
+        if (overResume) Selected = PauseChoice.Resume;
+        else if (overQuit) Selected = PauseChoice.Quit;
+        if (input.PreviousPressed || input.NextPressed)
+            Selected = Selected == PauseChoice.Resume ? PauseChoice.Quit : PauseChoice.Resume;
+
+        var choice = PauseChoice.None;
+        if (input.EscapePressed) choice = PauseChoice.Resume;
+        else if (input.EnterPressed) choice = Selected;
+        else if (input.Released && overResume) choice = PauseChoice.Resume;
+        else if (input.Released && overQuit) choice = PauseChoice.Quit;
+        if (choice == PauseChoice.Resume) Open = false;
+        return choice;
     }
 
+    /// <summary>The frame's pause input read from the window.</summary>
+    public static PauseInput ReadWindow() => new(
+        Raylib.GetMousePosition(),
+        Raylib.IsMouseButtonReleased(MouseButton.Left),
+        Raylib.IsMouseButtonDown(MouseButton.Left),
+        Raylib.IsKeyPressed(KeyboardKey.Escape),
+        (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
+            && !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt),
+        Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W),
+        Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) || Raylib.IsKeyPressed(KeyboardKey.Tab),
+        new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
     /// <summary>Draws the overlay over the frame when open.</summary>
-    public void Draw(CanvasPainter painter, Vector2 pointer, bool held)
+    public void Draw(CanvasPainter painter, in PauseInput input)
     {
         if (!Open) return;
         painter.Veil(new Rgba(24, 30, 48, 150));
-        var (card, resume, quit) = Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (card, resume, quit) = Layout(input.Screen.X, input.Screen.Y);
         painter.Panel(card, new Rgba(252, 250, 246), 22f);
         painter.Label("Paused", new Vector2(card.X + card.Width / 2, card.Y + 56), 46, new Rgba(60, 64, 90), new Vector2(0.5f, 0.5f));
-        bool overResume = Raylib.CheckCollisionPointRec(pointer, resume), overQuit = Raylib.CheckCollisionPointRec(pointer, quit);
-        painter.Button(resume, "Resume", ResumeFace, overResume, overResume && held);
-        painter.Button(quit, "Quit", QuitFace, overQuit, overQuit && held);
+        bool overResume = Contains(resume, input.Pointer), overQuit = Contains(quit, input.Pointer);
+        painter.Button(resume, "Resume", ResumeFace, overResume, overResume && input.Held, Selected == PauseChoice.Resume);
+        painter.Button(quit, "Quit", QuitFace, overQuit, overQuit && input.Held, Selected == PauseChoice.Quit);
     }
+
+    private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 }

@@ -8,7 +8,8 @@ namespace Flatpack.Desktop.Window;
 
 /// <summary>
 /// --bench-render N: draws the current scene N frames without vsync, then draws the same frame's primitives
-/// N frames with the drawing API's bare shape calls, and prints both rates and their ratio. When the scene
+/// N frames with the drawing API's bare calls (shapes, sprites, rectangles and text), and prints both rates
+/// and their ratio. When the scene
 /// has fewer than <see cref="MinimumViews"/> mesh views the showroom with a yard of crates is added, so the
 /// figure speaks for a full store.
 /// </summary>
@@ -27,17 +28,19 @@ public static class RenderBench
         Raylib.SetTargetFPS(0);
         var runtime = GameBoot.Create(options, echoLog: false);
         var renderer = new SceneRenderer(Console.Error.WriteLine);
+        renderer.Attach(runtime);
         try
         {
             while (runtime.Clock.TimeAsDouble < options.At && !runtime.QuitRequested) runtime.Frame(1f / 60f);
             if (runtime.Rendering.Meshes.Count < MinimumViews)
             {
                 World.DontDestroyOnLoad(DemoShowroom.Build(ShowroomCrates));
-                runtime.Frame(1f / 60f);
+                // A second of play, so sparkles and popups are in the air when timing starts.
+                for (int i = 0; i < 60; i++) runtime.Frame(1f / 60f);
             }
 
             double rendered = Time(frames, () => renderer.Draw(runtime));
-            var bare = new BareLoop(renderer.List.Snapshot(), UiFont.ToColor(renderer.Palette.ShadowColour));
+            var bare = new BareLoop(renderer, runtime);
             var camera = renderer.View.ToApi();
             var top = UiFont.ToColor(renderer.Palette.SkyTop);
             var bottom = UiFont.ToColor(renderer.Palette.SkyBottom);
@@ -45,7 +48,9 @@ public static class RenderBench
 
             var list = renderer.List;
             Console.WriteLine($"scene: {runtime.Rendering.Meshes.Count} mesh views -> {list.ItemCount} primitives, " +
-                              $"{list.ShadowCount} shadows, {list.LineCount} lines; {renderer.LastDrawCalls} mesh draw calls; " +
+                              $"{list.ShadowCount} shadows, {list.LineCount} lines, {renderer.Particles.LastCount} particles, " +
+                              $"{renderer.WorldText.LastPlaced.Count} world texts, {renderer.Canvas.LastItems.Count} canvas items; " +
+                              $"{renderer.LastDrawCalls} mesh draw calls; " +
                               $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine($"renderer:  {frames / rendered,8:F1} fps  {rendered * 1000 / frames,7:F3} ms/frame");
             Console.WriteLine($"bare loop: {frames / baseline,8:F1} fps  {baseline * 1000 / frames,7:F3} ms/frame");

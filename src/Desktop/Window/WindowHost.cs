@@ -49,6 +49,7 @@ public sealed class WindowHost
         {
             runtime = GameBoot.Create(options, echoLog: true);
             renderer = new SceneRenderer(line => runtime.Log.Info(line));
+            renderer.Attach(runtime);
             Setup?.Invoke(runtime);
             Loop(runtime, renderer, shooting);
             runtime.SendQuit();
@@ -71,6 +72,7 @@ public sealed class WindowHost
     {
         var input = new InputMapper();
         var overlay = new PauseOverlay();
+        var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         bool focused = true, minimised = false;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -79,18 +81,20 @@ public sealed class WindowHost
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; runtime.SendPause(minimised); }
 
-            var snapshot = input.Read(blocked: overlay.Open);
+            var pause = PauseOverlay.ReadWindow();
+            bool wasOpen = overlay.Open;
+            if (overlay.Update(pause) == PauseChoice.Quit) break;
+            // The frame that closes the overlay still feeds the game nothing: the Enter or click was the overlay's.
+            var snapshot = input.Read(blocked: overlay.Open || wasOpen);
             if (input.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape)) overlay.Open = !overlay.Open;
-            var pointer = Raylib.GetMousePosition();
-            var choice = overlay.Update(pointer, Raylib.IsMouseButtonReleased(MouseButton.Left));
-            if (choice == PauseChoice.Quit) break;
 
-            runtime.Input.Feed(snapshot);
             float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : Raylib.GetFrameTime();
+            // The autoplay player stands in for the person at the window, through the same input.
+            if (bot is not null && !overlay.Open) { bot.ScreenSize = snapshot.ScreenSize; snapshot = bot.Next(runtime, dt); }
+            runtime.Input.Feed(snapshot);
             Raylib.BeginDrawing();
             runtime.Frame(dt, () => renderer.Draw(runtime));
-            overlay.Draw(renderer.Canvas, pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+            overlay.Draw(renderer.Canvas, pause);
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
             if (done) Capture(runtime);
             Raylib.EndDrawing();

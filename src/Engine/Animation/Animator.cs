@@ -1,3 +1,5 @@
+using Flatpack.Engine.Rendering;
+
 namespace Flatpack.Engine.Animation;
 
 /// <summary>
@@ -5,8 +7,10 @@ namespace Flatpack.Engine.Animation;
 /// character from <see cref="CurrentState"/> and <see cref="StateTime"/>. Callers may ask for a state every
 /// frame; asking for the state already playing keeps it running.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IPoseSource
 {
+    string IPoseSource.State => CurrentState;
+
     private readonly HashSet<string> states = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private float speed = 1f;

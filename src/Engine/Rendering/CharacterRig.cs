@@ -19,7 +19,12 @@ public sealed class CharacterRig : Component
     /// <summary>Where carried things are held (in front of the chest).</summary>
     public Transform? HoldPoint { get; set; }
 
-    /// <summary>The animation state reader; when unset, the first component on this object that implements <see cref="IPoseSource"/>.</summary>
+    private IPoseSource? found;
+
+    /// <summary>
+    /// The animation state reader; when unset, the first component implementing <see cref="IPoseSource"/> on
+    /// this object or beneath it (a model child often carries the animator), found once and kept while it lives.
+    /// </summary>
     public IPoseSource? PoseSource { get; set; }
 
     /// <summary>Radius of the contact shadow under the character.</summary>
@@ -43,10 +48,17 @@ public sealed class CharacterRig : Component
     /// <summary>The state and time to pose from this frame; idle at zero when nothing reports a state.</summary>
     public (string State, float Time) CurrentPose()
     {
-        var source = PoseSource ?? GetComponent<IPoseSource>();
-        if (source is null || (source is EngineObject e && e.IsDestroyed)) return (PoseSolver.Idle, 0f);
+        var source = PoseSource;
+        if (source is null)
+        {
+            if (found is null || Gone(found)) found = Object.GetComponent<IPoseSource>() ?? Object.GetComponentInChildren<IPoseSource>(true);
+            source = found;
+        }
+        if (source is null || Gone(source)) return (PoseSolver.Idle, 0f);
         return (source.State ?? PoseSolver.Idle, source.StateTime);
     }
+
+    private static bool Gone(IPoseSource source) => source is EngineObject e && e.IsDestroyed;
 
     protected internal override void OnEnable() => Object.Runtime.Rendering.Add(this);
     protected internal override void OnDisable() => Object.Runtime.Rendering.Remove(this);

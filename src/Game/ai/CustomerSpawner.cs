@@ -32,7 +32,7 @@ public class CustomerSpawner : Component
         var population = Manager?.customerList;
         if (population is null || population.Count == cap) return;
         var desk = areas?.cashDeskInteract;
-        if (desk is not null && desk.buyQueue.Count > maxCashDeskQueueAmount) return;
+        if (desk.Exists() && desk.buyQueue.Count > maxCashDeskQueueAmount) return;
         SpawnCustomer(areas);
     }
 

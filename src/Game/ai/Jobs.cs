@@ -279,7 +279,7 @@ public class Jobs : Component
         if (!top.Exists()) return false;
         var areas = AreaManager.Instance.OrNull();
         var trash = StaffZones.TrashZone(areas, stats.characterType);
-        if (trash is null) return false;
+        if (trash is null || !trash.Object.Exists()) return false;
 
         top.Transform.SetParent(trash);
         StaffZones.TrashParticle(areas, stats.characterType)?.Play();

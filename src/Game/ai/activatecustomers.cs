@@ -3,10 +3,14 @@ public class activatecustomers : Component
 {
     public CustomerSpawner? CustomerSpawner;
 
-    /// <summary>The player's body enables the spawner and removes the zone's parent, so this acts once.</summary>
+    /// <summary>
+    /// The player's body (the object of the collider's body, which may sit above the collider) enables the
+    /// spawner and removes the zone's parent, so this acts once.
+    /// </summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.GetComponent<PlayerStatsController>() is null) return;
+        var body = other.AttachedBody?.Object ?? other.Object;
+        if (body.GetComponent<PlayerStatsController>() is null) return;
         if (CustomerSpawner.Exists()) CustomerSpawner.Enabled = true;
         Destroy(Transform.Parent?.Object ?? Object);
     }

@@ -24,6 +24,9 @@ public class PlayerMovementJoystickExample : Component
     private Body? body;
     private Routine? frameEnd;
     private bool started;
+    // Colliders of this body inside each placing zone: a body of several colliders enters a zone once per
+    // collider, and only the first entry may remember the speed (later ones would catch the slowed one).
+    private readonly Dictionary<Collider, int> placingContacts = new();
 
     /// <summary>Only one touch is tracked while the player steers; finds the player's stats and agent.</summary>
     protected internal override void OnCreate()
@@ -51,7 +54,9 @@ public class PlayerMovementJoystickExample : Component
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!other.Object.CompareTag(PlacingZoneTag) || stats is null) return;
-        exSpeed = stats.moveSpeed;
+        placingContacts.TryGetValue(other, out int inside);
+        placingContacts[other] = inside + 1;
+        if (inside == 0) exSpeed = stats.moveSpeed;
     }
 
     /// <summary>Inside a placing zone: slowed and hidden while carrying, remembered speed and shown otherwise.</summary>
@@ -67,6 +72,16 @@ public class PlayerMovementJoystickExample : Component
     protected internal override void OnTriggerExit(Collider other)
     {
         if (!other.Object.CompareTag(PlacingZoneTag) || stats is null) return;
+        if (placingContacts.TryGetValue(other, out int inside))
+        {
+            // Another collider of this body is still inside: the body has not left yet.
+            if (inside > 1)
+            {
+                placingContacts[other] = inside - 1;
+                return;
+            }
+            placingContacts.Remove(other);
+        }
         ShowMesh(true);
         stats.moveSpeed = exSpeed;
     }

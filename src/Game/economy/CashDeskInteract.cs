@@ -15,7 +15,7 @@ public class CashDeskInteract : Component
     /// <summary>A customer arriving with furniture during the first-run tutorial shows the desk to the player.</summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        var body = ZoneContacts.BodyOf(other);
+        var body = ZoneContact.BodyObject(other);
         var controller = body.GetComponent<StateController>();
         if (controller is null) return;
         var stats = controller.characterStatsController.OrNull() ?? body.GetComponent<CharacterStatsController>();

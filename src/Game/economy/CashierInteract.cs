@@ -11,8 +11,8 @@ public class CashierInteract : Component
     /// <summary>Every physics step a player or AI body stands here, the desk counts as manned.</summary>
     protected internal override void OnTriggerStay(Collider other)
     {
-        var body = ZoneContacts.BodyOf(other);
-        if (body.GetComponent<PlayerMovementJoystickExample>() is not null)
+        var body = ZoneContact.BodyObject(other);
+        if (ZoneContact.IsPlayer(body))
         {
             if (cashDeskInteract.Exists()) cashDeskInteract.isCashier = true;
             isAtCashDesk = true;
@@ -26,8 +26,8 @@ public class CashierInteract : Component
     /// <summary>A leaving player or AI body unmans the desk; one still inside mans it again next step.</summary>
     protected internal override void OnTriggerExit(Collider other)
     {
-        var body = ZoneContacts.BodyOf(other);
-        if (body.GetComponent<PlayerMovementJoystickExample>() is not null)
+        var body = ZoneContact.BodyObject(other);
+        if (ZoneContact.IsPlayer(body))
         {
             if (cashDeskInteract.Exists()) cashDeskInteract.isCashier = false;
             isAtCashDesk = false;

@@ -15,7 +15,7 @@ public class MoneyCollector : Component
     /// <summary>A "CashCollector" contact starts collecting unless it is already on.</summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (!ZoneContacts.IsTagged(other, "CashCollector") || isGettingMoney) return;
+        if (!ZoneContact.IsTagged(other, "CashCollector") || isGettingMoney) return;
         gettingMoney = true;
         isGettingMoney = true;
     }
@@ -26,8 +26,8 @@ public class MoneyCollector : Component
     /// </summary>
     protected internal override void OnTriggerStay(Collider other)
     {
-        if (!gettingMoney || !ZoneContacts.IsTagged(other, "CashCollector")) return;
-        if (!ZoneContacts.FirstInThisStep(ref lastStep)) return;
+        if (!gettingMoney || !ZoneContact.IsTagged(other, "CashCollector")) return;
+        if (!ZoneContact.FirstInThisStep(ref lastStep)) return;
         var manager = MoneyManager.Instance.OrNull();
         if (manager is null) return;
         if (moneyController.Exists() && moneyController.moneyList.Count > 0)

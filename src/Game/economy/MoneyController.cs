@@ -98,12 +98,20 @@ public class MoneyController : Component
         if (manager is not null) manager.moneySave.onDeskMoney -= 1;
     }
 
-    /// <summary>Start step: one bundle per stored desk unit, as far as the stack holds; the count stays.</summary>
+    /// <summary>
+    /// Start step: one bundle per stored desk unit, as far as the stack holds; the count stays. A negative
+    /// count is damage and reads as 0, or the next sales would vanish from it.
+    /// </summary>
     public void GetMoneyOnDeskSave()
     {
         var manager = MoneyManager.Instance.OrNull();
         if (manager is null) return;
         int stored = manager.moneySave.onDeskMoney;
+        if (stored < 0)
+        {
+            Log.Warning($"Stored desk count {stored} is negative; starting from 0.");
+            manager.moneySave.onDeskMoney = stored = 0;
+        }
         for (int n = 0; n < stored && gridPositionIndex < Capacity; n++) CreateBundle();
     }
 

@@ -37,14 +37,14 @@ public class UpgradeManager : Component
     /// <summary>The player entering the zone fixes the divisor of the payment interval.</summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (ZoneContacts.BodyOf(other).GetComponent<PlayerStatsController>() is not null) valueOfvalue = upgradeCost;
+        if (ZoneContact.BodyObject(other).GetComponent<PlayerStatsController>() is not null) valueOfvalue = upgradeCost;
     }
 
     /// <summary>The payment tick, once per physics step while the player stands still in the zone.</summary>
     protected internal override void OnTriggerStay(Collider other)
     {
         if (completed || removed) return;
-        var body = ZoneContacts.BodyOf(other);
+        var body = ZoneContact.BodyObject(other);
         var player = body.GetComponent<PlayerStatsController>();
         if (player is null || MoneyManager.MyMoney == 0) return;
         var money = MoneyManager.Instance.OrNull();
@@ -52,7 +52,7 @@ public class UpgradeManager : Component
         if (money is null || area is null) return;
         var agent = body.GetComponent<NavAgent>() ?? player._agent.OrNull();
         if (agent is not null && agent.Velocity.Length() >= 0.1f) return;
-        if (!ZoneContacts.FirstInThisStep(ref lastStep)) return;
+        if (!ZoneContact.FirstInThisStep(ref lastStep)) return;
         if (!HasTimeElapsed(area.upgradeCostTime / valueOfvalue)) return;
 
         if (upgradeCost > 0) upgradeCost--;

@@ -16,6 +16,9 @@ public partial class ArrivalAreaForPlayer : Component
     public SceneObject? spawnPoint;
     public float grabTimeElapsed;
 
+    // A player body made of several colliders reports one stay per collider: one pick-up chance per step.
+    private long lastStayStep = -1;
+
     /// <summary>Looks up the store progress object, which holds the package templates and catalogues.</summary>
     protected internal override void OnCreate() => areaManager = Find<AreaManager>();
 
@@ -33,10 +36,11 @@ public partial class ArrivalAreaForPlayer : Component
     /// </summary>
     protected internal override void OnTriggerStay(Collider other)
     {
-        var body = other.AttachedBody?.Object ?? other.Object;
-        if (body.GetComponent<PlayerMovementJoystickExample>() is null) return;
+        var body = ZoneContact.BodyObject(other);
+        if (!ZoneContact.IsPlayer(body)) return;
         var stats = body.GetComponent<PlayerStatsController>();
         if (stats is null || Packages.Count == 0 || stats.ownPackageList.Count >= stats.carryLimit) return;
+        if (!ZoneContact.FirstInThisStep(ref lastStayStep)) return;
         if (!GrabTime(GrabSeconds)) return;
 
         var package = Packages[^1];

@@ -6,7 +6,7 @@ public class ArrivalInteract : Component
     /// <summary>An AI body entering the zone records this zone's area; other bodies are ignored. Never cleared here.</summary>
     protected internal override void OnTriggerEnter(Collider other)
     {
-        var body = other.AttachedBody?.Object ?? other.Object;
+        var body = ZoneContact.BodyObject(other);
         var controller = body.GetComponent<StateController>();
         if (controller is null) return;
         controller.givenArrivalArea = arrivalArea;

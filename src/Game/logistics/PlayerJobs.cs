@@ -16,6 +16,9 @@ public class PlayerJobs : Component
     public PlacedObjectSO.Dir dir = PlacedObjectSO.Dir.Down;
     public int placeOrder;
 
+    // A player body made of several colliders reports one stay per collider pair: the trash timer counts each step once.
+    private long lastTrashStep = -1;
+
     /// <summary>How an item is made on the grid; the real factory unless a fixture swaps it.</summary>
     internal Func<Vector3, Int2, PlacedObjectSO.Dir, PlacedObjectSO, bool, RoomArea.RoomType, Transform?, Template?, Item> createItem = Item.Create;
 
@@ -135,6 +138,7 @@ public class PlayerJobs : Component
         if (!zone.CompareTag(TrashTag)) return;
         var stats = playerStatsController;
         if (stats is null || stats.ownPackageList.Count == 0) return;
+        if (!ZoneContact.FirstInThisStep(ref lastTrashStep)) return;
         if (HasTimeElapsed(TrashSeconds)) ThrowPackageToTrash(zone);
     }
 

@@ -28,7 +28,7 @@ public class GridAreaOpener : Component
             return;
         }
         if (item.IsLeaving) return;
-        if (myRoomArea is null)
+        if (!myRoomArea.Exists())
         {
             Log.Warning($"{Name}: no room zone is linked; the placeholder stays.");
             return;

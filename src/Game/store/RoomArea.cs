@@ -19,6 +19,9 @@ public partial class RoomArea : Component
     /// <summary>How many times this zone has told the running tutorial about a newly listed item.</summary>
     internal int tutorialCalls;
 
+    // A player body made of several colliders reports one stay per collider: the timer counts each step once.
+    private long lastStayStep = -1;
+
     /// <summary>The frame timer on <see cref="timeElapsed"/> with the current step's delta time.</summary>
     public bool HasTimeElapsed(float duration) => FrameTimers.HasTimeElapsed(ref timeElapsed, duration);
 
@@ -43,6 +46,7 @@ public partial class RoomArea : Component
         if (!ZoneContact.IsPlayer(body)) return;
         AreaManager.SetInRoom(roomType, true);
         if (GridBuildingSystem.Instance is not { isAutoPlace: true }) return;
+        if (!ZoneContact.FirstInThisStep(ref lastStayStep)) return;
         if (!HasTimeElapsed(PlaceStepSeconds)) return;
         var jobs = body.GetComponent<PlayerJobs>() ?? body.GetComponentInChildren<PlayerJobs>();
         if (jobs is null) Log.Warning($"{Name}: the player has no PlayerJobs; no placement step ran.");

@@ -5,5 +5,5 @@ public class RoomInteracting : Component
     public List<StateController> myCustomerQueue = new();
 
     /// <summary>True when the linked room zone lists at least one item; asked by the customers' furniture check.</summary>
-    public bool CheckHasAnyFurniture() => myRoomArea is not null && myRoomArea.Items.Count > 0;
+    public bool CheckHasAnyFurniture() => myRoomArea.Exists() && myRoomArea.Items.Count > 0;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flatpack.Desktop.Rendering;
 using Flatpack.Engine;
+using Flatpack.Engine.Animation;
 using Flatpack.Engine.Rendering;
 
 namespace Desktop.Tests.Window;
@@ -74,6 +75,39 @@ public class CharacterPoseTests
         Assert.Equal(before, rig.RightArm.LocalRotation);
 
         World.Destroy(c.GetComponent<DemoPose>());
+        rt.Frame(1f / 60f);
+        Assert.Equal((PoseSolver.Idle, 0f), rig.CurrentPose());
+    }
+
+    [Fact]
+    public void The_game_animator_poses_the_rig_from_a_model_child_and_its_state_time_moves_the_legs()
+    {
+        using var rt = new Runtime(new RuntimeOptions());
+        var root = new SceneObject("root");
+        var c = DemoShowroom.Character(root, "c", Vector3.Zero, 0, PoseSolver.Idle, Rgba.White);
+        World.Destroy(c.GetComponent<DemoPose>());
+        var model = new SceneObject("model", c.Transform);
+        var animator = model.AddComponent<Animator>().WithStates(PoseSolver.Walking, PoseSolver.WalkHolding, PoseSolver.Idle);
+        var rig = c.GetComponent<CharacterRig>()!;
+        rt.Frame(1f / 60f);
+
+        animator.Play(PoseSolver.Walking);
+        var leg = rig.LeftLeg!;
+        Vector3 Knee()
+        {
+            var list = new DrawList();
+            new DrawListBuilder().Build(rt.Rendering, list);
+            return list.Items[..list.ItemCount].Where(i => i.Shape == MeshShape.Cylinder)
+                .OrderBy(i => Vector3.Distance(i.World.Translation, leg.Position + new Vector3(0, -0.3f, 0))).First().World.Translation;
+        }
+        var start = Knee();
+        for (int i = 0; i < 10; i++) rt.Frame(1f / 60f);
+        Assert.Equal((PoseSolver.Walking, animator.StateTime), rig.CurrentPose());
+        Assert.True(Vector3.Distance(start, Knee()) > 0.02f, "the leg should swing as the state time runs");
+
+        animator.Play(PoseSolver.WalkHolding);
+        Assert.Equal((PoseSolver.WalkHolding, 0f), rig.CurrentPose());
+        World.Destroy(model);
         rt.Frame(1f / 60f);
         Assert.Equal((PoseSolver.Idle, 0f), rig.CurrentPose());
     }

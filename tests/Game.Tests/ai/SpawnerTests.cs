@@ -63,6 +63,21 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void A_destroyed_first_desk_reads_as_absent_and_does_not_hold_spawning_back()
+    {
+        using var s = new AiScene();
+        var (_, manager) = Entry(s);
+        var desk = s.Areas.cashDeskInteract!;
+        while (desk.buyQueue.Count < 6) desk.buyQueue.Add(null);
+        desk.Transform.SetParent(null);
+        World.Destroy(desk.Object);
+
+        s.Run(3.1f);
+
+        Assert.Single(manager.customerList);
+    }
+
+    [Fact]
     public void Spawns_come_one_per_rate_and_the_timer_resets_even_when_full()
     {
         using var s = new AiScene();
@@ -157,26 +172,74 @@ public class SpawnerTests
         Assert.Equal(CharacterType.DeliveryBathroom, Assert.Single(s.Records.CharacterStatList).CharacterType);
     }
 
+    /// <summary>A trigger zone of 2 x 2 x 2 at <paramref name="at"/>, under a parent group.</summary>
+    private static T ZoneAt<T>(string name, Vector3 at) where T : Component, new()
+    {
+        var group = new SceneObject(name + " group");
+        var zone = new SceneObject(name, group.Transform);
+        zone.Transform.Position = at;
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 2, 2);
+        box.IsTrigger = true;
+        return zone.AddComponent<T>();
+    }
+
+    /// <summary>A body far from every zone whose collider sits on a child, as a modelled character's does.</summary>
+    private static SceneObject Walker(string name, Action<SceneObject> equip)
+    {
+        var root = new SceneObject(name);
+        root.Transform.Position = new Vector3(-40, 0, -40);
+        root.AddComponent<Body>();
+        equip(root);
+        new SceneObject(name + " model", root.Transform).AddComponent<CapsuleCollider>();
+        return root;
+    }
+
     [Fact]
-    public void Activation_zone_enables_the_spawner_for_the_player_only_and_goes_away()
+    public void Activation_zone_enables_the_spawner_when_the_players_body_walks_in_and_goes_away()
     {
         using var s = new AiScene();
         var (spawner, _) = Entry(s);
         spawner.Enabled = false;
-        var group = new SceneObject("activation");
-        var zone = new SceneObject("zone", group.Transform).AddComponent<activatecustomers>();
+        var zone = ZoneAt<activatecustomers>("activation", new Vector3(5, 0, 5));
         zone.CustomerSpawner = spawner;
-        var passer = new SceneObject("passer").AddComponent<BoxCollider>();
-        var player = new SceneObject("player");
-        player.AddComponent<PlayerStatsController>();
-        var body = player.AddComponent<BoxCollider>();
+        var group = zone.Transform.Parent!.Object;
+        var passer = Walker("passer", _ => { });
+        var player = Walker("player", o => o.AddComponent<PlayerStatsController>());
 
-        zone.OnTriggerEnter(passer);
+        passer.Transform.Position = new Vector3(5, 0, 5);
+        s.Steps(3);
         Assert.False(spawner.Enabled);
-        zone.OnTriggerEnter(body);
-        s.Steps(1);
+        Assert.True(group.Exists());
 
+        player.Transform.Position = new Vector3(5, 0, 5);
+        s.Steps(2);
         Assert.True(spawner.Enabled);
         Assert.False(group.Exists());
+    }
+
+    [Fact]
+    public void Auto_place_switch_flips_once_per_entry_of_the_players_body()
+    {
+        using var s = new AiScene();
+        var grid = new SceneObject("Grid").AddComponent<GridBuildingSystem>();
+        ZoneAt<autoRotateOnOff>("auto place switch", new Vector3(5, 0, 5));
+        var passer = Walker("passer", o => o.AddComponent<PlayerStatsController>());
+        var player = Walker("player", o => o.AddComponent<PlayerMovementJoystickExample>());
+        s.Steps(1);
+        bool before = grid.isAutoPlace;
+
+        passer.Transform.Position = new Vector3(5, 0, 5);
+        s.Steps(3);
+        Assert.Equal(before, grid.isAutoPlace);
+
+        player.Transform.Position = new Vector3(5, 0, 5);
+        s.Steps(3);
+        Assert.Equal(!before, grid.isAutoPlace);
+        player.Transform.Position = new Vector3(-40, 0, -40);
+        s.Steps(2);
+        player.Transform.Position = new Vector3(5, 0, 5);
+        s.Steps(2);
+        Assert.Equal(before, grid.isAutoPlace);
     }
 }

@@ -254,6 +254,24 @@ public class StaffTests
     }
 
     [Fact]
+    public void A_destroyed_trash_zone_reads_as_absent_and_the_package_stays_carried()
+    {
+        using var s = new AiScene();
+        var c = s.Character(CharacterType.DeliveryBedroom);
+        Carry(c, 1, Chair);
+        var top = c.Stats.ownPackageList[0];
+        World.Destroy(s.Areas.trashInteract!.Object);
+        s.Steps(1);
+
+        Assert.False(c.Jobs.ThrowPackageToTrash());
+        s.Run(0.6f);
+
+        Assert.True(top.Exists());
+        Assert.Same(c.Jobs.myPackageHoldingPoint, top.Transform.Parent);
+        Assert.Single(c.Stats.ownPackageList);
+    }
+
+    [Fact]
     public void Nothing_to_throw_answers_no_and_the_trash_check_then_answers_yes()
     {
         using var s = new AiScene();

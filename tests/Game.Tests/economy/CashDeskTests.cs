@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flatpack.Engine;
 using Flatpack.Engine.Physics;
 
@@ -5,10 +6,23 @@ namespace Game.Tests.economy;
 
 public sealed class CashDeskTests
 {
+    private static readonly Vector3 DeskSpot = new(0, 0, 10), StandSpot = new(0, 0, 13), Away = new(-20, 0, 0);
+
+    private static void Trigger(SceneObject obj, Vector3 at)
+    {
+        obj.Transform.Position = at;
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1.5f, 1, 1.5f);
+    }
+
+    // Desk and standing zone away from the start of every body, so only the moves below make contacts.
     private static (CashDeskInteract Desk, CashierInteract Stand) Desk()
     {
         var desk = new SceneObject("Desk").AddComponent<CashDeskInteract>();
+        Trigger(desk.Object, DeskSpot);
         var stand = new SceneObject("Cashier stand").AddComponent<CashierInteract>();
+        Trigger(stand.Object, StandSpot);
         stand.cashDeskInteract = desk;
         return (desk, stand);
     }
@@ -19,10 +33,14 @@ public sealed class CashDeskTests
         using var store = new StoreFixture();
         store.Player.AddComponent<PlayerMovementJoystickExample>();
         var (desk, stand) = Desk();
+        store.Steps(1);
+        Assert.False(desk.isCashier);
 
-        stand.OnTriggerStay(store.PlayerCollider);
+        store.Player.Transform.Position = StandSpot;
+        store.Steps(1);
         Assert.Equal((true, true), (desk.isCashier, stand.isAtCashDesk));
-        stand.OnTriggerExit(store.PlayerCollider);
+        store.Player.Transform.Position = Away;
+        store.Steps(1);
         Assert.Equal((false, false), (desk.isCashier, stand.isAtCashDesk));
     }
 
@@ -31,15 +49,19 @@ public sealed class CashDeskTests
     {
         using var store = new StoreFixture();
         var cashier = store.Character("Cashier", CharacterType.Cashier);
+        cashier.Body.Transform.Position = StandSpot;
         var (desk, stand) = Desk();
-
-        stand.OnTriggerStay(cashier.Collider);
+        store.Steps(1);
         Assert.Equal((true, false), (desk.isCashier, stand.isAtCashDesk));
-        stand.OnTriggerExit(cashier.Collider);
-        Assert.False(desk.isCashier);
-        // still inside: the next stay mans it again
-        stand.OnTriggerStay(cashier.Collider);
+
+        // something else clears the flag while the cashier stays: the next stay mans it again
+        desk.isCashier = false;
+        store.Steps(1);
         Assert.True(desk.isCashier);
+
+        cashier.Body.Transform.Position = Away;
+        store.Steps(1);
+        Assert.False(desk.isCashier);
     }
 
     [Fact]
@@ -47,9 +69,12 @@ public sealed class CashDeskTests
     {
         using var store = new StoreFixture();
         var cashier = store.Character("Cashier", CharacterType.Cashier);
-        var hand = new SceneObject("Hand", cashier.Body.Transform).AddComponent<SphereCollider>();
-        var (desk, stand) = Desk();
-        stand.OnTriggerStay(hand);
+        cashier.Body.Transform.Position = Away;
+        var hand = new SceneObject("Hand", cashier.Body.Transform);
+        hand.AddComponent<SphereCollider>();
+        hand.Transform.LocalPosition = StandSpot - Away;
+        var (desk, _) = Desk();
+        store.Steps(1);
         Assert.True(desk.isCashier);
     }
 
@@ -58,9 +83,11 @@ public sealed class CashDeskTests
     {
         using var store = new StoreFixture();
         var crate = new SceneObject("Crate");
+        crate.Transform.Position = StandSpot;
         crate.AddComponent<Body>();
-        var (desk, stand) = Desk();
-        stand.OnTriggerStay(crate.AddComponent<BoxCollider>());
+        crate.AddComponent<BoxCollider>();
+        var (desk, _) = Desk();
+        store.Steps(2);
         Assert.False(desk.isCashier);
     }
 
@@ -86,10 +113,14 @@ public sealed class CashDeskTests
         var tutorial = RunningTutorial(arrow);
         tutorial.tutoPassed = passed;
         var character = store.Character("Someone", kind);
+        character.Body.Transform.Position = Away;
         for (int i = 0; i < items; i++) character.Stats.ownItemList.Add(new SceneObject("Bed").AddComponent<Item>());
         var (desk, _) = Desk();
+        store.Steps(1);
+        Assert.False(arrow.ActiveSelf);
 
-        desk.OnTriggerEnter(character.Collider);
+        character.Body.Transform.Position = DeskSpot;
+        store.Steps(1);
         Assert.Equal(arrowShown, arrow.ActiveSelf);
     }
 }

@@ -7,20 +7,25 @@ namespace Game.Tests.economy;
 
 public sealed class MoneyCollectorTests
 {
-    private sealed record Desk(StoreFixture Store, MoneyController Stack, MoneyCollector Collector, Collider StackBody, TextLabel Label);
+    private static readonly Vector3 StackSpot = new(8, 0, 0);
 
-    private static Desk Build(StoreFixture store, int bundles)
+    private sealed record Desk(StoreFixture Store, MoneyController Stack, MoneyCollector Collector, SceneObject StackBody, TextLabel Label);
+
+    // The collecting zone rides on the player; the "CashCollector" body lies at the stack, away from the
+    // player's start, so nothing touches until a test walks the player over.
+    private static Desk Build(StoreFixture store, int bundles, string stackTag = "CashCollector")
     {
         var stack = new SceneObject("Money stack").AddComponent<MoneyController>();
+        stack.Transform.Position = StackSpot;
         stack.gridSize = new Vector3Int(4, 25, 4);
         stack.moneyPrefab = new Template("Money", () => new SceneObject("Money"));
         store.Money.moneyController = stack;
         var label = new SceneObject("Balance").AddComponent<TextLabel>();
         store.Money.moneyText = label;
 
-        var body = new SceneObject("Stack body") { Tag = "CashCollector" };
-        body.AddComponent<Body>();
-        var bodyCollider = body.AddComponent<BoxCollider>();
+        var body = new SceneObject("Stack body") { Tag = stackTag };
+        body.Transform.Position = StackSpot;
+        body.AddComponent<BoxCollider>();
 
         var zone = new SceneObject("Collector", store.Player.Transform);
         var collector = zone.AddComponent<MoneyCollector>();
@@ -29,16 +34,18 @@ public sealed class MoneyCollectorTests
 
         store.Steps(1);
         for (int i = 0; i < bundles; i++) stack.PlaceMoney();
-        return new Desk(store, stack, collector, bodyCollider, label);
+        return new Desk(store, stack, collector, body, label);
     }
+
+    private static void WalkTo(StoreFixture store, Vector3 spot) => store.Player.Transform.Position = spot;
 
     [Fact]
     public void Three_bundles_are_collected_in_three_steps_then_collecting_stops()
     {
         using var store = new StoreFixture();
         var desk = Build(store, 3);
-        StayDriver.Enter(desk.Collector, desk.StackBody);
-        var contact = StayDriver.Touching(desk.Collector, desk.StackBody);
+        Assert.False(desk.Collector.isGettingMoney);
+        WalkTo(store, StackSpot);
 
         store.Steps(3);
         Assert.Equal((3, 3, 0, 0), (MoneyManager.MyMoney, store.Money.moneySave.ownMoney, store.Money.moneySave.onDeskMoney, desk.Stack.moneyList.Count));
@@ -54,8 +61,7 @@ public sealed class MoneyCollectorTests
     {
         using var store = new StoreFixture();
         var desk = Build(store, 0);
-        StayDriver.Enter(desk.Collector, desk.StackBody);
-        StayDriver.Touching(desk.Collector, desk.StackBody);
+        WalkTo(store, StackSpot);
         store.Steps(1);
         Assert.False(desk.Collector.isGettingMoney);
         Assert.Equal(0, MoneyManager.MyMoney);
@@ -65,18 +71,22 @@ public sealed class MoneyCollectorTests
         store.Steps(3);
         Assert.Equal((0, 2), (MoneyManager.MyMoney, desk.Stack.moneyList.Count));
 
-        StayDriver.Enter(desk.Collector, desk.StackBody);
+        WalkTo(store, Vector3.Zero);
+        store.Steps(1);
+        WalkTo(store, StackSpot);
         store.Steps(2);
         Assert.Equal((2, 0), (MoneyManager.MyMoney, desk.Stack.moneyList.Count));
     }
 
     [Fact]
-    public void Several_stays_in_one_physics_step_take_one_bundle()
+    public void A_body_of_several_colliders_gives_one_bundle_a_step()
     {
         using var store = new StoreFixture();
         var desk = Build(store, 5);
-        StayDriver.Enter(desk.Collector, desk.StackBody);
-        StayDriver.Touching(desk.Collector, desk.StackBody, perStep: 3);
+        desk.StackBody.AddComponent<Body>();
+        new SceneObject("Stack edge", desk.StackBody.Transform).AddComponent<BoxCollider>();
+        new SceneObject("Stack lid", desk.StackBody.Transform).AddComponent<SphereCollider>();
+        WalkTo(store, StackSpot);
         store.Steps(2);
         Assert.Equal((2, 3), (MoneyManager.MyMoney, desk.Stack.moneyList.Count));
     }
@@ -85,10 +95,8 @@ public sealed class MoneyCollectorTests
     public void Only_a_CashCollector_body_is_collected_from()
     {
         using var store = new StoreFixture();
-        var desk = Build(store, 2);
-        var other = new SceneObject("Shelf").AddComponent<BoxCollider>();
-        StayDriver.Enter(desk.Collector, other);
-        StayDriver.Touching(desk.Collector, other);
+        var desk = Build(store, 2, stackTag: "Untagged");
+        WalkTo(store, StackSpot);
         store.Steps(2);
         Assert.False(desk.Collector.isGettingMoney);
         Assert.Equal((0, 2), (MoneyManager.MyMoney, desk.Stack.moneyList.Count));
@@ -101,8 +109,7 @@ public sealed class MoneyCollectorTests
         store.SetBalance(40);
         var desk = Build(store, 1);
         Assert.Equal("40", desk.Label.Text);
-        StayDriver.Enter(desk.Collector, desk.StackBody);
-        StayDriver.Touching(desk.Collector, desk.StackBody);
+        WalkTo(store, StackSpot);
         store.Steps(1);
         Assert.Equal("41", desk.Label.Text);
     }

@@ -93,6 +93,20 @@ public sealed class MoneyControllerTests
     }
 
     [Fact]
+    public void A_negative_stored_desk_count_starts_at_zero_so_later_sales_are_kept()
+    {
+        using var store = new StoreFixture();
+        store.Money.moneySave.onDeskMoney = -5;
+        var desk = Desk(store, new Vector3Int(4, 25, 4), Vector3.Zero);
+        store.Steps(1);
+        Assert.Equal((0, 0), (desk.moneyList.Count, store.Money.moneySave.onDeskMoney));
+        Assert.Contains(store.Runtime.Log.History, l => l.Contains("negative"));
+        desk.PlaceMoney();
+        desk.PlaceMoney();
+        Assert.Equal((2, 2), (desk.moneyList.Count, store.Money.moneySave.onDeskMoney));
+    }
+
+    [Fact]
     public void Taking_the_top_bundle_books_at_once_and_the_bundle_flies_then_goes()
     {
         using var store = new StoreFixture();

@@ -116,4 +116,23 @@ public sealed class GridAreaOpenerTests : IDisposable
         Assert.Contains(f.Rt.Log.History, l => l.Contains("belongs to no item"));
         Assert.Contains(f.Rt.Log.History, l => l.Contains("no room zone is linked"));
     }
+
+    [Fact]
+    public void A_room_zone_that_was_destroyed_reads_as_absent_to_its_opener_and_its_interaction_point()
+    {
+        var gone = new SceneObject("Old bedroom area").AddComponent<RoomArea>();
+        var interact = new SceneObject("Bedroom point").AddComponent<RoomInteracting>();
+        interact.myRoomArea = gone;
+        gone.Items.Add(f.Cell(1, 1).GetItemPlaced()!);
+        World.Destroy(gone.Object);
+        f.Rt.Frame(StoreFixture.Frame);
+
+        var placeholder = f.Cell(0, 0).GetItemPlaced()!;
+        Opener(gone).OnTriggerEnter(placeholder.GetComponent<Collider>()!);
+        f.Rt.Frame(StoreFixture.Frame);
+
+        Assert.True(placeholder.Exists());
+        Assert.Empty(gone.myGridPositions);
+        Assert.False(interact.CheckHasAnyFurniture());
+    }
 }

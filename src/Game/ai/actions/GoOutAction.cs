@@ -6,7 +6,7 @@ public class GoOutAction : ActionX
     private void GoOut(StateController controller)
     {
         var exit = Areas?.outInteract;
-        if (KindOf(controller) == CharacterType.Customer && IsWalking(controller) && exit is not null)
+        if (KindOf(controller) == CharacterType.Customer && IsWalking(controller) && exit is not null && exit.Object.Exists())
         {
             controller.agent!.SetDestination(exit.Position);
             Play(controller, AnimType.CustomerWalk);

@@ -11,7 +11,8 @@ public class CheckAIGotFurniture : Check
         if (zone.myCustomerQueue.Count == 0 || !ReferenceEquals(zone.myCustomerQueue[0], controller)) return false;
         var room = zone.myRoomArea;
         if (!room.Exists() || controller.jobs is null || !controller.jobs.GrabFurniture(room)) return false;
-        controller.cashDeskInteracted?.buyQueue.Add(controller);
+        var desk = controller.cashDeskInteracted;
+        if (desk.Exists()) desk.buyQueue.Add(controller);
         return true;
     }
 }

@@ -1,0 +1,220 @@
+using System.Numerics;
+using RoomType = RoomArea.RoomType;
+
+namespace Flatpack.Desktop.Bot;
+
+/// <summary>
+/// Picks what the bot does, by a fixed order of preference: pay an affordable pay-zone; collect money lying on
+/// the desk; man a desk whose customers wait; bring a load into a room with free cells (or throw it away when
+/// no room takes it); fetch packages for the room with the most free cells. A choice is kept while it still
+/// makes sense, so the bot does not turn back and forth between two near-equal targets.
+/// </summary>
+public sealed class BotPlanner
+{
+    /// <summary>A room that unpacks nothing for this long while the bot stands in it with a load counts as full.</summary>
+    public float UnpackPatience { get; init; } = 8f;
+    /// <summary>How long a room that would not unpack is left out.</summary>
+    public float BlockSeconds { get; init; } = 30f;
+    /// <summary>Collecting stalls for this long with money still on the desk before the bot steps out and in again.</summary>
+    public float CollectStall { get; init; } = 0.4f;
+    /// <summary>How long a desk is still manned after its queue emptied, for the last sale to finish.</summary>
+    public float DeskLinger { get; init; } = 1.5f;
+    /// <summary>How far past the stack's zone the bot steps to touch it afresh.</summary>
+    public float StepOut { get; init; } = 1.5f;
+
+    private BotGoal current = BotGoal.Idle;
+    private readonly Dictionary<RoomType, float> blockedUntil = new();
+    private int lastCarrying = -1;
+    private float lastUnpackProgress;
+    private int lastOnDesk = -1;
+    private float lastCollectProgress;
+    private bool steppingOut;
+    private float lastDeskBusy = float.NegativeInfinity;
+
+    /// <summary>The goal chosen last.</summary>
+    public BotGoal Current => current;
+
+    /// <summary>Called whenever the bot decides (a few times a second); answers the goal to pursue now.</summary>
+    public BotGoal Decide(StoreSnapshot s, float now)
+    {
+        var next = s.Ready ? Choose(s, now) : BotGoal.Idle;
+        if (next.Key != current.Key) OnNewGoal(next, s, now);
+        current = next;
+        return next;
+    }
+
+    /// <summary>True while <paramref name="kind"/> rooms are left out because they would not unpack.</summary>
+    public bool IsBlocked(RoomType kind, float now) => blockedUntil.TryGetValue(kind, out var until) && now < until;
+
+    private void OnNewGoal(BotGoal next, StoreSnapshot s, float now)
+    {
+        lastCarrying = s.Carrying;
+        lastUnpackProgress = now;
+        lastOnDesk = s.OnDesk;
+        lastCollectProgress = now;
+        if (next.Kind != BotGoalKind.CollectMoney) steppingOut = false;
+    }
+
+    private BotGoal Choose(StoreSnapshot s, float now) =>
+        Pay(s) ?? Collect(s, now) ?? Desk(s, now) ?? Unload(s, now) ?? Fetch(s, now) ?? WaitSomewhere(s);
+
+    private BotGoal? Pay(StoreSnapshot s)
+    {
+        if (current.Kind == BotGoalKind.Pay && s.Balance > 0)
+            foreach (var z in s.PayZones)
+                if (KeyOf(z) == current.Key) return new BotGoal(BotGoalKind.Pay, z.Spot, current.Key);
+        PayZoneView? best = null;
+        foreach (var z in s.PayZones)
+        {
+            if (z.Price <= 0 || z.Price > s.Balance) continue;
+            if (best is null || z.Price < best.Price || (z.Price == best.Price && Distance(s, z.Spot) < Distance(s, best.Spot))) best = z;
+        }
+        return best is null ? null : new BotGoal(BotGoalKind.Pay, best.Spot, KeyOf(best));
+    }
+
+    private BotGoal? Collect(StoreSnapshot s, float now)
+    {
+        if (s.OnDesk <= 0 || s.MoneySpot is not { } spot) return null;
+        bool inside = spot.Contains(s.Player);
+        if (current.Kind == BotGoalKind.CollectMoney)
+        {
+            if (s.OnDesk < lastOnDesk) { lastOnDesk = s.OnDesk; lastCollectProgress = now; }
+            else if (lastOnDesk < 0 || s.OnDesk > lastOnDesk) lastOnDesk = s.OnDesk;
+            if (inside && !steppingOut && now - lastCollectProgress >= CollectStall) steppingOut = true;
+            if (steppingOut && !Grown(spot, StepOut * 0.5f).Contains(s.Player)) { steppingOut = false; lastCollectProgress = now; }
+        }
+        if (steppingOut)
+        {
+            var away = Flat(s.Player - spot.Zone.Center);
+            away = away.LengthSquared() < 1e-4f ? Vector2.UnitY : Vector2.Normalize(away);
+            float reach = MathF.Max(spot.Zone.Size.X, spot.Zone.Size.Z) * 0.5f + StepOut;
+            var point = spot.Zone.Center + new Vector3(away.X, 0, away.Y) * reach;
+            point.Y = s.Player.Y;
+            return new BotGoal(BotGoalKind.CollectMoney, ZoneSpot.Around(point, 0.4f), "money");
+        }
+        return new BotGoal(BotGoalKind.CollectMoney, spot, "money");
+    }
+
+    private BotGoal? Desk(StoreSnapshot s, float now)
+    {
+        DeskView? best = null;
+        int bestIndex = -1;
+        for (int i = 0; i < s.Desks.Count; i++)
+        {
+            var d = s.Desks[i];
+            if (d.MannedByOther) continue;
+            string key = "desk:" + i;
+            bool kept = current.Key == key;
+            if (d.Waiting > 0 && kept) lastDeskBusy = now;
+            if (d.Waiting <= 0 && !(kept && now - lastDeskBusy < DeskLinger)) continue;
+            if (kept) return new BotGoal(BotGoalKind.ManDesk, d.CashierSpot, key);
+            if (best is null || Distance(s, d.CashierSpot) < Distance(s, best.CashierSpot)) { best = d; bestIndex = i; }
+        }
+        if (best is null) return null;
+        lastDeskBusy = now;
+        return new BotGoal(BotGoalKind.ManDesk, best.CashierSpot, "desk:" + bestIndex);
+    }
+
+    private BotGoal? Unload(StoreSnapshot s, float now)
+    {
+        if (s.Carrying <= 0) return null;
+        // Keep fetching until the load is full or the spawner ran dry.
+        if (current.Kind == BotGoalKind.Fetch && s.Carrying < s.CarryLimit && SpawnerOf(s, current.Key) is { Packages: > 0 }) return null;
+
+        if (current.Kind == BotGoalKind.Unpack)
+        {
+            var room = RoomOf(s, current.Key);
+            if (s.Carrying < lastCarrying || room is null || !room.Spot.Contains(s.Player)) { lastUnpackProgress = now; }
+            lastCarrying = s.Carrying;
+            if (room is not null && now - lastUnpackProgress >= UnpackPatience) blockedUntil[room.Kind] = now + BlockSeconds;
+            else if (room is { FreeCells: > 0 } && !IsBlocked(room.Kind, now)) return new BotGoal(BotGoalKind.Unpack, room.Spot, current.Key);
+        }
+        if (current.Kind == BotGoalKind.Trash)
+            foreach (var t in s.Trash)
+                if ("trash:" + t.Kind == current.Key) return new BotGoal(BotGoalKind.Trash, t.Spot, current.Key);
+
+        RoomView? pick = null;
+        foreach (var r in s.Rooms)
+        {
+            if (r.FreeCells <= 0 || IsBlocked(r.Kind, now)) continue;
+            if (pick is null) { pick = r; continue; }
+            bool own = r.Kind == s.TopKind, pickOwn = pick.Kind == s.TopKind;
+            if (own && !pickOwn) pick = r;
+            else if (own == pickOwn && r.FreeCells > pick.FreeCells) pick = r;
+        }
+        if (pick is not null) return new BotGoal(BotGoalKind.Unpack, pick.Spot, "room:" + pick.Kind);
+
+        TrashView? bin = null;
+        foreach (var t in s.Trash)
+            if (bin is null || (t.Kind == s.TopKind && bin.Kind != s.TopKind)
+                || ((t.Kind == s.TopKind) == (bin.Kind == s.TopKind) && Distance(s, t.Spot) < Distance(s, bin.Spot))) bin = t;
+        return bin is null ? null : new BotGoal(BotGoalKind.Trash, bin.Spot, "trash:" + bin.Kind);
+    }
+
+    private BotGoal? Fetch(StoreSnapshot s, float now)
+    {
+        if (s.Carrying >= s.CarryLimit && s.CarryLimit > 0) return null;
+        if (current.Kind == BotGoalKind.Fetch && SpawnerOf(s, current.Key) is { Packages: > 0 } kept)
+            return new BotGoal(BotGoalKind.Fetch, kept.Spot, current.Key);
+        SpawnerView? best = null;
+        int bestIndex = -1, bestFree = int.MinValue;
+        for (int i = 0; i < s.Spawners.Count; i++)
+        {
+            var sp = s.Spawners[i];
+            if (sp.Packages <= 0) continue;
+            int free = FreeCellsOf(s, sp.Kind, now);
+            if (free <= 0) continue;
+            if (best is null || free > bestFree || (free == bestFree && Distance(s, sp.Spot) < Distance(s, best.Spot)))
+            {
+                best = sp; bestIndex = i; bestFree = free;
+            }
+        }
+        return best is null ? null : new BotGoal(BotGoalKind.Fetch, best.Spot, "spawner:" + bestIndex);
+    }
+
+    // With nothing to do, stand where the next package for the emptiest room appears, or else behind the first desk.
+    private BotGoal WaitSomewhere(StoreSnapshot s)
+    {
+        if (s.Carrying <= 0)
+        {
+            SpawnerView? best = null;
+            int bestIndex = -1, bestFree = 0;
+            for (int i = 0; i < s.Spawners.Count; i++)
+            {
+                int free = FreeCellsOf(s, s.Spawners[i].Kind, float.NegativeInfinity);
+                if (free > bestFree) { best = s.Spawners[i]; bestIndex = i; bestFree = free; }
+            }
+            if (best is not null) return new BotGoal(BotGoalKind.Wait, best.Spot, "wait:spawner:" + bestIndex);
+        }
+        if (s.Desks.Count > 0) return new BotGoal(BotGoalKind.Wait, s.Desks[0].CashierSpot, "wait:desk");
+        return BotGoal.Idle;
+    }
+
+    private int FreeCellsOf(StoreSnapshot s, RoomType kind, float now)
+    {
+        foreach (var r in s.Rooms)
+            if (r.Kind == kind) return IsBlocked(kind, now) ? 0 : r.FreeCells;
+        return 0;
+    }
+
+    private static RoomView? RoomOf(StoreSnapshot s, string key)
+    {
+        foreach (var r in s.Rooms) if ("room:" + r.Kind == key) return r;
+        return null;
+    }
+
+    private static SpawnerView? SpawnerOf(StoreSnapshot s, string key)
+    {
+        for (int i = 0; i < s.Spawners.Count; i++) if ("spawner:" + i == key) return s.Spawners[i];
+        return null;
+    }
+
+    private static string KeyOf(PayZoneView z) => "pay:" + z.Id;
+
+    private static float Distance(StoreSnapshot s, ZoneSpot spot) => Flat(spot.Aim - s.Player).Length();
+
+    private static ZoneSpot Grown(ZoneSpot spot, float by) =>
+        new(new Flatpack.Engine.Physics.Aabb(spot.Zone.Min - new Vector3(by, 0, by), spot.Zone.Max + new Vector3(by, 0, by)), spot.Aim);
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

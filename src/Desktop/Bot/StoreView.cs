@@ -1,0 +1,185 @@
+using System.Numerics;
+using Brisko.InputSystem;
+using Flatpack.Engine;
+using Flatpack.Engine.Navigation;
+using Flatpack.Engine.Physics;
+using RoomType = RoomArea.RoomType;
+using AreaType = ArrivalAreaForPlayer.AreaType;
+
+namespace Flatpack.Desktop.Bot;
+
+/// <summary>
+/// Reads the live store scene into a <see cref="StoreSnapshot"/>: the player and its load, the balance and the
+/// desk money, the unlocked rooms with their free cells, the spawners, desks, pay-zones and trash zones. It
+/// only reads; where a zone has no collider a small square around its transform stands in.
+/// </summary>
+public sealed class StoreView : IStoreView
+{
+    private static readonly (RoomType Kind, string Name)[] TrashNames =
+    {
+        (RoomType.Bedroom, "trash area"), (RoomType.Bathroom, "trash area 2"), (RoomType.Kitchen, "trash area 3"),
+    };
+
+    /// <inheritdoc />
+    public StoreSnapshot Read(Runtime runtime)
+    {
+        var mover = World.Find<PlayerMovementJoystickExample>();
+        var area = AreaManager.Instance.OrNull();
+        if (mover is null || area is null) return StoreSnapshot.NotReady;
+        var stats = mover.Object.GetComponent<PlayerStatsController>();
+        var agent = mover._agent.OrNull() ?? mover.Object.GetComponent<NavAgent>();
+        var nav = runtime.Navigation;
+        var top = stats is { ownPackageList.Count: > 0 } ? stats.ownPackageList[^1] : null;
+        return new StoreSnapshot
+        {
+            Ready = true,
+            Player = mover.Transform.Position,
+            PlayerSpeed = agent is null ? 0f : agent.Velocity.Length(),
+            Carrying = stats?.ownPackageList.Count ?? 0,
+            CarryLimit = stats?.carryLimit ?? 0,
+            TopKind = top.Exists() ? top.myType : null,
+            Balance = MoneyManager.MyMoney,
+            OnDesk = MoneyManager.Instance.OrNull()?.moneySave.onDeskMoney ?? 0,
+            MoneySpot = MoneySpot(mover, nav),
+            TutorialPassed = TutorialManager.instance.OrNull()?.tutoPassed ?? true,
+            Rooms = Rooms(area, nav),
+            Spawners = Spawners(nav),
+            Desks = Desks(area, nav),
+            PayZones = PayZones(nav),
+            Trash = Trash(nav),
+        };
+    }
+
+    /// <inheritdoc />
+    public Vector3? PlayerPosition(Runtime runtime) => World.Find<PlayerMovementJoystickExample>()?.Transform.Position;
+
+    /// <summary>The zone an object stands for: its first enabled trigger's bounds (or its first collider's), aimed at a walkable point inside.</summary>
+    public static ZoneSpot SpotOf(SceneObject obj, NavigationSystem? nav)
+    {
+        Collider? pick = null;
+        foreach (var c in obj.GetComponentsInChildren<Collider>())
+        {
+            if (!c.Enabled) continue;
+            if (c.IsTrigger) { pick = c; break; }
+            pick ??= c;
+        }
+        var zone = pick is null ? ZoneSpot.Around(obj.Transform.Position, 0.5f).Zone : pick.Bounds;
+        return new ZoneSpot(zone, AimInside(zone, nav));
+    }
+
+    private static Vector3 AimInside(Aabb zone, NavigationSystem? nav)
+    {
+        var centre = new Vector3(zone.Center.X, zone.Min.Y, zone.Center.Z);
+        if (nav is null || nav.IsWalkable(centre)) return centre;
+        return nav.TryNearestWalkable(centre, out var near) ? near : centre;
+    }
+
+    private static ZoneSpot? MoneySpot(PlayerMovementJoystickExample mover, NavigationSystem nav)
+    {
+        // A collecting zone standing at the stack: the player's body has to be in it.
+        foreach (var c in World.FindAll<MoneyCollector>())
+            if (c.Object.ActiveInHierarchy && c.GetComponentInParent<PlayerMovementJoystickExample>() is null)
+                return SpotOf(c.Object, nav);
+
+        // Otherwise the player carries the collector, and it has to touch the stack.
+        SceneObject? stack = null;
+        foreach (var c in World.FindAll<MoneyController>())
+            if (c.Object.ActiveInHierarchy) { stack = c.Object; break; }
+        if (stack is null) return null;
+        var body = SpotOf(stack, nav);
+        foreach (var c in stack.GetComponentsInChildren<Collider>())
+            if (c.Object.CompareTag("CashCollector")) { body = new ZoneSpot(c.Bounds, AimInside(c.Bounds, nav)); break; }
+        var collector = mover.Object.GetComponentInChildren<MoneyCollector>();
+        var reach = collector?.Object.GetComponent<Collider>() is { } cc ? cc.Bounds.Size * 0.5f * 0.8f : new Vector3(0.5f);
+        var zone = new Aabb(body.Zone.Min - new Vector3(reach.X, 0, reach.Z), body.Zone.Max + new Vector3(reach.X, 0, reach.Z));
+        return new ZoneSpot(zone, AimInside(zone, nav));
+    }
+
+    private static List<RoomView> Rooms(AreaManager a, NavigationSystem nav)
+    {
+        var rooms = new List<RoomView>(3);
+        AddRoom(rooms, RoomType.Bedroom, a.bedroomGridLevel, a.bedroomArea, a.bedroomArea2, a.bedroomArea3,
+            a.bedroom4x4PlacingTrigger, a.bedroom5x5PlacingTrigger, a.bedroom6x6PlacingTrigger, nav);
+        AddRoom(rooms, RoomType.Bathroom, a.bathroomGridLevel, a.bathroomArea, a.bathroomArea2, a.bathroomArea3,
+            a.bathroom4x4PlacingTrigger, a.bathroom5x5PlacingTrigger, a.bathroom6x6PlacingTrigger, nav);
+        AddRoom(rooms, RoomType.Kitchen, a.kitchenGridLevel, a.kitchenArea, a.kitchenArea2, a.kitchenArea3,
+            a.kitchen4x4PlacingTrigger, a.kitchen5x5PlacingTrigger, a.kitchen6x6PlacingTrigger, nav);
+        return rooms;
+    }
+
+    private static void AddRoom(List<RoomView> rooms, RoomType kind, int level, RoomArea? z1, RoomArea? z2, RoomArea? z3,
+        SceneObject? t1, SceneObject? t2, SceneObject? t3, NavigationSystem nav)
+    {
+        if (level <= 0) return;
+        var zone = (level >= 3 ? z3 : level == 2 ? z2 : z1).OrNull();
+        var trigger = (level >= 3 ? t3 : level == 2 ? t2 : t1).OrNull();
+        var where = trigger is { ActiveInHierarchy: true } ? trigger : zone?.Object;
+        if (where is null || zone is null) return;
+        rooms.Add(new RoomView(kind, SpotOf(where, nav), FreeCells(zone)));
+    }
+
+    private static int FreeCells(RoomArea room)
+    {
+        var grid = GridBuildingSystem.Instance.OrNull()?.grid;
+        if (grid is null) return room.myGridPositions.Count;
+        int free = 0;
+        foreach (var p in room.myGridPositions)
+            if (grid.GetGridObject(p.X, p.Y) is { } cell && cell.CanBuild()) free++;
+        return free;
+    }
+
+    private static List<SpawnerView> Spawners(NavigationSystem nav)
+    {
+        var list = new List<SpawnerView>();
+        foreach (var s in World.FindAll<ArrivalAreaForPlayer>())
+        {
+            if (!s.Object.ActiveInHierarchy) continue;
+            int packages = 0;
+            foreach (var p in s.Packages) if (p.Exists()) packages++;
+            list.Add(new SpawnerView(KindOf(s.areaType), SpotOf(s.Object, nav), packages));
+        }
+        return list;
+    }
+
+    private static RoomType KindOf(AreaType a) => a switch
+    {
+        AreaType.BathroomArrival => RoomType.Bathroom,
+        AreaType.KitchenArrival => RoomType.Kitchen,
+        _ => RoomType.Bedroom,
+    };
+
+    private static List<DeskView> Desks(AreaManager a, NavigationSystem nav)
+    {
+        var list = new List<DeskView>(2);
+        AddDesk(list, a.cashierInteract, nav);
+        if (a.isNewCashDeskUnlocked) AddDesk(list, a.cashierInteract2, nav);
+        return list;
+    }
+
+    private static void AddDesk(List<DeskView> list, CashierInteract? cashier, NavigationSystem nav)
+    {
+        if (!cashier.Exists() || !cashier.Object.ActiveInHierarchy) return;
+        var desk = cashier.cashDeskInteract.OrNull();
+        int waiting = 0;
+        if (desk is not null)
+            for (int i = 1; i < desk.buyQueue.Count; i++) if (desk.buyQueue[i].Exists()) waiting++;
+        bool other = desk is not null && desk.isCashier && !cashier.isAtCashDesk;
+        list.Add(new DeskView(SpotOf(cashier.Object, nav), waiting, other));
+    }
+
+    private static List<PayZoneView> PayZones(NavigationSystem nav)
+    {
+        var list = new List<PayZoneView>();
+        foreach (var z in World.FindAll<UpgradeManager>())
+            if (z.Object.ActiveInHierarchy) list.Add(new PayZoneView(z.Object.InstanceId, z.upgradeType, z.upgradeCost, SpotOf(z.Object, nav)));
+        return list;
+    }
+
+    private static List<TrashView> Trash(NavigationSystem nav)
+    {
+        var list = new List<TrashView>(3);
+        foreach (var (kind, name) in TrashNames)
+            if (World.FindObject(name) is { ActiveInHierarchy: true } o) list.Add(new TrashView(kind, SpotOf(o, nav)));
+        return list;
+    }
+}

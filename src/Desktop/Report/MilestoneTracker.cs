@@ -1,0 +1,113 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Flatpack.Engine;
+
+namespace Flatpack.Desktop.Report;
+
+/// <summary>
+/// Records the simulated second at which each milestone of the store was first reached. Polled by the host
+/// after every frame. Times count over the whole life of a data folder: what earlier runs reached and how
+/// long they ran is kept in "milestones.json" there, so a store played in two sittings reports the same
+/// kind of times as one played at once.
+/// </summary>
+public sealed class MilestoneTracker
+{
+    public const string FileName = "milestones.json";
+    public const string TutorialPassed = "tutorialPassed";
+    public const string KitchenUnlocked = "kitchenUnlocked";
+    public const string BathroomUnlocked = "bathroomUnlocked";
+    public const string SecondDesk = "secondDesk";
+    public const string Complete = "complete";
+
+    /// <summary>The milestone names, in the order they are written.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { TutorialPassed, KitchenUnlocked, BathroomUnlocked, SecondDesk, Complete };
+
+    /// <summary>
+    /// The store counts as complete once the rooms are at their best and no pay-zone has stood in it for this
+    /// long: a paid zone puts its successor in place 4 s later, so a shorter quiet would be taken too early.
+    /// </summary>
+    public const double CompleteQuietSeconds = 5.0;
+
+    private readonly Dictionary<string, double> reached = new();
+    private double quietSince = double.NaN;
+
+    /// <summary>Simulated seconds of earlier runs on the same data folder.</summary>
+    public double EarlierSeconds { get; private set; }
+
+    /// <summary>Milestones reached so far with their times, in the order of <see cref="Names"/>.</summary>
+    public IEnumerable<KeyValuePair<string, double>> Reached
+    {
+        get { foreach (var n in Names) if (reached.TryGetValue(n, out var t)) yield return new(n, t); }
+    }
+
+    /// <summary>True once <paramref name="name"/> was reached.</summary>
+    public bool Has(string name) => reached.ContainsKey(name);
+
+    /// <summary>Called after every frame with the runtime; reads the store and records what is new.</summary>
+    public void Poll(Runtime runtime) => Observe(ProgressProbe.Read(runtime), EarlierSeconds + runtime.Clock.TimeAsDouble);
+
+    /// <summary>Records the milestones <paramref name="facts"/> show at <paramref name="seconds"/> (whole-store time).</summary>
+    public void Observe(in ProgressFacts facts, double seconds)
+    {
+        if (!facts.InStore) return;
+        Mark(TutorialPassed, facts.TutorialPassed, seconds);
+        Mark(KitchenUnlocked, facts.KitchenUnlocked, seconds);
+        Mark(BathroomUnlocked, facts.BathroomUnlocked, seconds);
+        Mark(SecondDesk, facts.SecondDesk, seconds);
+        bool quiet = facts.RoomsMaxed && facts.SecondDesk && facts.PayZonesShown == 0;
+        if (!quiet) quietSince = double.NaN;
+        else if (double.IsNaN(quietSince)) quietSince = seconds;
+        // Stamped when the last zone went, not when the wait ran out.
+        if (quiet && seconds - quietSince >= CompleteQuietSeconds) Mark(Complete, true, quietSince);
+    }
+
+    private void Mark(string name, bool now, double seconds)
+    {
+        if (now && !reached.ContainsKey(name)) reached[name] = Math.Round(seconds, 3);
+    }
+
+    /// <summary>
+    /// Called when the host starts on a data folder: takes what earlier runs recorded there. A missing file is
+    /// a first run; a damaged one is logged and ignored.
+    /// </summary>
+    public void LoadFrom(string? dataPath, Action<string>? log = null)
+    {
+        if (dataPath is null) return;
+        var path = Path.Combine(dataPath, FileName);
+        if (!File.Exists(path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
+            double earlier = root["seconds"]?.GetValue<double>() ?? 0;
+            EarlierSeconds = double.IsFinite(earlier) && earlier >= 0 ? earlier : 0;
+            if (root["milestones"] is JsonObject ms)
+                foreach (var n in Names)
+                    if (ms[n] is JsonValue v && v.TryGetValue(out double t) && double.IsFinite(t) && t >= 0) reached[n] = t;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            log?.Invoke($"Milestones file '{path}' could not be read ({e.Message}); starting its times afresh.");
+            EarlierSeconds = 0;
+            reached.Clear();
+        }
+    }
+
+    /// <summary>Called when the run ends: writes the milestones and the whole-store time, replacing the file at once.</summary>
+    public void SaveTo(string? dataPath, double runSeconds)
+    {
+        if (dataPath is null) return;
+        Directory.CreateDirectory(dataPath);
+        var text = ToJson(EarlierSeconds + runSeconds).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        DataFolder.WriteAtomically(Path.Combine(dataPath, FileName), System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>The milestones as the state dump writes them: {name: seconds}.</summary>
+    public JsonObject MilestonesJson()
+    {
+        var o = new JsonObject();
+        foreach (var (n, t) in Reached) o[n] = t;
+        return o;
+    }
+
+    private JsonObject ToJson(double seconds) => new() { ["seconds"] = Math.Round(seconds, 3), ["milestones"] = MilestonesJson() };
+}

@@ -1,0 +1,18 @@
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The bot playing a store from an empty data folder for the whole bound, made once and shared by the tests
+/// that need a completed store (only when the store is playable).
+/// </summary>
+public sealed class CompletedStoreRun
+{
+    /// <summary>
+    /// Simulated seconds within which the bot completes the store from an empty data folder. To be set from a
+    /// measured run of the finished store with some room to spare; a change to the store's balance may move it.
+    /// </summary>
+    public const double BoundSeconds = 3600;
+
+    private readonly Lazy<BotRun> run = new(() => BotRun.Start(BotRun.NewDataDir(), BoundSeconds, fresh: true));
+
+    internal BotRun Run => run.Value;
+}
