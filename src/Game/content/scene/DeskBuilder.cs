@@ -70,7 +70,7 @@ public static class DeskBuilder
         label.Colour = Palette.DeskLine.Scale(1.3f);
         label.OutlineColour = Rgba.Hex("1E1E1E");
         label.OutlineWidth = 2f;
-        label.Offset = new Vector3(0, 0.2f, -0.9f);
+        label.Offset = new Vector3(0, 0.2f, 1.0f);
         return (desk, cashier);
     }
 
