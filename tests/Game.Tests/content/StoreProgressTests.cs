@@ -61,6 +61,32 @@ public class StoreProgressTests
         Assert.All(a.bathroomArrivalInteract.arrivalArea.Packages, p => Assert.Equal(RoomArea.RoomType.Bathroom, p.myType));
     }
 
+    [Fact]
+    public void Growing_the_kitchen_to_6x6_keeps_its_arrival_area_open()
+    {
+        // The kitchen's growth to 6x6 hides every 5x5 piece before it shows the 6x6 ones; the arrival area is in both.
+        using var store = new StoreSceneFixture(prefs =>
+        {
+            prefs.SetInt("isTutorialPassed", 1);
+            foreach (var q in new[] { "bedroomFurnitureQuality", "kitchenFurnitureQuality", "bathroomFurnitureQuality" }) prefs.SetInt(q, 1);
+            prefs.SetInt("bedroomGridLevel", 3);
+            prefs.SetInt("bathroomGridLevel", 3);
+            prefs.SetInt("kitchenGridLevel", 2);
+        });
+        store.RunSeconds(0.6f);
+        MoneyManager.Instance!.SetMoneySave(2000);
+        var a = AreaManager.Instance!;
+        var expand = a.kitchenUpgrades[0]!;
+        Assert.Equal(a.KitchenAreaUpgradePrice3, expand.GetComponent<UpgradeManager>()!.upgradeCost);
+        Pay(store, expand);
+        store.RunSeconds(0.2f);
+        CheckRoom(RoomArea.RoomType.Kitchen, 3, 36);
+        var arrival = a.kitchenArrivalInteract!.arrivalArea!;
+        int before = arrival.Packages.Count;
+        store.RunSeconds(StoreTuning.SpawnInterval);
+        Assert.True(arrival.Packages.Count > before || arrival.Packages.Count >= 2 * StoreTuning.SpawnCapacity);
+    }
+
     private static void Pay(StoreSceneFixture store, SceneObject zone)
     {
         StoreSceneFixture.PutPlayer(zone.Transform.Position);
