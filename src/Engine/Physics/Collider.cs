@@ -27,7 +27,6 @@ public abstract class Collider : Component
     internal bool ReportedBadShape;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Oversized;
-    internal int QueryMark;
     internal int ProcessedMark;
     internal readonly List<Contact> Contacts = new();
     internal readonly TriggerReceivers Receivers = new();

@@ -28,13 +28,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> dirty = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> live = new();
-    private List<Contact> contacts = new();
-    private List<Contact> mergeBuffer = new();
+    private readonly ContactList contacts = new();
     private readonly List<Contact> checkList = new(), added = new(), ended = new();
     private readonly SpatialHash hash;
     private readonly TriggerDispatcher dispatcher;
     private int bodyGeneration;
-    private int queryMark;
     private int stepMark;
 
     internal PhysicsWorld(Runtime runtime)
@@ -96,9 +94,9 @@ public sealed class PhysicsWorld
         if (!probe.IsFinite) return result;
         Refresh();
         candidates.Clear();
-        hash.Query(probe.Bounds, ++queryMark, candidates);
+        hash.Query(probe.Bounds, candidates);
         foreach (var c in candidates)
-            if (c.Shape.Bounds.Intersects(probe.Bounds) && WorldShape.Overlap(c.Shape, probe)) result.Add(c);
+            if (WorldShape.Overlap(c.Shape, probe)) result.Add(c);
         candidates.Clear();
         result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return result;
@@ -111,7 +109,7 @@ public sealed class PhysicsWorld
         stepMark++;
         if (BruteForce) FindAllPairs(); else FindDirtyPairs();
         Settle();
-        try { dispatcher.Run(ended, contacts, stepMark); }
+        try { dispatcher.Run(ended, contacts.Items, contacts.Count); }
         finally { ended.Clear(); }
     }
 
@@ -186,10 +184,9 @@ public sealed class PhysicsWorld
             c.Dirty = false;
             if (!c.InHash) continue;
             candidates.Clear();
-            c.QueryMark = ++queryMark;
-            hash.Query(c.Shape.Bounds, queryMark, candidates);
+            hash.Query(c.Shape.Bounds, candidates);
             foreach (var p in candidates)
-                if (p.ProcessedMark != stepMark) TryPair(c, p);
+                if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c)) TryPair(c, p);
             c.ProcessedMark = stepMark;
         }
         dirty.Clear();
@@ -201,7 +198,8 @@ public sealed class PhysicsWorld
     {
         foreach (var c in dirty) c.Dirty = false;
         dirty.Clear();
-        foreach (var k in contacts) { k.Check = true; checkList.Add(k); }
+        var current = contacts.Items;
+        for (int i = 0; i < contacts.Count; i++) { var k = current[i]; k.Check = true; checkList.Add(k); }
         live.Clear();
         foreach (var c in colliders) if (c.InHash) live.Add(c);
         for (int i = 0; i < live.Count; i++)
@@ -251,7 +249,6 @@ public sealed class PhysicsWorld
         {
             if (!k.Check) continue;
             k.Check = false;
-            k.Ended = true;
             k.Lo.Contacts.Remove(k);
             k.Hi.Contacts.Remove(k);
             ended.Add(k);
@@ -260,17 +257,7 @@ public sealed class PhysicsWorld
         if (ended.Count == 0 && added.Count == 0) return;
         ended.Sort(Contact.Compare);
         added.Sort(Contact.Compare);
-        // One pass: drop the ended pairs and merge the new ones in pair order.
-        mergeBuffer.Clear();
-        int i = 0, j = 0;
-        while (i < contacts.Count || j < added.Count)
-        {
-            if (i < contacts.Count && contacts[i].Ended) { i++; continue; }
-            if (j >= added.Count || (i < contacts.Count && contacts[i].Key <= added[j].Key)) mergeBuffer.Add(contacts[i++]);
-            else mergeBuffer.Add(added[j++]);
-        }
-        (contacts, mergeBuffer) = (mergeBuffer, contacts);
-        mergeBuffer.Clear();
+        contacts.Apply(ended, added);
         added.Clear();
     }
 }

@@ -8,9 +8,8 @@ namespace Flatpack.Engine.Physics;
 internal sealed class TriggerDispatcher
 {
     private readonly Runtime runtime;
-    private readonly Action<Component> enter, stay, exit;
-    private readonly List<Contact> exitBuffer = new(), currentBuffer = new();
-    private Collider? other;
+    private readonly List<Contact> exitBuffer = new();
+    private Contact[] currentBuffer = Array.Empty<Contact>();
     private int step;
     private int seenComponentCount = -1;
     private Component? seenLastComponent;
@@ -18,12 +17,10 @@ internal sealed class TriggerDispatcher
     public TriggerDispatcher(Runtime runtime)
     {
         this.runtime = runtime;
-        enter = c => c.OnTriggerEnter(other!);
-        stay = c => c.OnTriggerStay(other!);
-        exit = c => c.OnTriggerExit(other!);
     }
 
-    public void Run(List<Contact> ended, List<Contact> current, int step)
+    /// <summary>Sends the exits of <paramref name="ended"/>, then the enters and stays of the first <paramref name="count"/> current pairs.</summary>
+    public void Run(List<Contact> ended, Contact[] current, int count)
     {
         // The runtime's component list only grows at its end and shrinks by removal: while its count and last
         // entry stand, no object gained or lost a component, and every cached receiver list is still right.
@@ -33,38 +30,45 @@ internal sealed class TriggerDispatcher
         {
             seenComponentCount = all.Count;
             seenLastComponent = last;
-            this.step = step;
+            step++;
         }
         // Callbacks may create, move, switch off or destroy colliders: walk copies, not the live lists.
         exitBuffer.Clear(); exitBuffer.AddRange(ended);
-        currentBuffer.Clear(); currentBuffer.AddRange(current);
+        if (currentBuffer.Length < count) currentBuffer = new Contact[Math.Max(count, currentBuffer.Length * 2)];
+        Array.Copy(current, currentBuffer, count);
         try
         {
             foreach (var k in exitBuffer)
             {
-                Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Exit, exit, nameof(Component.OnTriggerExit));
-                Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Exit, exit, nameof(Component.OnTriggerExit));
+                Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Exit);
+                Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Exit);
             }
-            foreach (var k in currentBuffer)
+            for (int i = 0; i < count; i++)
             {
+                var k = currentBuffer[i];
+                if (k.HooksStamp != step)
+                {
+                    k.HooksStamp = step;
+                    k.LoHooks = HooksOf(k.Lo, k.LoBody);
+                    k.HiHooks = HooksOf(k.Hi, k.HiBody);
+                }
                 if (k.Fresh)
                 {
                     k.Fresh = false;
-                    Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Enter, enter, nameof(Component.OnTriggerEnter));
-                    Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter, enter, nameof(Component.OnTriggerEnter));
+                    Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Enter);
+                    Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter);
                 }
                 // Most sides of a still pair (a placeholder under a zone) have nothing that listens to stays.
-                if ((HooksOf(k.Lo, k.LoBody) & TriggerHooks.Stay) != 0)
-                    Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Stay, stay, nameof(Component.OnTriggerStay));
-                if ((HooksOf(k.Hi, k.HiBody) & TriggerHooks.Stay) != 0)
-                    Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay, stay, nameof(Component.OnTriggerStay));
+                if ((k.LoHooks & TriggerHooks.Stay) != 0)
+                    Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Stay);
+                if ((k.HiHooks & TriggerHooks.Stay) != 0)
+                    Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay);
             }
         }
         finally
         {
             exitBuffer.Clear();
-            currentBuffer.Clear();
-            other = null;
+            Array.Clear(currentBuffer, 0, count);
         }
     }
 
@@ -81,18 +85,18 @@ internal sealed class TriggerDispatcher
         return hooks;
     }
 
-    private void Side(Collider self, Body? body, Collider otherSide, TriggerHooks kind, Action<Component> hook, string name)
+    private void Side(Collider self, Body? body, Collider otherSide, TriggerHooks kind)
     {
         var own = self.Object;
-        Deliver(own, self.Receivers, otherSide, kind, hook, name);
-        if (body is not null && !ReferenceEquals(body.Object, own)) Deliver(body.Object, body.Receivers, otherSide, kind, hook, name);
+        Deliver(own, self.Receivers, otherSide, kind);
+        if (body is not null && !ReferenceEquals(body.Object, own)) Deliver(body.Object, body.Receivers, otherSide, kind);
     }
 
     /// <summary>
     /// Every created, live component of an active object hears the message, enabled or not (components that
     /// leave the hook as it is are skipped: for them the message does nothing).
     /// </summary>
-    private void Deliver(SceneObject obj, TriggerReceivers cache, Collider otherSide, TriggerHooks kind, Action<Component> hook, string name)
+    private void Deliver(SceneObject obj, TriggerReceivers cache, Collider otherSide, TriggerHooks kind)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         cache.Get(obj, step, out var list, out var masks);
@@ -103,8 +107,24 @@ internal sealed class TriggerDispatcher
             if (!c.Created || c.IsDestroyed) continue;
             // A callback may switch the object off part way through; the rest of it then hears nothing.
             if (!obj.ActiveInHierarchy) return;
-            other = otherSide;
-            runtime.Invoke(c, hook, name);
+            // The runtime's per-hook error catching, spelled out here to spare a delegate per message.
+            try
+            {
+                if (kind == TriggerHooks.Stay) c.OnTriggerStay(otherSide);
+                else if (kind == TriggerHooks.Enter) c.OnTriggerEnter(otherSide);
+                else c.OnTriggerExit(otherSide);
+            }
+            catch (Exception e) when (e is not StrictModeException)
+            {
+                runtime.ReportHookException(c, NameOf(kind), e);
+            }
         }
     }
+
+    private static string NameOf(TriggerHooks kind) => kind switch
+    {
+        TriggerHooks.Stay => nameof(Component.OnTriggerStay),
+        TriggerHooks.Enter => nameof(Component.OnTriggerEnter),
+        _ => nameof(Component.OnTriggerExit),
+    };
 }
