@@ -33,6 +33,13 @@ public sealed class PhysicsWorld
     private readonly SpatialHash hash;
     private readonly TriggerDispatcher dispatcher;
     private int bodyGeneration;
+    // The flat copy of each collider's transform and its version at the last look, in collider order.
+    private Transform[] watched = Array.Empty<Transform>();
+    private long[] watchedVersions = Array.Empty<long>();
+    private bool watchStale = true;
+    private long livenessSeen = -1;
+    private int bodyGenerationSeen = -1;
+    private readonly List<Collider> touched = new();
     private int stepMark;
 
     internal PhysicsWorld(Runtime runtime)
@@ -55,6 +62,7 @@ public sealed class PhysicsWorld
             }
             hash.Reset(value);
             foreach (var c in colliders) { c.InHash = false; c.CachedVersion = -1; }
+            watchStale = true;
         }
     }
 
@@ -71,6 +79,7 @@ public sealed class PhysicsWorld
     {
         c.World = this;
         colliders.Add(c);
+        watchStale = true;
     }
 
     internal void BodiesChanged() => bodyGeneration++;
@@ -113,50 +122,107 @@ public sealed class PhysicsWorld
         finally { ended.Clear(); }
     }
 
-    /// <summary>Brings every collider's placement up to date; those that moved, changed or went away are marked.</summary>
+    /// <summary>
+    /// Brings every collider's placement up to date; those that moved, changed or went away are marked. While no
+    /// collider was added, no body came or went and nothing was switched or destroyed anywhere, only the flat list
+    /// of transform versions is read, plus the colliders whose own settings changed.
+    /// </summary>
     private void Refresh()
     {
+        if (watchStale || livenessSeen != runtime.LivenessVersion || bodyGenerationSeen != bodyGeneration)
+        {
+            RefreshAll();
+            return;
+        }
+        var transforms = watched;
+        var versions = watchedVersions;
         bool anyDestroyed = false;
         for (int i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            if (c.IsDestroyed)
-            {
-                anyDestroyed = true;
-                Withdraw(c);
-                continue;
-            }
-            if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); continue; }
-
-            long version = c.Transform.Version;
-            bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
-            if (!moved && c.CachedBodyGeneration == bodyGeneration) continue;
-
-            if (c.CachedBodyGeneration != bodyGeneration || moved)
-            {
-                c.CachedBodyGeneration = bodyGeneration;
-                var body = c.AttachedBody;
-                if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
-            }
-            if (!moved) continue;
-
-            c.CachedVersion = version;
-            c.CachedRevision = c.Revision;
-            c.CachedTrigger = c.IsTrigger;
-            var shape = c.Place();
-            if (!shape.IsFinite)
-            {
-                if (!c.ReportedBadShape) runtime.Log.Warning($"Collider on '{c.Object.Name}' has no finite placement; it touches nothing until it does.");
-                c.ReportedBadShape = true;
-                Withdraw(c);
-                continue;
-            }
-            c.ReportedBadShape = false;
-            c.Shape = shape;
-            hash.Place(c, shape.Bounds);
-            MarkDirty(c);
+            long version = transforms[i].Version;
+            if (version == versions[i]) continue;
+            versions[i] = version;
+            anyDestroyed |= Visit(colliders[i]);
         }
+        foreach (var c in touched)
+        {
+            c.Touched = false;
+            anyDestroyed |= Visit(c);
+        }
+        touched.Clear();
+        if (anyDestroyed) RefreshAll();
+    }
+
+    /// <summary>Looks at every collider, drops the destroyed ones and takes a fresh copy of the transform versions.</summary>
+    private void RefreshAll()
+    {
+        foreach (var c in touched) c.Touched = false;
+        touched.Clear();
+        bool anyDestroyed = false;
+        for (int i = 0; i < colliders.Count; i++) anyDestroyed |= Visit(colliders[i]);
         if (anyDestroyed) colliders.RemoveAll(static c => c.IsDestroyed);
+        if (watched.Length < colliders.Count)
+        {
+            watched = new Transform[Math.Max(colliders.Count, watched.Length * 2)];
+            watchedVersions = new long[watched.Length];
+        }
+        Array.Clear(watched);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            watched[i] = colliders[i].Transform;
+            watchedVersions[i] = watched[i].Version;
+        }
+        watchStale = false;
+        livenessSeen = runtime.LivenessVersion;
+        bodyGenerationSeen = bodyGeneration;
+    }
+
+    /// <summary>Brings one collider up to date; true when it turned out destroyed (it then leaves the hash).</summary>
+    private bool Visit(Collider c)
+    {
+        if (c.IsDestroyed)
+        {
+            Withdraw(c);
+            return true;
+        }
+        if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); return false; }
+
+        long version = c.Transform.Version;
+        bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
+        if (!moved && c.CachedBodyGeneration == bodyGeneration) return false;
+
+        if (c.CachedBodyGeneration != bodyGeneration || moved)
+        {
+            c.CachedBodyGeneration = bodyGeneration;
+            var body = c.AttachedBody;
+            if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
+        }
+        if (!moved) return false;
+
+        c.CachedVersion = version;
+        c.CachedRevision = c.Revision;
+        c.CachedTrigger = c.IsTrigger;
+        var shape = c.Place();
+        if (!shape.IsFinite)
+        {
+            if (!c.ReportedBadShape) runtime.Log.Warning($"Collider on '{c.Object.Name}' has no finite placement; it touches nothing until it does.");
+            c.ReportedBadShape = true;
+            Withdraw(c);
+            return false;
+        }
+        c.ReportedBadShape = false;
+        c.Shape = shape;
+        hash.Place(c, shape.Bounds);
+        MarkDirty(c);
+        return false;
+    }
+
+    /// <summary>Called by a collider whose shape or trigger flag changed: it is looked at in the next refresh.</summary>
+    internal void Touched(Collider c)
+    {
+        if (c.Touched) return;
+        c.Touched = true;
+        touched.Add(c);
     }
 
     private void Withdraw(Collider c)
