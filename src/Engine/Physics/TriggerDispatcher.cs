@@ -100,9 +100,17 @@ internal sealed class TriggerDispatcher
                     k.LoHooks = HooksOf(k.Lo, k.LoBody);
                     k.HiHooks = HooksOf(k.Hi, k.HiBody);
                 }
-                bool fresh = k.Fresh;
-                k.Fresh = false;
-                stage = fresh ? 1 : 3;
+                if (k.Fresh)
+                {
+                    k.Fresh = false;
+                    stage = 1;
+                }
+                else
+                {
+                    // A still pair that nobody listens to: nothing to send, nothing to write.
+                    if (((k.LoHooks | k.HiHooks) & TriggerHooks.Stay) == 0) continue;
+                    stage = 3;
+                }
             }
             if (stage == 1) { Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Enter); Next(2); }
             if (stage == 2) { Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter); Next(3); }
