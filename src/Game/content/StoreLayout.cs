@@ -73,7 +73,7 @@ public static class StoreLayout
     public static readonly Vector3 AutoPlaceToggle = new(1.5f, 0f, 18.5f);
 
     public static readonly Vector3 PlayerStart = new(7f, 0f, 18.5f);
-    public static readonly Vector3 CustomerEntry = new(24.5f, 0f, 21.5f);
-    public static readonly Vector3 CustomerExit = new(10.5f, 0f, 21.5f);
-    public static readonly Vector3 StaffEntry = new(-1.5f, 0f, 23f);
+    public static readonly Vector3 CustomerEntry = new(14.5f, 0f, 21.5f);
+    public static readonly Vector3 CustomerExit = new(9f, 0f, 21.5f);
+    public static readonly Vector3 StaffEntry = new(-2.5f, 0f, 27f);
 }

@@ -17,7 +17,7 @@ public static class StoreTuning
 
     // Customers.
     public const float CustomerSpawnRate = 3f;
-    public const int MaxAreaQueue = 3;
+    public const int MaxAreaQueue = 4;
     public const int MaxDeskQueue = 4;
     public const float CustomerSpeed = 2.6f;
 

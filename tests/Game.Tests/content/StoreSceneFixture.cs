@@ -13,12 +13,15 @@ internal sealed class StoreSceneFixture : IDisposable
     public Runtime Runtime { get; }
     public string DataFolder { get; }
 
-    public StoreSceneFixture(bool tutorialPassed = false)
+    public StoreSceneFixture(bool tutorialPassed = false) : this(prefs => { if (tutorialPassed) prefs.SetInt("isTutorialPassed", 1); }) { }
+
+    /// <summary>A store whose preference store is first set up by <paramref name="setUp"/> (a restarted game).</summary>
+    public StoreSceneFixture(Action<PreferenceStore> setUp)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "flatpack-store-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, Seed = 7, Strict = true });
-        if (tutorialPassed) Runtime.Prefs.SetInt("isTutorialPassed", 1);
+        setUp(Runtime.Prefs);
         GameScenes.AddTo(Runtime.Scenes);
         Runtime.Scenes.LoadImmediately(GameScenes.Store);
     }

@@ -28,7 +28,8 @@ public static class KitchenModels
         k.Box(0.5f, 0, 0.48f, 0.8f, 1.75f, 0.74f, body, shadow: true);
         k.Box(0.5f, 1.12f, 0.86f, 0.76f, 0.02f, 0.02f, s.Dark);
         k.Box(0.8f, 0.5f, 0.87f, 0.05f, 0.45f, 0.04f, s.Trim).Box(0.8f, 1.25f, 0.87f, 0.05f, 0.3f, 0.04f, s.Trim);
-        if (s.Deluxe) k.Box(0.35f, 0.9f, 0.87f, 0.22f, 0.3f, 0.02f, s.Tint(Rgba.Hex("9FC9D6"))).Box(0.5f, 1.75f, 0.48f, 0.84f, 0.05f, 0.78f, s.Trim);
+        if (s.Rich) k.Box(0.32f, 0.85f, 0.87f, 0.2f, 0.28f, 0.02f, s.Dark);
+        if (s.Deluxe) k.Box(0.32f, 0.88f, 0.88f, 0.14f, 0.16f, 0.02f, s.Tint(Rgba.Hex("9FC9D6"))).Box(0.5f, 1.75f, 0.48f, 0.84f, 0.05f, 0.78f, s.Trim);
     }
 
     private static void Counter(FurnitureKit k, QualityStyle s)

@@ -65,12 +65,12 @@ public static class DeskBuilder
         Look.Patch(spot, new Vector2(1.1f, 1.4f), Palette.DeskLine.WithAlpha(120), new Vector3(0, 0.012f, 0), RenderGroup.Zone);
         Look.Outline(spot, new Vector2(1.1f, 1.4f), Palette.DeskLine, new Vector3(0, 0.02f, 0), 0.07f);
         var label = new SceneObject("label", spot.Transform).AddComponent<WorldLabel>();
-        label.Text = "CASHIER";
+        label.Text = "SERVE";
         label.Size = 0.26f;
         label.Colour = Palette.DeskLine.Scale(1.3f);
         label.OutlineColour = Rgba.Hex("1E1E1E");
         label.OutlineWidth = 2f;
-        label.Offset = new Vector3(0, 0.2f, -0.9f);
+        label.Offset = new Vector3(0, 0.2f, 1.0f);
         return (desk, cashier);
     }
 

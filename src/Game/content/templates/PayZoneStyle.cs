@@ -1,4 +1,7 @@
-/// <summary>What a pay-zone shows: its title over the price, the colour of its line and its icon.</summary>
+/// <summary>
+/// What a pay-zone shows: its title over the price, the colour of its line and its icon. Titles are one short
+/// word so the three zones of a room's row stay readable side by side; the colour tells the room.
+/// </summary>
 public sealed record PayZoneStyle(string Title, Rgba Colour, PayZoneIcon Icon)
 {
     /// <summary>The look of a zone kind; the unlock zones of the bathroom and the kitchen get their own titles.</summary>
@@ -7,18 +10,18 @@ public sealed record PayZoneStyle(string Title, Rgba Colour, PayZoneIcon Icon)
         UpgradeType.CashierUpgrade => new("HIRE CASHIER", Palette.DeskLine, PayZoneIcon.Person),
         UpgradeType.NewCashDeskUpgrade => new("NEW DESK", Palette.DeskLine, PayZoneIcon.Desk),
         UpgradeType.PlayerCarryUpgrade => new("CARRY +1", Palette.PlayerLine, PayZoneIcon.Boxes),
-        UpgradeType.NewBedroomStaffUpgrade => new("HIRE HELPER", Palette.Bedroom, PayZoneIcon.Person),
-        UpgradeType.NewBathroomStaffUpgrade => new("HIRE HELPER", Palette.Bathroom, PayZoneIcon.Person),
-        UpgradeType.NewKitchenStaffUpgrade => new("HIRE HELPER", Palette.Kitchen, PayZoneIcon.Person),
-        UpgradeType.BedroomStaffCarryUpgrade => new("HELPER CARRY +1", Palette.Bedroom, PayZoneIcon.Boxes),
-        UpgradeType.BathroomStaffCarryUpgrade => new("HELPER CARRY +1", Palette.Bathroom, PayZoneIcon.Boxes),
-        UpgradeType.KitchenStaffCarryUpgrade => new("HELPER CARRY +1", Palette.Kitchen, PayZoneIcon.Boxes),
-        UpgradeType.BedroomAreaUpgrade => new("BIGGER BEDROOM", Palette.Bedroom, PayZoneIcon.Area),
-        UpgradeType.BathroomAreaUpgrade => new(unlock ? "OPEN BATHROOM" : "BIGGER BATHROOM", Palette.Bathroom, PayZoneIcon.Area),
-        UpgradeType.KitchenAreaUpgrade => new(unlock ? "OPEN KITCHEN" : "BIGGER KITCHEN", Palette.Kitchen, PayZoneIcon.Area),
-        UpgradeType.BedroomFurnitureUpgrade => new("BETTER FURNITURE", Palette.Bedroom, PayZoneIcon.Star),
-        UpgradeType.KitchenFurnitureUpgrade => new("BETTER FURNITURE", Palette.Kitchen, PayZoneIcon.Star),
-        UpgradeType.BathroomFurnitureUpgrade => new("BETTER FURNITURE", Palette.Bathroom, PayZoneIcon.Star),
+        UpgradeType.NewBedroomStaffUpgrade => new("HIRE", Palette.Bedroom, PayZoneIcon.Person),
+        UpgradeType.NewBathroomStaffUpgrade => new("HIRE", Palette.Bathroom, PayZoneIcon.Person),
+        UpgradeType.NewKitchenStaffUpgrade => new("HIRE", Palette.Kitchen, PayZoneIcon.Person),
+        UpgradeType.BedroomStaffCarryUpgrade => new("HELPER +1", Palette.Bedroom, PayZoneIcon.Boxes),
+        UpgradeType.BathroomStaffCarryUpgrade => new("HELPER +1", Palette.Bathroom, PayZoneIcon.Boxes),
+        UpgradeType.KitchenStaffCarryUpgrade => new("HELPER +1", Palette.Kitchen, PayZoneIcon.Boxes),
+        UpgradeType.BedroomAreaUpgrade => new("EXPAND", Palette.Bedroom, PayZoneIcon.Area),
+        UpgradeType.BathroomAreaUpgrade => new(unlock ? "OPEN BATHROOM" : "EXPAND", Palette.Bathroom, PayZoneIcon.Area),
+        UpgradeType.KitchenAreaUpgrade => new(unlock ? "OPEN KITCHEN" : "EXPAND", Palette.Kitchen, PayZoneIcon.Area),
+        UpgradeType.BedroomFurnitureUpgrade => new("QUALITY", Palette.Bedroom, PayZoneIcon.Star),
+        UpgradeType.KitchenFurnitureUpgrade => new("QUALITY", Palette.Kitchen, PayZoneIcon.Star),
+        UpgradeType.BathroomFurnitureUpgrade => new("QUALITY", Palette.Bathroom, PayZoneIcon.Star),
         _ => new(type.ToString(), Palette.PayZone, PayZoneIcon.Star),
     };
 }
