@@ -72,6 +72,12 @@ public sealed class Runtime : IDisposable
     public string? DataPath { get; }
     public bool Strict { get; set; }
     public int HookErrors { get; private set; }
+
+    /// <summary>
+    /// Moves on whenever a component's enabled flag, an object's place in the active hierarchy, or anything's
+    /// destroyed state may have changed; while it stands, the physics world need not look at each collider's.
+    /// </summary>
+    internal long LivenessVersion { get; private set; }
     public Exception? FatalError { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool Disposed { get; private set; }
@@ -299,6 +305,7 @@ public sealed class Runtime : IDisposable
 
     internal void OnEnabledChanged(Component c)
     {
+        LivenessVersion++;
         if (!c.Created || c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
         if (c.Enabled && !c.EnableCalled)
         {
@@ -323,6 +330,7 @@ public sealed class Runtime : IDisposable
         var changed = new List<SceneObject>();
         CollectActivationChanges(obj, changed);
         if (changed.Count == 0) return;
+        LivenessVersion++;
         if (obj.ActiveInHierarchy)
         {
             foreach (var n in changed)
@@ -453,6 +461,7 @@ public sealed class Runtime : IDisposable
         }
         root.Transform.DetachFromParentSilently();
         needsCompact = true;
+        LivenessVersion++;
     }
 
     private void DestroyComponentNow(Component c)
@@ -463,6 +472,7 @@ public sealed class Runtime : IDisposable
         Routines.StopAll(c);
         c.Object.RemoveComponent(c);
         needsCompact = true;
+        LivenessVersion++;
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

@@ -24,10 +24,10 @@ public abstract class Collider : Component
     internal int CachedBodyGeneration = -1;
     internal bool InHash;
     internal bool Dirty;
+    internal bool Touched;
     internal bool ReportedBadShape;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Oversized;
-    internal int QueryMark;
     internal int ProcessedMark;
     internal readonly List<Contact> Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
@@ -42,14 +42,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { if (isTrigger != value) { isTrigger = value; Revision++; } }
+        set { if (isTrigger != value) { isTrigger = value; Touch(); } }
     }
 
     /// <summary>Centre of the shape in the object's local frame.</summary>
     public Vector3 Center
     {
         get => center;
-        set { center = value; Revision++; }
+        set { center = value; Touch(); }
     }
 
     /// <summary>The body this collider belongs to: the nearest live <see cref="Body"/> on its object or an ancestor, if any.</summary>
@@ -64,7 +64,11 @@ public abstract class Collider : Component
     /// <summary>Registers with the physics world when the object first becomes active.</summary>
     protected internal sealed override void OnCreate() => Object.Runtime.Physics.Register(this);
 
-    internal void Touch() => Revision++;
+    internal void Touch()
+    {
+        Revision++;
+        World?.Touched(this);
+    }
 
     /// <summary>Places the shape from the current transform (yaw only, lossy scale).</summary>
     internal WorldShape Place()

@@ -21,7 +21,11 @@ internal sealed class Contact
     public bool Fresh;
     /// <summary>Under review this step: it ends unless the pair is found again.</summary>
     public bool Check;
-    public bool Ended;
+
+    // The hooks each side listens to, kept here so a still pair never has to visit its colliders' objects;
+    // good while the dispatcher's receiver stamp stands (the pair's bodies never change).
+    public int HooksStamp = -1;
+    public TriggerHooks LoHooks, HiHooks;
 
     public Collider Other(Collider self) => ReferenceEquals(self, Lo) ? Hi : Lo;
 

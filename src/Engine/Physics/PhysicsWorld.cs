@@ -28,13 +28,18 @@ public sealed class PhysicsWorld
     private readonly List<Collider> dirty = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> live = new();
-    private List<Contact> contacts = new();
-    private List<Contact> mergeBuffer = new();
+    private readonly ContactList contacts = new();
     private readonly List<Contact> checkList = new(), added = new(), ended = new();
     private readonly SpatialHash hash;
     private readonly TriggerDispatcher dispatcher;
     private int bodyGeneration;
-    private int queryMark;
+    // The flat copy of each collider's transform and its version at the last look, in collider order.
+    private Transform[] watched = Array.Empty<Transform>();
+    private long[] watchedVersions = Array.Empty<long>();
+    private bool watchStale = true;
+    private long livenessSeen = -1;
+    private int bodyGenerationSeen = -1;
+    private readonly List<Collider> touched = new();
     private int stepMark;
 
     internal PhysicsWorld(Runtime runtime)
@@ -57,6 +62,7 @@ public sealed class PhysicsWorld
             }
             hash.Reset(value);
             foreach (var c in colliders) { c.InHash = false; c.CachedVersion = -1; }
+            watchStale = true;
         }
     }
 
@@ -73,6 +79,7 @@ public sealed class PhysicsWorld
     {
         c.World = this;
         colliders.Add(c);
+        watchStale = true;
     }
 
     internal void BodiesChanged() => bodyGeneration++;
@@ -96,9 +103,9 @@ public sealed class PhysicsWorld
         if (!probe.IsFinite) return result;
         Refresh();
         candidates.Clear();
-        hash.Query(probe.Bounds, ++queryMark, candidates);
+        hash.Query(probe.Bounds, candidates);
         foreach (var c in candidates)
-            if (c.Shape.Bounds.Intersects(probe.Bounds) && WorldShape.Overlap(c.Shape, probe)) result.Add(c);
+            if (WorldShape.Overlap(c.Shape, probe)) result.Add(c);
         candidates.Clear();
         result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return result;
@@ -111,54 +118,111 @@ public sealed class PhysicsWorld
         stepMark++;
         if (BruteForce) FindAllPairs(); else FindDirtyPairs();
         Settle();
-        try { dispatcher.Run(ended, contacts, stepMark); }
+        try { dispatcher.Run(ended, contacts.Items, contacts.Count); }
         finally { ended.Clear(); }
     }
 
-    /// <summary>Brings every collider's placement up to date; those that moved, changed or went away are marked.</summary>
+    /// <summary>
+    /// Brings every collider's placement up to date; those that moved, changed or went away are marked. While no
+    /// collider was added, no body came or went and nothing was switched or destroyed anywhere, only the flat list
+    /// of transform versions is read, plus the colliders whose own settings changed.
+    /// </summary>
     private void Refresh()
     {
+        if (watchStale || livenessSeen != runtime.LivenessVersion || bodyGenerationSeen != bodyGeneration)
+        {
+            RefreshAll();
+            return;
+        }
+        var transforms = watched;
+        var versions = watchedVersions;
         bool anyDestroyed = false;
         for (int i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            if (c.IsDestroyed)
-            {
-                anyDestroyed = true;
-                Withdraw(c);
-                continue;
-            }
-            if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); continue; }
-
-            long version = c.Transform.Version;
-            bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
-            if (!moved && c.CachedBodyGeneration == bodyGeneration) continue;
-
-            if (c.CachedBodyGeneration != bodyGeneration || moved)
-            {
-                c.CachedBodyGeneration = bodyGeneration;
-                var body = c.AttachedBody;
-                if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
-            }
-            if (!moved) continue;
-
-            c.CachedVersion = version;
-            c.CachedRevision = c.Revision;
-            c.CachedTrigger = c.IsTrigger;
-            var shape = c.Place();
-            if (!shape.IsFinite)
-            {
-                if (!c.ReportedBadShape) runtime.Log.Warning($"Collider on '{c.Object.Name}' has no finite placement; it touches nothing until it does.");
-                c.ReportedBadShape = true;
-                Withdraw(c);
-                continue;
-            }
-            c.ReportedBadShape = false;
-            c.Shape = shape;
-            hash.Place(c, shape.Bounds);
-            MarkDirty(c);
+            long version = transforms[i].Version;
+            if (version == versions[i]) continue;
+            versions[i] = version;
+            anyDestroyed |= Visit(colliders[i]);
         }
+        foreach (var c in touched)
+        {
+            c.Touched = false;
+            anyDestroyed |= Visit(c);
+        }
+        touched.Clear();
+        if (anyDestroyed) RefreshAll();
+    }
+
+    /// <summary>Looks at every collider, drops the destroyed ones and takes a fresh copy of the transform versions.</summary>
+    private void RefreshAll()
+    {
+        foreach (var c in touched) c.Touched = false;
+        touched.Clear();
+        bool anyDestroyed = false;
+        for (int i = 0; i < colliders.Count; i++) anyDestroyed |= Visit(colliders[i]);
         if (anyDestroyed) colliders.RemoveAll(static c => c.IsDestroyed);
+        if (watched.Length < colliders.Count)
+        {
+            watched = new Transform[Math.Max(colliders.Count, watched.Length * 2)];
+            watchedVersions = new long[watched.Length];
+        }
+        Array.Clear(watched);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            watched[i] = colliders[i].Transform;
+            watchedVersions[i] = watched[i].Version;
+        }
+        watchStale = false;
+        livenessSeen = runtime.LivenessVersion;
+        bodyGenerationSeen = bodyGeneration;
+    }
+
+    /// <summary>Brings one collider up to date; true when it turned out destroyed (it then leaves the hash).</summary>
+    private bool Visit(Collider c)
+    {
+        if (c.IsDestroyed)
+        {
+            Withdraw(c);
+            return true;
+        }
+        if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); return false; }
+
+        long version = c.Transform.Version;
+        bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
+        if (!moved && c.CachedBodyGeneration == bodyGeneration) return false;
+
+        if (c.CachedBodyGeneration != bodyGeneration || moved)
+        {
+            c.CachedBodyGeneration = bodyGeneration;
+            var body = c.AttachedBody;
+            if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
+        }
+        if (!moved) return false;
+
+        c.CachedVersion = version;
+        c.CachedRevision = c.Revision;
+        c.CachedTrigger = c.IsTrigger;
+        var shape = c.Place();
+        if (!shape.IsFinite)
+        {
+            if (!c.ReportedBadShape) runtime.Log.Warning($"Collider on '{c.Object.Name}' has no finite placement; it touches nothing until it does.");
+            c.ReportedBadShape = true;
+            Withdraw(c);
+            return false;
+        }
+        c.ReportedBadShape = false;
+        c.Shape = shape;
+        hash.Place(c, shape.Bounds);
+        MarkDirty(c);
+        return false;
+    }
+
+    /// <summary>Called by a collider whose shape or trigger flag changed: it is looked at in the next refresh.</summary>
+    internal void Touched(Collider c)
+    {
+        if (c.Touched) return;
+        c.Touched = true;
+        touched.Add(c);
     }
 
     private void Withdraw(Collider c)
@@ -186,10 +250,9 @@ public sealed class PhysicsWorld
             c.Dirty = false;
             if (!c.InHash) continue;
             candidates.Clear();
-            c.QueryMark = ++queryMark;
-            hash.Query(c.Shape.Bounds, queryMark, candidates);
+            hash.Query(c.Shape.Bounds, candidates);
             foreach (var p in candidates)
-                if (p.ProcessedMark != stepMark) TryPair(c, p);
+                if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c)) TryPair(c, p);
             c.ProcessedMark = stepMark;
         }
         dirty.Clear();
@@ -201,7 +264,8 @@ public sealed class PhysicsWorld
     {
         foreach (var c in dirty) c.Dirty = false;
         dirty.Clear();
-        foreach (var k in contacts) { k.Check = true; checkList.Add(k); }
+        var current = contacts.Items;
+        for (int i = 0; i < contacts.Count; i++) { var k = current[i]; k.Check = true; checkList.Add(k); }
         live.Clear();
         foreach (var c in colliders) if (c.InHash) live.Add(c);
         for (int i = 0; i < live.Count; i++)
@@ -251,7 +315,6 @@ public sealed class PhysicsWorld
         {
             if (!k.Check) continue;
             k.Check = false;
-            k.Ended = true;
             k.Lo.Contacts.Remove(k);
             k.Hi.Contacts.Remove(k);
             ended.Add(k);
@@ -260,17 +323,7 @@ public sealed class PhysicsWorld
         if (ended.Count == 0 && added.Count == 0) return;
         ended.Sort(Contact.Compare);
         added.Sort(Contact.Compare);
-        // One pass: drop the ended pairs and merge the new ones in pair order.
-        mergeBuffer.Clear();
-        int i = 0, j = 0;
-        while (i < contacts.Count || j < added.Count)
-        {
-            if (i < contacts.Count && contacts[i].Ended) { i++; continue; }
-            if (j >= added.Count || (i < contacts.Count && contacts[i].Key <= added[j].Key)) mergeBuffer.Add(contacts[i++]);
-            else mergeBuffer.Add(added[j++]);
-        }
-        (contacts, mergeBuffer) = (mergeBuffer, contacts);
-        mergeBuffer.Clear();
+        contacts.Apply(ended, added);
         added.Clear();
     }
 }

@@ -2,16 +2,16 @@ namespace Flatpack.Engine.Physics;
 
 /// <summary>
 /// A uniform grid over the floor plane (x, z), keyed by cell; each cell lists the colliders whose bounds reach
-/// into it. Heights are left to the exact test. A collider that would cover more than
+/// into it, with a copy of those bounds. A collider that would cover more than
 /// <see cref="MaxCellsPerCollider"/> cells is kept on a short list that every query visits instead.
 /// </summary>
 internal sealed class SpatialHash
 {
     public const int MaxCellsPerCollider = 4096;
 
-    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Dictionary<long, HashCell> cells = new();
     private readonly List<Collider> oversized = new();
-    private readonly Stack<List<Collider>> spare = new();
+    private readonly Stack<HashCell> spare = new();
     private float inverse;
 
     public SpatialHash(float cellSize) => Reset(cellSize);
@@ -22,7 +22,7 @@ internal sealed class SpatialHash
     /// <summary>Drops every entry and changes the cell size (colliders are placed again by the caller).</summary>
     public void Reset(float cellSize)
     {
-        foreach (var list in cells.Values) { list.Clear(); spare.Push(list); }
+        foreach (var cell in cells.Values) { Array.Clear(cell.Colliders, 0, cell.Count); cell.Count = 0; spare.Push(cell); }
         cells.Clear();
         oversized.Clear();
         CellSize = cellSize;
@@ -39,14 +39,15 @@ internal sealed class SpatialHash
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    /// <summary>Places a collider (or moves it when it is already in); skips the work when its cells did not change.</summary>
+    /// <summary>Places a collider (or moves it when it is already in); keeps its entries when its cells did not change.</summary>
     public void Place(Collider c, in Aabb bounds)
     {
         CellRange(bounds, out int minX, out int minZ, out int maxX, out int maxZ);
         bool oversize = (long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider;
         if (c.InHash)
         {
-            if (!oversize && !c.Oversized && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ)
+            if (!oversize && !c.Oversized && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ
+                && UpdateAll(c, bounds))
                 return;
             Remove(c);
         }
@@ -58,13 +59,21 @@ internal sealed class SpatialHash
             for (int z = minZ; z <= maxZ; z++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
+                if (!cells.TryGetValue(key, out var cell))
                 {
-                    list = spare.Count > 0 ? spare.Pop() : new List<Collider>(8);
-                    cells[key] = list;
+                    cell = spare.Count > 0 ? spare.Pop() : new HashCell();
+                    cells[key] = cell;
                 }
-                list.Add(c);
+                cell.Add(c, bounds);
             }
+    }
+
+    private bool UpdateAll(Collider c, in Aabb bounds)
+    {
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+            for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+                if (!cells.TryGetValue(Key(x, z), out var cell) || !cell.Update(c, bounds)) return false;
+        return true;
     }
 
     public void Remove(Collider c)
@@ -76,41 +85,44 @@ internal sealed class SpatialHash
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list)) continue;
-                list.Remove(c);
-                if (list.Count == 0) { cells.Remove(key); spare.Push(list); }
+                if (!cells.TryGetValue(key, out var cell)) continue;
+                cell.Remove(c);
+                if (cell.Count == 0) { cells.Remove(key); spare.Push(cell); }
             }
     }
 
     /// <summary>
-    /// Appends to <paramref name="into"/> every collider whose cells meet <paramref name="bounds"/>, oversized
-    /// ones included, each once: a collider already carrying <paramref name="mark"/> is skipped.
+    /// Appends to <paramref name="into"/> every collider whose placed bounds share interior with
+    /// <paramref name="bounds"/>, oversized ones included, each once. A collider met in several cells is taken
+    /// only in the cell holding the lower corner of the two boxes' overlap, which both of them reach.
     /// </summary>
-    public void Query(in Aabb bounds, int mark, List<Collider> into)
+    public void Query(in Aabb bounds, List<Collider> into)
     {
         CellRange(bounds, out int minX, out int minZ, out int maxX, out int maxZ);
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider)
         {
             // A huge query: walking the occupied cells is cheaper than walking the empty ones.
-            foreach (var list in cells.Values) Collect(list, mark, into);
+            foreach (var (key, cell) in cells) Collect(cell, (int)(key >> 32), (int)key, bounds, into);
         }
         else
         {
             for (int x = minX; x <= maxX; x++)
                 for (int z = minZ; z <= maxZ; z++)
-                    if (cells.TryGetValue(Key(x, z), out var list)) Collect(list, mark, into);
+                    if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, x, z, bounds, into);
         }
-        Collect(oversized, mark, into);
+        foreach (var c in oversized)
+            if (c.Shape.Bounds.Intersects(bounds)) into.Add(c);
     }
 
-    private static void Collect(List<Collider> list, int mark, List<Collider> into)
+    private void Collect(HashCell cell, int x, int z, in Aabb q, List<Collider> into)
     {
-        for (int i = 0; i < list.Count; i++)
+        var boxes = cell.Bounds;
+        for (int i = 0; i < cell.Count; i++)
         {
-            var c = list[i];
-            if (c.QueryMark == mark) continue;
-            c.QueryMark = mark;
-            into.Add(c);
+            ref readonly var b = ref boxes[i];
+            if (!b.Intersects(q)) continue;
+            if (Cell(MathF.Max(b.Min.X, q.Min.X)) != x || Cell(MathF.Max(b.Min.Z, q.Min.Z)) != z) continue;
+            into.Add(cell.Colliders[i]);
         }
     }
 }

@@ -5,25 +5,33 @@ namespace Flatpack.Engine.Physics;
 /// (first step only) and its stay. For a pair, the side of the collider created first hears first; a side is
 /// the components of the collider's object, then those of its body's object when the body sits on an ancestor.
 /// </summary>
+/// <remarks>
+/// A hook that throws is reported and the walk goes on with the next component, as the runtime's per-hook
+/// catching does. The catching sits outside the walk rather than around every call (which would cost more than
+/// the message itself), so the walk keeps its place in a cursor and picks up right after the component that threw.
+/// </remarks>
 internal sealed class TriggerDispatcher
 {
     private readonly Runtime runtime;
-    private readonly Action<Component> enter, stay, exit;
-    private readonly List<Contact> exitBuffer = new(), currentBuffer = new();
-    private Collider? other;
+    private Contact[] exitBuffer = Array.Empty<Contact>(), currentBuffer = Array.Empty<Contact>();
+    private int exitCount, currentCount;
     private int step;
     private int seenComponentCount = -1;
     private Component? seenLastComponent;
 
+    // Cursor: pair (exits first, then current pairs), message within the pair, part of the side (own object or
+    // body object), component within the part; and the component being called, for the report if it throws.
+    private int pos, stage, part, index;
+    private Component? calling;
+    private TriggerHooks callingKind;
+
     public TriggerDispatcher(Runtime runtime)
     {
         this.runtime = runtime;
-        enter = c => c.OnTriggerEnter(other!);
-        stay = c => c.OnTriggerStay(other!);
-        exit = c => c.OnTriggerExit(other!);
     }
 
-    public void Run(List<Contact> ended, List<Contact> current, int step)
+    /// <summary>Sends the exits of <paramref name="ended"/>, then the enters and stays of the first <paramref name="count"/> current pairs.</summary>
+    public void Run(List<Contact> ended, Contact[] current, int count)
     {
         // The runtime's component list only grows at its end and shrinks by removal: while its count and last
         // entry stand, no object gained or lost a component, and every cached receiver list is still right.
@@ -33,39 +41,91 @@ internal sealed class TriggerDispatcher
         {
             seenComponentCount = all.Count;
             seenLastComponent = last;
-            this.step = step;
+            step++;
         }
         // Callbacks may create, move, switch off or destroy colliders: walk copies, not the live lists.
-        exitBuffer.Clear(); exitBuffer.AddRange(ended);
-        currentBuffer.Clear(); currentBuffer.AddRange(current);
+        exitCount = ended.Count;
+        if (exitBuffer.Length < exitCount) exitBuffer = new Contact[Math.Max(exitCount, exitBuffer.Length * 2)];
+        ended.CopyTo(exitBuffer);
+        currentCount = count;
+        if (currentBuffer.Length < count) currentBuffer = new Contact[Math.Max(count, currentBuffer.Length * 2)];
+        Array.Copy(current, currentBuffer, count);
+        pos = stage = part = index = 0;
         try
         {
-            foreach (var k in exitBuffer)
+            while (true)
             {
-                Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Exit, exit, nameof(Component.OnTriggerExit));
-                Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Exit, exit, nameof(Component.OnTriggerExit));
-            }
-            foreach (var k in currentBuffer)
-            {
-                if (k.Fresh)
+                try
                 {
-                    k.Fresh = false;
-                    Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Enter, enter, nameof(Component.OnTriggerEnter));
-                    Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter, enter, nameof(Component.OnTriggerEnter));
+                    Walk();
+                    return;
                 }
-                // Most sides of a still pair (a placeholder under a zone) have nothing that listens to stays.
-                if ((HooksOf(k.Lo, k.LoBody) & TriggerHooks.Stay) != 0)
-                    Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Stay, stay, nameof(Component.OnTriggerStay));
-                if ((HooksOf(k.Hi, k.HiBody) & TriggerHooks.Stay) != 0)
-                    Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay, stay, nameof(Component.OnTriggerStay));
+                catch (Exception e) when (e is not StrictModeException && calling is not null)
+                {
+                    var c = calling;
+                    calling = null;
+                    index++;
+                    runtime.ReportHookException(c, NameOf(callingKind), e);
+                }
             }
         }
         finally
         {
-            exitBuffer.Clear();
-            currentBuffer.Clear();
-            other = null;
+            Array.Clear(exitBuffer, 0, exitCount);
+            Array.Clear(currentBuffer, 0, currentCount);
+            calling = null;
         }
+    }
+
+    /// <summary>Walks the messages from the cursor to the end.</summary>
+    private void Walk()
+    {
+        var exits = exitBuffer;
+        for (; pos < exitCount; pos++, stage = 0)
+        {
+            var k = exits[pos];
+            if (stage == 0) { Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Exit); Next(1); }
+            Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Exit);
+            part = 0; index = 0;
+        }
+        var current = currentBuffer;
+        for (; pos - exitCount < currentCount; pos++, stage = 0)
+        {
+            var k = current[pos - exitCount];
+            if (stage == 0)
+            {
+                if (k.HooksStamp != step)
+                {
+                    k.HooksStamp = step;
+                    k.LoHooks = HooksOf(k.Lo, k.LoBody);
+                    k.HiHooks = HooksOf(k.Hi, k.HiBody);
+                }
+                if (k.Fresh)
+                {
+                    k.Fresh = false;
+                    stage = 1;
+                }
+                else
+                {
+                    // A still pair that nobody listens to: nothing to send, nothing to write.
+                    if (((k.LoHooks | k.HiHooks) & TriggerHooks.Stay) == 0) continue;
+                    stage = 3;
+                }
+            }
+            if (stage == 1) { Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Enter); Next(2); }
+            if (stage == 2) { Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter); Next(3); }
+            // Most sides of a still pair (a placeholder under a zone) have nothing that listens to stays.
+            if (stage == 3) { if ((k.LoHooks & TriggerHooks.Stay) != 0) Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Stay); Next(4); }
+            if ((k.HiHooks & TriggerHooks.Stay) != 0) Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay);
+            part = 0; index = 0;
+        }
+    }
+
+    private void Next(int nextStage)
+    {
+        stage = nextStage;
+        part = 0;
+        index = 0;
     }
 
     /// <summary>The hooks a side listens to, worked out once per collider per step.</summary>
@@ -81,30 +141,47 @@ internal sealed class TriggerDispatcher
         return hooks;
     }
 
-    private void Side(Collider self, Body? body, Collider otherSide, TriggerHooks kind, Action<Component> hook, string name)
+    private void Side(Collider self, Body? body, Collider otherSide, TriggerHooks kind)
     {
         var own = self.Object;
-        Deliver(own, self.Receivers, otherSide, kind, hook, name);
-        if (body is not null && !ReferenceEquals(body.Object, own)) Deliver(body.Object, body.Receivers, otherSide, kind, hook, name);
+        if (part == 0)
+        {
+            Deliver(own, self.Receivers, otherSide, kind);
+            part = 1;
+            index = 0;
+        }
+        if (body is not null && !ReferenceEquals(body.Object, own)) Deliver(body.Object, body.Receivers, otherSide, kind);
     }
 
     /// <summary>
     /// Every created, live component of an active object hears the message, enabled or not (components that
-    /// leave the hook as it is are skipped: for them the message does nothing).
+    /// leave the hook as it is are skipped: for them the message does nothing). Starts at the cursor's component.
     /// </summary>
-    private void Deliver(SceneObject obj, TriggerReceivers cache, Collider otherSide, TriggerHooks kind, Action<Component> hook, string name)
+    private void Deliver(SceneObject obj, TriggerReceivers cache, Collider otherSide, TriggerHooks kind)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         cache.Get(obj, step, out var list, out var masks);
-        for (int i = 0; i < list.Length; i++)
+        for (int i = index; i < list.Length; i++)
         {
             if ((masks[i] & kind) == 0) continue;
             var c = list[i];
             if (!c.Created || c.IsDestroyed) continue;
             // A callback may switch the object off part way through; the rest of it then hears nothing.
             if (!obj.ActiveInHierarchy) return;
-            other = otherSide;
-            runtime.Invoke(c, hook, name);
+            index = i;
+            calling = c;
+            callingKind = kind;
+            if (kind == TriggerHooks.Stay) c.OnTriggerStay(otherSide);
+            else if (kind == TriggerHooks.Enter) c.OnTriggerEnter(otherSide);
+            else c.OnTriggerExit(otherSide);
+            calling = null;
         }
     }
+
+    private static string NameOf(TriggerHooks kind) => kind switch
+    {
+        TriggerHooks.Stay => nameof(Component.OnTriggerStay),
+        TriggerHooks.Enter => nameof(Component.OnTriggerEnter),
+        _ => nameof(Component.OnTriggerExit),
+    };
 }

@@ -24,11 +24,17 @@ internal sealed class TriggerReceivers
     /// The receivers for the object's component list as it stood when first asked in this step (components
     /// added by a callback hear from the next step on); fresh arrays when the list changed.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Get(SceneObject obj, int step, out Component[] receivers, out TriggerHooks[] masks)
     {
+        // Asked once per message: the usual answer (already checked in this step) stays inline.
+        if (checkedStep != step) Recheck(obj, step);
         receivers = items;
         masks = hooks;
-        if (checkedStep == step) return;
+    }
+
+    private void Recheck(SceneObject obj, int step)
+    {
         checkedStep = step;
         var list = obj.Components;
         int n = list.Count;
@@ -53,7 +59,5 @@ internal sealed class TriggerReceivers
             seenLast = last;
             union = all;
         }
-        receivers = items;
-        masks = hooks;
     }
 }

@@ -90,28 +90,28 @@ public class AreaPropertiesGetSave : Component
                 SceneSwitches.Hide(r.UnlockObject);
                 r.MarkUnlocked();
                 SceneSwitches.HideZonesOfKind(a.bedroom5x5Grid, UpgradeType.BathroomAreaUpgrade);
-                SelectZones(r, staff);
                 r.ShowGrid(1);
+                SelectZones(r, staff);
                 break;
             case 2:
                 SceneSwitches.Hide(r.Trigger(1));
                 SceneSwitches.Show(r.Trigger(2));
                 r.MarkUnlocked();
                 SceneSwitches.HideZonesOfKind(a.bedroom5x5Grid, UpgradeType.BathroomAreaUpgrade);
-                SelectZones(r, staff);
                 SceneSwitches.HideWhere(r.Grid(1), SceneSwitches.IsOpenerOutlineOrSpare);
                 r.ShowGrid(2);
                 r.AppendCells(1, 2);
+                SelectZones(r, staff);
                 break;
             case 3:
                 SceneSwitches.Hide(r.Trigger(2));
                 SceneSwitches.Show(r.Trigger(3));
                 r.MarkUnlocked();
-                SelectZones(r, staff);
                 SceneSwitches.HideWhere(r.Grid(1), SceneSwitches.IsOpenerOrOutline);
                 SceneSwitches.HideWhere(r.Grid(2));
                 r.ShowGrid(3);
                 r.AppendCells(2, 3);
+                SelectZones(r, staff);
                 break;
         }
     }
@@ -124,29 +124,29 @@ public class AreaPropertiesGetSave : Component
                 SceneSwitches.Show(r.Trigger(1));
                 SceneSwitches.Hide(r.UnlockObject);
                 r.MarkUnlocked();
-                SelectZones(r, staff);
                 r.ShowGrid(1);
+                SelectZones(r, staff);
                 break;
             case 2:
                 SceneSwitches.Hide(r.Trigger(1));
                 SceneSwitches.Show(r.Trigger(2));
                 r.MarkUnlocked();
-                SelectZones(r, staff);
                 SceneSwitches.HideWhere(r.Grid(1), SceneSwitches.IsOpenerOrOutline);
                 r.ShowGrid(2);
                 SceneSwitches.HideWhere(r.Grid(3), IsSpare);
                 r.AppendCells(1, 2);
+                SelectZones(r, staff);
                 break;
             case 3:
                 SceneSwitches.Hide(r.Trigger(2));
                 SceneSwitches.Show(r.Trigger(3));
                 r.MarkUnlocked();
-                SelectZones(r, staff);
                 SceneSwitches.HideWhere(r.Grid(1), SceneSwitches.IsOpenerOutlineOrSpare);
                 SceneSwitches.HideWhere(r.Grid(2));
                 r.ShowGrid(3);
                 SceneSwitches.HideWhere(r.Grid(3), IsSpare);
                 r.AppendCells(2, 3);
+                SelectZones(r, staff);
                 break;
             default:
                 return;
@@ -158,7 +158,9 @@ public class AreaPropertiesGetSave : Component
 
     /// <summary>
     /// The room's pay-zones by its staff: with staff hired, each of the room's delivery staff shows the
-    /// zones but its hiring zone; with no staff at all, every zone but the staff-carry zone is shown.
+    /// zones but its hiring zone; with no staff at all, every zone but the staff-carry zone is shown. The
+    /// bathroom and the kitchen run it after their grid pieces, among which their zones are filed, so that
+    /// showing a grid never brings back the hiring zone of a room whose helper is back.
     /// </summary>
     private static void SelectZones(StoreRoom r, List<SceneObject> staff)
     {

@@ -162,6 +162,33 @@ public class TriggerMessageTests
     }
 
     [Fact]
+    public void Hooks_that_throw_on_every_part_of_both_sides_leave_the_rest_of_each_step_heard()
+    {
+        using var s = new TriggerScene(strict: false);
+        var zone = new SceneObject("zone");
+        zone.AddComponent<ThrowingTriggerListener>();
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 1, 2);
+        box.IsTrigger = true;
+        s.Record(zone);
+        var walker = new SceneObject("walker");
+        walker.AddComponent<ThrowingTriggerListener>();
+        walker.AddComponent<Body>();
+        s.Record(walker);
+        var feet = new SceneObject("feet", walker.Transform);
+        feet.AddComponent<ThrowingTriggerListener>();
+        feet.AddComponent<SphereCollider>().Radius = 0.5f;
+        s.Record(feet);
+
+        Assert.Equal(new[] { "zone Enter feet", "feet Enter zone", "walker Enter zone", "zone Stay feet", "feet Stay zone", "walker Stay zone" },
+            s.StepAndTake());
+        Assert.Equal(6, s.Runtime.HookErrors);
+        walker.Transform.Position = new Vector3(10, 0, 0);
+        Assert.Equal(new[] { "zone Exit feet", "feet Exit zone", "walker Exit zone" }, s.StepAndTake());
+        Assert.Equal(9, s.Runtime.HookErrors);
+    }
+
+    [Fact]
     public void A_throwing_callback_ends_a_strict_run()
     {
         using var s = new TriggerScene(strict: true);

@@ -63,8 +63,8 @@ public static class PayZoneLayout
 
     /// <summary>
     /// A room's zones: area, furniture and hire on spots 0..2, the helper-carry zone hidden on the hire spot.
-    /// The bedroom's stand from the start; the locked rooms' are also filed with their 4x4 pieces, so they
-    /// appear when the room opens (the helper-carry zone is not: it comes after a hire).
+    /// The bedroom's stand from the start; the locked rooms' are also filed with their grid pieces of every
+    /// size, so they appear when the room opens (the helper-carry zone is not: it comes after a hire).
     /// </summary>
     private static SceneObject?[] RoomLine(StoreBuild b, RoomArea.RoomType room, UpgradeType areaType, int areaPrice,
         UpgradeType furnitureType, int furniturePrice, UpgradeType hireType, int hirePrice, UpgradeType carryType, int carryPrice)
@@ -85,10 +85,22 @@ public static class PayZoneLayout
             area.SetActive(false);
             furniture.SetActive(false);
             hire.SetActive(false);
+            // Filed with every size, not just the 4x4: a store restored at a bigger size shows that size's
+            // pieces only, and without its own helper nothing else would bring the room's zones back.
             var a = b.Area;
             var pieces = new SceneObject?[] { area, furniture, hire };
-            if (room == RoomArea.RoomType.Bathroom) a.bathroom4x4Grid = a.bathroom4x4Grid.Concat(pieces).ToArray();
-            else a.kitchen4x4Grid = a.kitchen4x4Grid.Concat(pieces).ToArray();
+            if (room == RoomArea.RoomType.Bathroom)
+            {
+                a.bathroom4x4Grid = a.bathroom4x4Grid.Concat(pieces).ToArray();
+                a.bathroom5x5Grid = a.bathroom5x5Grid.Concat(pieces).ToArray();
+                a.bathroom6x6Grid = a.bathroom6x6Grid.Concat(pieces).ToArray();
+            }
+            else
+            {
+                a.kitchen4x4Grid = a.kitchen4x4Grid.Concat(pieces).ToArray();
+                a.kitchen5x5Grid = a.kitchen5x5Grid.Concat(pieces).ToArray();
+                a.kitchen6x6Grid = a.kitchen6x6Grid.Concat(pieces).ToArray();
+            }
         }
         return new SceneObject?[] { area, furniture, hire, carry };
     }

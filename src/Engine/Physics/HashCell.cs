@@ -1,0 +1,50 @@
+namespace Flatpack.Engine.Physics;
+
+/// <summary>
+/// The colliders of one broadphase cell, each beside a copy of its world bounds, so a query can turn most of
+/// them down without visiting the collider objects themselves.
+/// </summary>
+internal sealed class HashCell
+{
+    public Collider[] Colliders = new Collider[8];
+    public Aabb[] Bounds = new Aabb[8];
+    public int Count;
+
+    public void Add(Collider c, in Aabb bounds)
+    {
+        if (Count == Colliders.Length)
+        {
+            Array.Resize(ref Colliders, Count * 2);
+            Array.Resize(ref Bounds, Count * 2);
+        }
+        Colliders[Count] = c;
+        Bounds[Count] = bounds;
+        Count++;
+    }
+
+    /// <summary>Gives the collider's entry new bounds; false when it has no entry here.</summary>
+    public bool Update(Collider c, in Aabb bounds)
+    {
+        int i = IndexOf(c);
+        if (i < 0) return false;
+        Bounds[i] = bounds;
+        return true;
+    }
+
+    /// <summary>Drops the collider's entry; the last entry takes its place (order within a cell means nothing).</summary>
+    public void Remove(Collider c)
+    {
+        int i = IndexOf(c);
+        if (i < 0) return;
+        Count--;
+        Colliders[i] = Colliders[Count];
+        Bounds[i] = Bounds[Count];
+        Colliders[Count] = null!;
+    }
+
+    private int IndexOf(Collider c)
+    {
+        for (int i = 0; i < Count; i++) if (ReferenceEquals(Colliders[i], c)) return i;
+        return -1;
+    }
+}
