@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flatpack.Engine.Physics;
 using RoomType = RoomArea.RoomType;
 
 namespace Flatpack.Desktop.Bot;
@@ -19,8 +20,10 @@ public sealed class BotPlanner
     public float CollectStall { get; init; } = 0.4f;
     /// <summary>How long a desk is still manned after its queue emptied, for the last sale to finish.</summary>
     public float DeskLinger { get; init; } = 1.5f;
-    /// <summary>How far past the stack's zone the bot steps to touch it afresh.</summary>
-    public float StepOut { get; init; } = 1.5f;
+    /// <summary>How far past where the player touches the stack the bot steps to touch it afresh.</summary>
+    public float StepOut { get; init; } = 1.2f;
+    /// <summary>A step out that has not left the touch after this long tries the next side.</summary>
+    public float StepOutPatience { get; init; } = 3f;
 
     private BotGoal current = BotGoal.Idle;
     private readonly Dictionary<RoomType, float> blockedUntil = new();
@@ -29,6 +32,8 @@ public sealed class BotPlanner
     private int lastOnDesk = -1;
     private float lastCollectProgress;
     private bool steppingOut;
+    private int stepOutSide;
+    private float stepOutSince;
     private float lastDeskBusy = float.NegativeInfinity;
 
     /// <summary>The goal chosen last.</summary>
@@ -75,25 +80,46 @@ public sealed class BotPlanner
     private BotGoal? Collect(StoreSnapshot s, float now)
     {
         if (s.OnDesk <= 0 || s.MoneySpot is not { } spot) return null;
+        var touch = s.MoneyTouch ?? spot.Zone;
         bool inside = spot.Contains(s.Player);
         if (current.Kind == BotGoalKind.CollectMoney)
         {
             if (s.OnDesk < lastOnDesk) { lastOnDesk = s.OnDesk; lastCollectProgress = now; }
             else if (lastOnDesk < 0 || s.OnDesk > lastOnDesk) lastOnDesk = s.OnDesk;
-            if (inside && !steppingOut && now - lastCollectProgress >= CollectStall) steppingOut = true;
-            if (steppingOut && !Grown(spot, StepOut * 0.5f).Contains(s.Player)) { steppingOut = false; lastCollectProgress = now; }
+            if (inside && !steppingOut && now - lastCollectProgress >= CollectStall) StartStepOut(s, touch, now);
+            if (steppingOut && !Within(touch, s.Player, 0.1f)) { steppingOut = false; lastCollectProgress = now; }
+            // A wall or a crowd on that side: try the next side round.
+            if (steppingOut && now - stepOutSince >= StepOutPatience) { stepOutSide = (stepOutSide + 1) % 4; stepOutSince = now; }
         }
         if (steppingOut)
         {
-            var away = Flat(s.Player - spot.Zone.Center);
-            away = away.LengthSquared() < 1e-4f ? Vector2.UnitY : Vector2.Normalize(away);
-            float reach = MathF.Max(spot.Zone.Size.X, spot.Zone.Size.Z) * 0.5f + StepOut;
-            var point = spot.Zone.Center + new Vector3(away.X, 0, away.Y) * reach;
-            point.Y = s.Player.Y;
-            return new BotGoal(BotGoalKind.CollectMoney, ZoneSpot.Around(point, 0.4f), "money");
+            var c = touch.Center;
+            var half = (touch.Max - touch.Min) * 0.5f;
+            var point = stepOutSide switch
+            {
+                0 => new Vector3(c.X + half.X + StepOut, s.Player.Y, c.Z),
+                1 => new Vector3(c.X, s.Player.Y, c.Z + half.Z + StepOut),
+                2 => new Vector3(c.X - half.X - StepOut, s.Player.Y, c.Z),
+                _ => new Vector3(c.X, s.Player.Y, c.Z - half.Z - StepOut),
+            };
+            return new BotGoal(BotGoalKind.CollectMoney, ZoneSpot.Around(point, 0.4f), "money:out:" + stepOutSide);
         }
         return new BotGoal(BotGoalKind.CollectMoney, spot, "money");
     }
+
+    // Steps out on the side of the stack the player is nearest to leaving.
+    private void StartStepOut(StoreSnapshot s, Aabb touch, float now)
+    {
+        steppingOut = true;
+        stepOutSince = now;
+        var c = touch.Center;
+        var half = (touch.Max - touch.Min) * 0.5f;
+        float dx = (s.Player.X - c.X) / MathF.Max(half.X, 1e-3f), dz = (s.Player.Z - c.Z) / MathF.Max(half.Z, 1e-3f);
+        stepOutSide = MathF.Abs(dx) >= MathF.Abs(dz) ? (dx >= 0 ? 0 : 2) : (dz >= 0 ? 1 : 3);
+    }
+
+    private static bool Within(Aabb box, Vector3 p, float grow) =>
+        p.X >= box.Min.X - grow && p.X <= box.Max.X + grow && p.Z >= box.Min.Z - grow && p.Z <= box.Max.Z + grow;
 
     private BotGoal? Desk(StoreSnapshot s, float now)
     {
@@ -212,9 +238,6 @@ public sealed class BotPlanner
     private static string KeyOf(PayZoneView z) => "pay:" + z.Id;
 
     private static float Distance(StoreSnapshot s, ZoneSpot spot) => Flat(spot.Aim - s.Player).Length();
-
-    private static ZoneSpot Grown(ZoneSpot spot, float by) =>
-        new(new Flatpack.Engine.Physics.Aabb(spot.Zone.Min - new Vector3(by, 0, by), spot.Zone.Max + new Vector3(by, 0, by)), spot.Aim);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -109,18 +109,32 @@ public class PlannerTests
         }
     }
 
-    [Fact]
-    public void Collecting_steps_out_of_the_stack_and_back_in_when_the_money_stops_coming()
+    // The player still touches the stack a good way past where it collects (the collector reaches out).
+    private static readonly Flatpack.Engine.Physics.Aabb MoneyTouchAt = new(new Vector3(18.2f, -1, 13.2f), new Vector3(21.8f, 1, 16.8f));
+
+    [Theory]
+    [InlineData(20f, 15f)]
+    [InlineData(20.9f, 15.9f)] // a corner: the way out is diagonal
+    [InlineData(19.1f, 15.2f)]
+    public void Collecting_steps_clear_of_the_stack_and_back_in_when_the_money_stops_coming(float x, float z)
     {
         var p = new BotPlanner { CollectStall = 0.4f };
-        var inside = MoneyAt.Aim;
-        Assert.Equal(MoneyAt, p.Decide(Store(onDesk: 5, player: inside), 0f).Spot);
-        Assert.Equal(MoneyAt, p.Decide(Store(onDesk: 3, player: inside), 0.2f).Spot);
+        var inside = new Vector3(x, 0, z);
+        StoreSnapshot At(Vector3 player) => new()
+        {
+            Ready = true, Player = player, OnDesk = 3, MoneySpot = MoneyAt, MoneyTouch = MoneyTouchAt, CarryLimit = 3,
+            Desks = new[] { new DeskView(DeskAt, 0, false) },
+        };
+        Assert.Equal(MoneyAt, p.Decide(At(inside), 0f).Spot);
         // No bundle for 0.4 s while standing in it: the collector needs a fresh touch.
-        var outward = p.Decide(Store(onDesk: 3, player: inside), 0.7f);
+        var outward = p.Decide(At(inside), 0.5f);
         Assert.Equal(BotGoalKind.CollectMoney, outward.Kind);
-        Assert.False(MoneyAt.Contains(outward.Spot.Aim));
-        var back = p.Decide(Store(onDesk: 3, player: outward.Spot.Aim), 0.9f);
+        foreach (var corner in new[] { outward.Spot.Zone.Min, outward.Spot.Zone.Max, new Vector3(outward.Spot.Zone.Min.X, 0, outward.Spot.Zone.Max.Z) })
+            Assert.False(new ZoneSpot(MoneyTouchAt, default).Contains(corner), $"stepping out to {outward.Spot.Aim} still touches");
+        // Held up on that side: another side after a while.
+        var other = p.Decide(At(inside), 4f);
+        Assert.NotEqual(outward.Key, other.Key);
+        var back = p.Decide(At(other.Spot.Aim), 4.2f);
         Assert.Equal(MoneyAt, back.Spot);
     }
 
