@@ -12,7 +12,10 @@ namespace Flatpack.Desktop.Bot;
 /// </summary>
 public sealed class BotPlanner
 {
-    /// <summary>A room that unpacks nothing for this long while the bot stands in it with a load counts as full.</summary>
+    /// <summary>
+    /// A room that unpacks nothing for this long (longer for big rooms, whose placement scan takes longer)
+    /// while the bot stands in it with a load counts as full.
+    /// </summary>
     public float UnpackPatience { get; init; } = 8f;
     /// <summary>How long a room that would not unpack is left out.</summary>
     public float BlockSeconds { get; init; } = 30f;
@@ -24,6 +27,9 @@ public sealed class BotPlanner
     public float StepOut { get; init; } = 1.2f;
     /// <summary>A step out that has not left the touch after this long tries the next side.</summary>
     public float StepOutPatience { get; init; } = 3f;
+
+    /// <summary>Desk money is collected at this much even when it buys nothing yet: the stack holds only so many bundles.</summary>
+    public int CollectAt { get; init; } = 200;
 
     private BotGoal current = BotGoal.Idle;
     private readonly Dictionary<RoomType, float> blockedUntil = new();
@@ -60,8 +66,19 @@ public sealed class BotPlanner
         if (next.Kind != BotGoalKind.CollectMoney) steppingOut = false;
     }
 
+    // Desk money is fetched once it buys something (or when there is nothing else to do): walking to it after
+    // every sale would leave the rooms empty.
     private BotGoal Choose(StoreSnapshot s, float now) =>
-        Pay(s) ?? Collect(s, now) ?? Desk(s, now) ?? Unload(s, now) ?? Fetch(s, now) ?? WaitSomewhere(s);
+        Pay(s) ?? (WorthCollecting(s) ? Collect(s, now) : null) ?? Desk(s, now) ?? Unload(s, now) ?? Fetch(s, now)
+        ?? Collect(s, now) ?? WaitSomewhere(s);
+
+    private bool WorthCollecting(StoreSnapshot s)
+    {
+        if (current.Kind == BotGoalKind.CollectMoney || s.OnDesk >= CollectAt) return true;
+        foreach (var z in s.PayZones)
+            if (z.Price > 0 && z.Price <= s.Balance + s.OnDesk) return true;
+        return false;
+    }
 
     private BotGoal? Pay(StoreSnapshot s)
     {
@@ -144,16 +161,19 @@ public sealed class BotPlanner
     private BotGoal? Unload(StoreSnapshot s, float now)
     {
         if (s.Carrying <= 0) return null;
-        // Keep fetching until the load is full or the spawner ran dry.
-        if (current.Kind == BotGoalKind.Fetch && s.Carrying < s.CarryLimit && SpawnerOf(s, current.Key) is { Packages: > 0 }) return null;
+        // Keep fetching until the load is full, would fill its room, or no spawner of its kind has more.
+        if (current.Kind == BotGoalKind.Fetch && s.Carrying < s.CarryLimit && s.TopKind is { } kind
+            && s.Carrying < FreeCellsOf(s, kind, now) && HasPackages(s, kind)) return null;
 
         if (current.Kind == BotGoalKind.Unpack)
         {
             var room = RoomOf(s, current.Key);
             if (s.Carrying < lastCarrying || room is null || !room.Spot.Contains(s.Player)) { lastUnpackProgress = now; }
             lastCarrying = s.Carrying;
-            if (room is not null && now - lastUnpackProgress >= UnpackPatience) blockedUntil[room.Kind] = now + BlockSeconds;
-            else if (room is { FreeCells: > 0 } && !IsBlocked(room.Kind, now)) return new BotGoal(BotGoalKind.Unpack, room.Spot, current.Key);
+            if (room is not null && now - lastUnpackProgress >= PatienceFor(room)) blockedUntil[room.Kind] = now + BlockSeconds;
+            // A load is unpacked where its top package belongs once that room has space.
+            else if (room is { FreeCells: > 0 } && !IsBlocked(room.Kind, now) && !OwnRoomWaits(s, room, now))
+                return new BotGoal(BotGoalKind.Unpack, room.Spot, current.Key);
         }
         if (current.Kind == BotGoalKind.Trash)
             foreach (var t in s.Trash)
@@ -188,6 +208,8 @@ public sealed class BotPlanner
         {
             var sp = s.Spawners[i];
             if (sp.Packages <= 0) continue;
+            // A load is topped up only with packages for the same room.
+            if (s.Carrying > 0 && s.TopKind is { } top && sp.Kind != top) continue;
             int free = FreeCellsOf(s, sp.Kind, now);
             if (free <= 0) continue;
             if (best is null || free > bestFree || (free == bestFree && Distance(s, sp.Spot) < Distance(s, best.Spot)))
@@ -221,6 +243,25 @@ public sealed class BotPlanner
         foreach (var r in s.Rooms)
             if (r.Kind == kind) return IsBlocked(kind, now) ? 0 : r.FreeCells;
         return 0;
+    }
+
+    // The placement scan tests one cell or one turn of the top piece each step, so a big, busy room takes a
+    // while to find the free cells it has.
+    private float PatienceFor(RoomView room) =>
+        MathF.Max(UnpackPatience, RoomArea.PlaceStepSeconds * (room.Cells + 4 * room.FreeCells) + 2f);
+
+    private bool OwnRoomWaits(StoreSnapshot s, RoomView room, float now)
+    {
+        if (s.TopKind is not { } top || top == room.Kind) return false;
+        foreach (var r in s.Rooms)
+            if (r.Kind == top) return r.FreeCells > 0 && !IsBlocked(top, now);
+        return false;
+    }
+
+    private static bool HasPackages(StoreSnapshot s, RoomType kind)
+    {
+        foreach (var sp in s.Spawners) if (sp.Kind == kind && sp.Packages > 0) return true;
+        return false;
     }
 
     private static RoomView? RoomOf(StoreSnapshot s, string key)

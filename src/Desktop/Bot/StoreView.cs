@@ -132,7 +132,7 @@ public sealed class StoreView : IStoreView
         var trigger = (level >= 3 ? t3 : level == 2 ? t2 : t1).OrNull();
         var where = trigger is { ActiveInHierarchy: true } ? trigger : zone?.Object;
         if (where is null || zone is null) return;
-        rooms.Add(new RoomView(kind, SpotOf(where, nav), FreeCells(zone)));
+        rooms.Add(new RoomView(kind, SpotOf(where, nav), FreeCells(zone), zone.myGridPositions.Count));
     }
 
     private static int FreeCells(RoomArea room)
@@ -167,20 +167,25 @@ public sealed class StoreView : IStoreView
 
     private static List<DeskView> Desks(AreaManager a, NavigationSystem nav)
     {
+        // Hired cashiers take the first desk, and every one after the first the second desk once it stands.
+        int cashiers = 0;
+        if (AIManager.Instance.OrNull() is { } ai)
+            foreach (var c in ai.cashierList) if (c.Exists()) cashiers++;
         var list = new List<DeskView>(2);
-        AddDesk(list, a.cashierInteract, nav);
-        if (a.isNewCashDeskUnlocked) AddDesk(list, a.cashierInteract2, nav);
+        AddDesk(list, a.cashierInteract, cashiers >= 1, nav);
+        if (a.isNewCashDeskUnlocked) AddDesk(list, a.cashierInteract2, cashiers >= 2, nav);
         return list;
     }
 
-    private static void AddDesk(List<DeskView> list, CashierInteract? cashier, NavigationSystem nav)
+    private static void AddDesk(List<DeskView> list, CashierInteract? cashier, bool hired, NavigationSystem nav)
     {
         if (!cashier.Exists() || !cashier.Object.ActiveInHierarchy) return;
         var desk = cashier.cashDeskInteract.OrNull();
         int waiting = 0;
         if (desk is not null)
             for (int i = 1; i < desk.buyQueue.Count; i++) if (desk.buyQueue[i].Exists()) waiting++;
-        bool other = desk is not null && desk.isCashier && !cashier.isAtCashDesk;
+        // The desk's own flags flicker as the player walks across its stand; a hired cashier is there for good.
+        bool other = hired || (desk is not null && desk.isCashier && !cashier.isAtCashDesk);
         list.Add(new DeskView(SpotOf(cashier.Object, nav), waiting, other));
     }
 
