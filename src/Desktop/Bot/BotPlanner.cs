@@ -5,10 +5,12 @@ using RoomType = RoomArea.RoomType;
 namespace Flatpack.Desktop.Bot;
 
 /// <summary>
-/// Picks what the bot does, by a fixed order of preference: pay an affordable pay-zone; collect money lying on
-/// the desk; man a desk whose customers wait; bring a load into a room with free cells (or throw it away when
-/// no room takes it); fetch packages for the room with the most free cells. A choice is kept while it still
-/// makes sense, so the bot does not turn back and forth between two near-equal targets.
+/// Picks what the bot does, by a fixed order of preference: pay the cheapest affordable pay-zone; collect the
+/// desk money once it pays for a zone (or the stack fills); man a desk whose customers wait and no hired
+/// cashier mans; bring a load into a room with free cells, its own room first (or throw it away when no room
+/// takes it); fetch packages for the room with the most free cells; collect whatever desk money is left. A
+/// choice is kept while it still makes sense, so the bot does not turn back and forth between two near-equal
+/// targets.
 /// </summary>
 public sealed class BotPlanner
 {
