@@ -1,17 +1,23 @@
 using System.Numerics;
+using Flatpack.Engine.Physics;
 using RoomType = RoomArea.RoomType;
 
 namespace Flatpack.Desktop.Bot;
 
 /// <summary>
-/// Picks what the bot does, by a fixed order of preference: pay an affordable pay-zone; collect money lying on
-/// the desk; man a desk whose customers wait; bring a load into a room with free cells (or throw it away when
-/// no room takes it); fetch packages for the room with the most free cells. A choice is kept while it still
-/// makes sense, so the bot does not turn back and forth between two near-equal targets.
+/// Picks what the bot does, by a fixed order of preference: pay the cheapest affordable pay-zone; collect the
+/// desk money once it pays for a zone (or the stack fills); man a desk whose customers wait and no hired
+/// cashier mans; bring a load into a room with free cells, its own room first (or throw it away when no room
+/// takes it); fetch packages for the room with the most free cells; collect whatever desk money is left. A
+/// choice is kept while it still makes sense, so the bot does not turn back and forth between two near-equal
+/// targets.
 /// </summary>
 public sealed class BotPlanner
 {
-    /// <summary>A room that unpacks nothing for this long while the bot stands in it with a load counts as full.</summary>
+    /// <summary>
+    /// A room that unpacks nothing for this long (longer for big rooms, whose placement scan takes longer)
+    /// while the bot stands in it with a load counts as full.
+    /// </summary>
     public float UnpackPatience { get; init; } = 8f;
     /// <summary>How long a room that would not unpack is left out.</summary>
     public float BlockSeconds { get; init; } = 30f;
@@ -19,8 +25,13 @@ public sealed class BotPlanner
     public float CollectStall { get; init; } = 0.4f;
     /// <summary>How long a desk is still manned after its queue emptied, for the last sale to finish.</summary>
     public float DeskLinger { get; init; } = 1.5f;
-    /// <summary>How far past the stack's zone the bot steps to touch it afresh.</summary>
-    public float StepOut { get; init; } = 1.5f;
+    /// <summary>How far past where the player touches the stack the bot steps to touch it afresh.</summary>
+    public float StepOut { get; init; } = 1.2f;
+    /// <summary>A step out that has not left the touch after this long tries the next side.</summary>
+    public float StepOutPatience { get; init; } = 3f;
+
+    /// <summary>Desk money is collected at this much even when it buys nothing yet: the stack holds only so many bundles.</summary>
+    public int CollectAt { get; init; } = 200;
 
     private BotGoal current = BotGoal.Idle;
     private readonly Dictionary<RoomType, float> blockedUntil = new();
@@ -29,6 +40,8 @@ public sealed class BotPlanner
     private int lastOnDesk = -1;
     private float lastCollectProgress;
     private bool steppingOut;
+    private int stepOutSide;
+    private float stepOutSince;
     private float lastDeskBusy = float.NegativeInfinity;
 
     /// <summary>The goal chosen last.</summary>
@@ -55,8 +68,19 @@ public sealed class BotPlanner
         if (next.Kind != BotGoalKind.CollectMoney) steppingOut = false;
     }
 
+    // Desk money is fetched once it buys something (or when there is nothing else to do): walking to it after
+    // every sale would leave the rooms empty.
     private BotGoal Choose(StoreSnapshot s, float now) =>
-        Pay(s) ?? Collect(s, now) ?? Desk(s, now) ?? Unload(s, now) ?? Fetch(s, now) ?? WaitSomewhere(s);
+        Pay(s) ?? (WorthCollecting(s) ? Collect(s, now) : null) ?? Desk(s, now) ?? Unload(s, now) ?? Fetch(s, now)
+        ?? Collect(s, now) ?? WaitSomewhere(s);
+
+    private bool WorthCollecting(StoreSnapshot s)
+    {
+        if (current.Kind == BotGoalKind.CollectMoney || s.OnDesk >= CollectAt) return true;
+        foreach (var z in s.PayZones)
+            if (z.Price > 0 && z.Price <= s.Balance + s.OnDesk) return true;
+        return false;
+    }
 
     private BotGoal? Pay(StoreSnapshot s)
     {
@@ -75,25 +99,46 @@ public sealed class BotPlanner
     private BotGoal? Collect(StoreSnapshot s, float now)
     {
         if (s.OnDesk <= 0 || s.MoneySpot is not { } spot) return null;
+        var touch = s.MoneyTouch ?? spot.Zone;
         bool inside = spot.Contains(s.Player);
         if (current.Kind == BotGoalKind.CollectMoney)
         {
             if (s.OnDesk < lastOnDesk) { lastOnDesk = s.OnDesk; lastCollectProgress = now; }
             else if (lastOnDesk < 0 || s.OnDesk > lastOnDesk) lastOnDesk = s.OnDesk;
-            if (inside && !steppingOut && now - lastCollectProgress >= CollectStall) steppingOut = true;
-            if (steppingOut && !Grown(spot, StepOut * 0.5f).Contains(s.Player)) { steppingOut = false; lastCollectProgress = now; }
+            if (inside && !steppingOut && now - lastCollectProgress >= CollectStall) StartStepOut(s, touch, now);
+            if (steppingOut && !Within(touch, s.Player, 0.1f)) { steppingOut = false; lastCollectProgress = now; }
+            // A wall or a crowd on that side: try the next side round.
+            if (steppingOut && now - stepOutSince >= StepOutPatience) { stepOutSide = (stepOutSide + 1) % 4; stepOutSince = now; }
         }
         if (steppingOut)
         {
-            var away = Flat(s.Player - spot.Zone.Center);
-            away = away.LengthSquared() < 1e-4f ? Vector2.UnitY : Vector2.Normalize(away);
-            float reach = MathF.Max(spot.Zone.Size.X, spot.Zone.Size.Z) * 0.5f + StepOut;
-            var point = spot.Zone.Center + new Vector3(away.X, 0, away.Y) * reach;
-            point.Y = s.Player.Y;
-            return new BotGoal(BotGoalKind.CollectMoney, ZoneSpot.Around(point, 0.4f), "money");
+            var c = touch.Center;
+            var half = (touch.Max - touch.Min) * 0.5f;
+            var point = stepOutSide switch
+            {
+                0 => new Vector3(c.X + half.X + StepOut, s.Player.Y, c.Z),
+                1 => new Vector3(c.X, s.Player.Y, c.Z + half.Z + StepOut),
+                2 => new Vector3(c.X - half.X - StepOut, s.Player.Y, c.Z),
+                _ => new Vector3(c.X, s.Player.Y, c.Z - half.Z - StepOut),
+            };
+            return new BotGoal(BotGoalKind.CollectMoney, ZoneSpot.Around(point, 0.4f), "money:out:" + stepOutSide);
         }
         return new BotGoal(BotGoalKind.CollectMoney, spot, "money");
     }
+
+    // Steps out on the side of the stack the player is nearest to leaving.
+    private void StartStepOut(StoreSnapshot s, Aabb touch, float now)
+    {
+        steppingOut = true;
+        stepOutSince = now;
+        var c = touch.Center;
+        var half = (touch.Max - touch.Min) * 0.5f;
+        float dx = (s.Player.X - c.X) / MathF.Max(half.X, 1e-3f), dz = (s.Player.Z - c.Z) / MathF.Max(half.Z, 1e-3f);
+        stepOutSide = MathF.Abs(dx) >= MathF.Abs(dz) ? (dx >= 0 ? 0 : 2) : (dz >= 0 ? 1 : 3);
+    }
+
+    private static bool Within(Aabb box, Vector3 p, float grow) =>
+        p.X >= box.Min.X - grow && p.X <= box.Max.X + grow && p.Z >= box.Min.Z - grow && p.Z <= box.Max.Z + grow;
 
     private BotGoal? Desk(StoreSnapshot s, float now)
     {
@@ -118,16 +163,19 @@ public sealed class BotPlanner
     private BotGoal? Unload(StoreSnapshot s, float now)
     {
         if (s.Carrying <= 0) return null;
-        // Keep fetching until the load is full or the spawner ran dry.
-        if (current.Kind == BotGoalKind.Fetch && s.Carrying < s.CarryLimit && SpawnerOf(s, current.Key) is { Packages: > 0 }) return null;
+        // Keep fetching until the load is full, would fill its room, or no spawner of its kind has more.
+        if (current.Kind == BotGoalKind.Fetch && s.Carrying < s.CarryLimit && s.TopKind is { } kind
+            && s.Carrying < FreeCellsOf(s, kind, now) && HasPackages(s, kind)) return null;
 
         if (current.Kind == BotGoalKind.Unpack)
         {
             var room = RoomOf(s, current.Key);
             if (s.Carrying < lastCarrying || room is null || !room.Spot.Contains(s.Player)) { lastUnpackProgress = now; }
             lastCarrying = s.Carrying;
-            if (room is not null && now - lastUnpackProgress >= UnpackPatience) blockedUntil[room.Kind] = now + BlockSeconds;
-            else if (room is { FreeCells: > 0 } && !IsBlocked(room.Kind, now)) return new BotGoal(BotGoalKind.Unpack, room.Spot, current.Key);
+            if (room is not null && now - lastUnpackProgress >= PatienceFor(room)) blockedUntil[room.Kind] = now + BlockSeconds;
+            // A load is unpacked where its top package belongs once that room has space.
+            else if (room is { FreeCells: > 0 } && !IsBlocked(room.Kind, now) && !OwnRoomWaits(s, room, now))
+                return new BotGoal(BotGoalKind.Unpack, room.Spot, current.Key);
         }
         if (current.Kind == BotGoalKind.Trash)
             foreach (var t in s.Trash)
@@ -162,6 +210,8 @@ public sealed class BotPlanner
         {
             var sp = s.Spawners[i];
             if (sp.Packages <= 0) continue;
+            // A load is topped up only with packages for the same room.
+            if (s.Carrying > 0 && s.TopKind is { } top && sp.Kind != top) continue;
             int free = FreeCellsOf(s, sp.Kind, now);
             if (free <= 0) continue;
             if (best is null || free > bestFree || (free == bestFree && Distance(s, sp.Spot) < Distance(s, best.Spot)))
@@ -197,6 +247,25 @@ public sealed class BotPlanner
         return 0;
     }
 
+    // The placement scan tests one cell or one turn of the top piece each step, so a big, busy room takes a
+    // while to find the free cells it has.
+    private float PatienceFor(RoomView room) =>
+        MathF.Max(UnpackPatience, RoomArea.PlaceStepSeconds * (room.Cells + 4 * room.FreeCells) + 2f);
+
+    private bool OwnRoomWaits(StoreSnapshot s, RoomView room, float now)
+    {
+        if (s.TopKind is not { } top || top == room.Kind) return false;
+        foreach (var r in s.Rooms)
+            if (r.Kind == top) return r.FreeCells > 0 && !IsBlocked(top, now);
+        return false;
+    }
+
+    private static bool HasPackages(StoreSnapshot s, RoomType kind)
+    {
+        foreach (var sp in s.Spawners) if (sp.Kind == kind && sp.Packages > 0) return true;
+        return false;
+    }
+
     private static RoomView? RoomOf(StoreSnapshot s, string key)
     {
         foreach (var r in s.Rooms) if ("room:" + r.Kind == key) return r;
@@ -212,9 +281,6 @@ public sealed class BotPlanner
     private static string KeyOf(PayZoneView z) => "pay:" + z.Id;
 
     private static float Distance(StoreSnapshot s, ZoneSpot spot) => Flat(spot.Aim - s.Player).Length();
-
-    private static ZoneSpot Grown(ZoneSpot spot, float by) =>
-        new(new Flatpack.Engine.Physics.Aabb(spot.Zone.Min - new Vector3(by, 0, by), spot.Zone.Max + new Vector3(by, 0, by)), spot.Aim);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

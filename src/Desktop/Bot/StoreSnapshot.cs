@@ -18,6 +18,11 @@ public sealed class StoreSnapshot
     public int OnDesk { get; init; }
     /// <summary>Where the player's collector touches the money stack.</summary>
     public ZoneSpot? MoneySpot { get; init; }
+    /// <summary>
+    /// Where the player still touches the stack (the money spot when absent): a stalled collector starts again
+    /// only after the player has left it.
+    /// </summary>
+    public Flatpack.Engine.Physics.Aabb? MoneyTouch { get; init; }
     public bool TutorialPassed { get; init; }
     public IReadOnlyList<RoomView> Rooms { get; init; } = Array.Empty<RoomView>();
     public IReadOnlyList<SpawnerView> Spawners { get; init; } = Array.Empty<SpawnerView>();

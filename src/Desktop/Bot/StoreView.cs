@@ -30,6 +30,7 @@ public sealed class StoreView : IStoreView
         var agent = mover._agent.OrNull() ?? mover.Object.GetComponent<NavAgent>();
         var nav = runtime.Navigation;
         var top = stats is { ownPackageList.Count: > 0 } ? stats.ownPackageList[^1] : null;
+        var (moneySpot, moneyTouch) = MoneySpot(mover, nav);
         return new StoreSnapshot
         {
             Ready = true,
@@ -40,7 +41,8 @@ public sealed class StoreView : IStoreView
             TopKind = top.Exists() ? top.myType : null,
             Balance = MoneyManager.MyMoney,
             OnDesk = MoneyManager.Instance.OrNull()?.moneySave.onDeskMoney ?? 0,
-            MoneySpot = MoneySpot(mover, nav),
+            MoneySpot = moneySpot,
+            MoneyTouch = moneyTouch,
             TutorialPassed = TutorialManager.instance.OrNull()?.tutoPassed ?? true,
             Rooms = Rooms(area, nav),
             Spawners = Spawners(nav),
@@ -74,26 +76,41 @@ public sealed class StoreView : IStoreView
         return nav.TryNearestWalkable(centre, out var near) ? near : centre;
     }
 
-    private static ZoneSpot? MoneySpot(PlayerMovementJoystickExample mover, NavigationSystem nav)
+    // Where to stand to collect, and where the player still touches the stack (to be left for a fresh touch).
+    private static (ZoneSpot?, Aabb?) MoneySpot(PlayerMovementJoystickExample mover, NavigationSystem nav)
     {
         // A collecting zone standing at the stack: the player's body has to be in it.
         foreach (var c in World.FindAll<MoneyCollector>())
             if (c.Object.ActiveInHierarchy && c.GetComponentInParent<PlayerMovementJoystickExample>() is null)
-                return SpotOf(c.Object, nav);
+            {
+                var spot = SpotOf(c.Object, nav);
+                return (spot, Grow(spot.Zone, BodyReach(mover.Object)));
+            }
 
         // Otherwise the player carries the collector, and it has to touch the stack.
         SceneObject? stack = null;
         foreach (var c in World.FindAll<MoneyController>())
             if (c.Object.ActiveInHierarchy) { stack = c.Object; break; }
-        if (stack is null) return null;
+        if (stack is null) return (null, null);
         var body = SpotOf(stack, nav);
         foreach (var c in stack.GetComponentsInChildren<Collider>())
             if (c.Object.CompareTag("CashCollector")) { body = new ZoneSpot(c.Bounds, AimInside(c.Bounds, nav)); break; }
         var collector = mover.Object.GetComponentInChildren<MoneyCollector>();
-        var reach = collector?.Object.GetComponent<Collider>() is { } cc ? cc.Bounds.Size * 0.5f * 0.8f : new Vector3(0.5f);
-        var zone = new Aabb(body.Zone.Min - new Vector3(reach.X, 0, reach.Z), body.Zone.Max + new Vector3(reach.X, 0, reach.Z));
-        return new ZoneSpot(zone, AimInside(zone, nav));
+        var reach = collector?.Object.GetComponent<Collider>() is { } cc ? cc.Bounds.Size * 0.5f : new Vector3(0.5f);
+        var zone = Grow(body.Zone, MathF.Max(reach.X, reach.Z) * 0.8f);
+        return (new ZoneSpot(zone, AimInside(zone, nav)), Grow(body.Zone, MathF.Max(reach.X, reach.Z)));
     }
+
+    // Half the player's body across the floor.
+    private static float BodyReach(SceneObject player)
+    {
+        float reach = 0f;
+        foreach (var c in player.GetComponents<Collider>())
+            if (c.Enabled && !c.IsTrigger) reach = MathF.Max(reach, MathF.Max(c.Bounds.Size.X, c.Bounds.Size.Z) * 0.5f);
+        return reach > 0f ? reach : 0.5f;
+    }
+
+    private static Aabb Grow(Aabb box, float by) => new(box.Min - new Vector3(by, 0, by), box.Max + new Vector3(by, 0, by));
 
     private static List<RoomView> Rooms(AreaManager a, NavigationSystem nav)
     {
@@ -115,7 +132,7 @@ public sealed class StoreView : IStoreView
         var trigger = (level >= 3 ? t3 : level == 2 ? t2 : t1).OrNull();
         var where = trigger is { ActiveInHierarchy: true } ? trigger : zone?.Object;
         if (where is null || zone is null) return;
-        rooms.Add(new RoomView(kind, SpotOf(where, nav), FreeCells(zone)));
+        rooms.Add(new RoomView(kind, SpotOf(where, nav), FreeCells(zone), zone.myGridPositions.Count));
     }
 
     private static int FreeCells(RoomArea room)
@@ -150,20 +167,25 @@ public sealed class StoreView : IStoreView
 
     private static List<DeskView> Desks(AreaManager a, NavigationSystem nav)
     {
+        // Hired cashiers take the first desk, and every one after the first the second desk once it stands.
+        int cashiers = 0;
+        if (AIManager.Instance.OrNull() is { } ai)
+            foreach (var c in ai.cashierList) if (c.Exists()) cashiers++;
         var list = new List<DeskView>(2);
-        AddDesk(list, a.cashierInteract, nav);
-        if (a.isNewCashDeskUnlocked) AddDesk(list, a.cashierInteract2, nav);
+        AddDesk(list, a.cashierInteract, cashiers >= 1, nav);
+        if (a.isNewCashDeskUnlocked) AddDesk(list, a.cashierInteract2, cashiers >= 2, nav);
         return list;
     }
 
-    private static void AddDesk(List<DeskView> list, CashierInteract? cashier, NavigationSystem nav)
+    private static void AddDesk(List<DeskView> list, CashierInteract? cashier, bool hired, NavigationSystem nav)
     {
         if (!cashier.Exists() || !cashier.Object.ActiveInHierarchy) return;
         var desk = cashier.cashDeskInteract.OrNull();
         int waiting = 0;
         if (desk is not null)
             for (int i = 1; i < desk.buyQueue.Count; i++) if (desk.buyQueue[i].Exists()) waiting++;
-        bool other = desk is not null && desk.isCashier && !cashier.isAtCashDesk;
+        // The desk's own flags flicker as the player walks across its stand; a hired cashier is there for good.
+        bool other = hired || (desk is not null && desk.isCashier && !cashier.isAtCashDesk);
         list.Add(new DeskView(SpotOf(cashier.Object, nav), waiting, other));
     }
 

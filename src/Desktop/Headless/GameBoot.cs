@@ -1,3 +1,4 @@
+using Flatpack.Desktop.State;
 using Flatpack.Engine;
 
 namespace Flatpack.Desktop.Headless;
@@ -14,6 +15,7 @@ public static class GameBoot
             foreach (var d in Directory.GetDirectories(dataDir)) Directory.Delete(d, true);
         }
         var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, Seed = options.Seed, Strict = options.Strict || options.Bot, EchoLog = echoLog });
+        RunCounters.Begin(runtime);
         GameScenes.AddTo(runtime.Scenes);
         runtime.Scenes.LoadImmediately(GameScenes.Logo);
         return runtime;

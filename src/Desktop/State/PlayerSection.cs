@@ -3,7 +3,7 @@ using Flatpack.Engine;
 
 namespace Flatpack.Desktop.State;
 
-/// <summary>player {carryLimit, moveSpeed, carrying} when the scene has a player; itemsPlaced always.</summary>
+/// <summary>player {carryLimit, moveSpeed, carrying} when the scene has a player; itemsPlaced (during this run) always.</summary>
 public sealed class PlayerSection : IStateSection
 {
     public int Order => 500;
@@ -21,6 +21,6 @@ public sealed class PlayerSection : IStateSection
                 ["carrying"] = player.ownPackageList.Count,
             };
         }
-        dump["itemsPlaced"] = StoreCounters.ItemsPlaced;
+        dump["itemsPlaced"] = RunCounters.ItemsPlaced(runtime);
     }
 }

@@ -3,7 +3,7 @@ using Flatpack.Engine;
 
 namespace Flatpack.Desktop.State;
 
-/// <summary>customers (live count), staff [{kind, carryLimit}], cashiers (count), itemsSold.</summary>
+/// <summary>customers (live count), staff [{kind, carryLimit}], cashiers (count), itemsSold (during this run, see <see cref="RunCounters"/>).</summary>
 public sealed class PopulationSection : IStateSection
 {
     public int Order => 40;
@@ -23,6 +23,6 @@ public sealed class PopulationSection : IStateSection
         }
         dump["staff"] = staff;
         dump["cashiers"] = manager.cashierList.Count(c => c.Exists());
-        dump["itemsSold"] = StoreCounters.ItemsSold;
+        dump["itemsSold"] = RunCounters.ItemsSold(runtime);
     }
 }

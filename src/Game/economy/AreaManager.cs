@@ -118,10 +118,15 @@ public class AreaManager : Component
     public ParticleEffect? trash1Particle, trash2Particle, trash3Particle;
     public SceneObject? moneyCollector2;
 
-    /// <summary>Creation step: registers as <see cref="Instance"/> (last wins), then reads or first writes the stored progress.</summary>
+    /// <summary>
+    /// Creation step: registers as <see cref="Instance"/> (last wins), clears the room-presence flags (a new
+    /// store's player stands in no room until a room zone says so, whatever an earlier run left), then reads
+    /// or first writes the stored progress.
+    /// </summary>
     protected internal override void OnCreate()
     {
         Instance = this;
+        isBedroomArea = isBathroomArea = isKitchenArea = false;
         SaveCheck();
     }
 

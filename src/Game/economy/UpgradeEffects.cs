@@ -152,7 +152,13 @@ internal static class UpgradeEffects
             if (point is null) continue;
             var current = r.Interacting.OrNull();
             if (current is not null && !ReferenceEquals(current, point))
+            {
                 point.myCustomerQueue.AddRange(current.myCustomerQueue);
+                // The moved customers are served through the new point: taking furniture there takes them off
+                // its queue, where they would otherwise stay at the head for good once they left the store.
+                foreach (var waiting in current.myCustomerQueue)
+                    if (waiting.Exists() && ReferenceEquals(waiting.lastInteractedArea, current)) waiting.lastInteractedArea = point;
+            }
             r.Interacting = point;
         }
 

@@ -37,7 +37,10 @@ public class PlannerTests
     public static TheoryData<string, StoreSnapshot, BotGoalKind, string> Priorities => new()
     {
         { "affordable pay-zone first", Store(balance: 60, onDesk: 5, waiting: 2, carrying: 1), BotGoalKind.Pay, "pay:7" },
-        { "too dear: collect the desk money", Store(balance: 40, onDesk: 5, waiting: 2, carrying: 1), BotGoalKind.CollectMoney, "money" },
+        { "too dear, but the desk money makes it up: collect it", Store(balance: 46, onDesk: 5, waiting: 2, carrying: 1), BotGoalKind.CollectMoney, "money" },
+        { "desk money that buys nothing yet is left for the desk", Store(balance: 40, onDesk: 5, waiting: 2, carrying: 1), BotGoalKind.ManDesk, "desk:0" },
+        { "a stack filling up is collected anyway", Store(balance: 0, onDesk: 200, price: 900, waiting: 2, carrying: 1), BotGoalKind.CollectMoney, "money" },
+        { "nothing else to do: collect", Store(onDesk: 5, price: 900, bedroomFree: 0, kitchenFree: 0), BotGoalKind.CollectMoney, "money" },
         { "waiting customers at an unmanned desk", Store(waiting: 2, carrying: 1), BotGoalKind.ManDesk, "desk:0" },
         { "a desk someone else mans is left to them", Store(waiting: 2, mannedByOther: true, carrying: 1), BotGoalKind.Unpack, "room:Bedroom" },
         { "a load goes to its own room", Store(carrying: 2, top: RoomType.Kitchen, kitchenFree: 3), BotGoalKind.Unpack, "room:Kitchen" },
@@ -71,6 +74,46 @@ public class PlannerTests
         Assert.Equal(BotGoalKind.Fetch, p.Decide(Store(carrying: 2, limit: 3, player: BedSpawnAt.Aim, bedroomFree: 9, kitchenFree: 4), 1).Kind);
         var full = p.Decide(Store(carrying: 3, limit: 3, player: BedSpawnAt.Aim, bedroomFree: 9, kitchenFree: 4), 2);
         Assert.Equal("room:Bedroom", full.Key);
+    }
+
+    [Fact]
+    public void A_load_is_topped_up_at_another_spawner_of_its_room_but_not_past_the_room_s_free_cells()
+    {
+        var p = new BotPlanner();
+        var second = ZoneSpot.Around(new Vector3(6, 0, 24), 0.5f);
+        StoreSnapshot At(int carrying, int first, int other, int kitchen) => new()
+        {
+            Ready = true, Player = BedSpawnAt.Aim, Carrying = carrying, CarryLimit = 6,
+            TopKind = carrying > 0 ? RoomType.Bedroom : null,
+            Rooms = new[] { new RoomView(RoomType.Bedroom, BedroomAt, 3), new RoomView(RoomType.Kitchen, KitchenAt, 16) },
+            Spawners = new[]
+            {
+                new SpawnerView(RoomType.Bedroom, BedSpawnAt, first), new SpawnerView(RoomType.Kitchen, KitchenSpawnAt, kitchen),
+                new SpawnerView(RoomType.Bedroom, second, other),
+            },
+        };
+        Assert.Equal("spawner:0", p.Decide(At(0, 1, 2, kitchen: 0), 0).Key);
+        // That one ran dry: the other bedroom spawner, not the kitchen's, though the kitchen has more space.
+        Assert.Equal("spawner:2", p.Decide(At(1, 0, 2, kitchen: 8), 1).Key);
+        // As many packages as the bedroom has free cells: in they go, though more would fit in the arms.
+        Assert.Equal("room:Bedroom", p.Decide(At(3, 0, 1, kitchen: 8), 2).Key);
+    }
+
+    [Theory]
+    [InlineData(16, 1, 8f)]
+    [InlineData(36, 15, 30.8f)]
+    public void A_room_is_given_up_only_after_its_placement_scan_had_time_to_go_round(int cells, int free, float patience)
+    {
+        var p = new BotPlanner { UnpackPatience = 8f };
+        StoreSnapshot At() => new()
+        {
+            Ready = true, Player = BedroomAt.Aim, Carrying = 2, CarryLimit = 3, TopKind = RoomType.Bedroom,
+            Rooms = new[] { new RoomView(RoomType.Bedroom, BedroomAt, free, cells) },
+            Trash = new[] { new TrashView(RoomType.Bedroom, BinAt) },
+        };
+        float t = 0;
+        for (; t < patience - 0.15f; t += 0.1f) Assert.Equal(BotGoalKind.Unpack, p.Decide(At(), t).Kind);
+        Assert.Equal(BotGoalKind.Trash, p.Decide(At(), patience + 0.1f).Kind);
     }
 
     [Fact]
@@ -109,18 +152,32 @@ public class PlannerTests
         }
     }
 
-    [Fact]
-    public void Collecting_steps_out_of_the_stack_and_back_in_when_the_money_stops_coming()
+    // The player still touches the stack a good way past where it collects (the collector reaches out).
+    private static readonly Flatpack.Engine.Physics.Aabb MoneyTouchAt = new(new Vector3(18.2f, -1, 13.2f), new Vector3(21.8f, 1, 16.8f));
+
+    [Theory]
+    [InlineData(20f, 15f)]
+    [InlineData(20.9f, 15.9f)] // a corner: the way out is diagonal
+    [InlineData(19.1f, 15.2f)]
+    public void Collecting_steps_clear_of_the_stack_and_back_in_when_the_money_stops_coming(float x, float z)
     {
         var p = new BotPlanner { CollectStall = 0.4f };
-        var inside = MoneyAt.Aim;
-        Assert.Equal(MoneyAt, p.Decide(Store(onDesk: 5, player: inside), 0f).Spot);
-        Assert.Equal(MoneyAt, p.Decide(Store(onDesk: 3, player: inside), 0.2f).Spot);
+        var inside = new Vector3(x, 0, z);
+        StoreSnapshot At(Vector3 player) => new()
+        {
+            Ready = true, Player = player, OnDesk = 3, MoneySpot = MoneyAt, MoneyTouch = MoneyTouchAt, CarryLimit = 3,
+            Desks = new[] { new DeskView(DeskAt, 0, false) },
+        };
+        Assert.Equal(MoneyAt, p.Decide(At(inside), 0f).Spot);
         // No bundle for 0.4 s while standing in it: the collector needs a fresh touch.
-        var outward = p.Decide(Store(onDesk: 3, player: inside), 0.7f);
+        var outward = p.Decide(At(inside), 0.5f);
         Assert.Equal(BotGoalKind.CollectMoney, outward.Kind);
-        Assert.False(MoneyAt.Contains(outward.Spot.Aim));
-        var back = p.Decide(Store(onDesk: 3, player: outward.Spot.Aim), 0.9f);
+        foreach (var corner in new[] { outward.Spot.Zone.Min, outward.Spot.Zone.Max, new Vector3(outward.Spot.Zone.Min.X, 0, outward.Spot.Zone.Max.Z) })
+            Assert.False(new ZoneSpot(MoneyTouchAt, default).Contains(corner), $"stepping out to {outward.Spot.Aim} still touches");
+        // Held up on that side: another side after a while.
+        var other = p.Decide(At(inside), 4f);
+        Assert.NotEqual(outward.Key, other.Key);
+        var back = p.Decide(At(other.Spot.Aim), 4.2f);
         Assert.Equal(MoneyAt, back.Spot);
     }
 

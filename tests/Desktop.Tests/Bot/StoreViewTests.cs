@@ -146,6 +146,27 @@ public sealed class StoreViewTests : IDisposable
     }
 
     [Fact]
+    public void A_hired_cashier_mans_the_first_desk_whatever_its_flags_show_as_the_player_crosses_the_stand()
+    {
+        var ai = new SceneObject("AI manager").AddComponent<AIManager>();
+        AIManager.Instance = ai;
+        var desk2 = Zone("Desk 2", new Vector3(18, 0.5f, 18), new Vector3(1, 1, 1)).AddComponent<CashDeskInteract>();
+        var stand2 = Zone("Cashier stand 2", new Vector3(16, 0.5f, 18), new Vector3(1, 1, 1)).AddComponent<CashierInteract>();
+        stand2.cashDeskInteract = desk2;
+        area.cashierInteract2 = stand2;
+        area.isNewCashDeskUnlocked = true;
+        ai.cashierList.Add(new SceneObject("Cashier"));
+        // The player walked across the stand: the desk's flags read as if the player manned it.
+        cashier.isAtCashDesk = true;
+        desk.isCashier = false;
+
+        var desks = new StoreView().Read(rt).Desks;
+        Assert.Equal((true, false), (desks[0].MannedByOther, desks[1].MannedByOther));
+        ai.cashierList.Add(new SceneObject("Second cashier"));
+        Assert.True(new StoreView().Read(rt).Desks[1].MannedByOther);
+    }
+
+    [Fact]
     public void Without_a_player_or_the_store_progress_there_is_nothing_to_play()
     {
         World.Destroy(area.Object);

@@ -41,6 +41,8 @@ public class BotEndToEndTests : IClassFixture<CompletedStoreRun>
         double tutorial = run.Milestone(MilestoneTracker.TutorialPassed)!.Value;
         foreach (var m in new[] { MilestoneTracker.KitchenUnlocked, MilestoneTracker.BathroomUnlocked, MilestoneTracker.SecondDesk })
             Assert.InRange(run.Milestone(m)!.Value, tutorial, done!.Value);
+        // The kitchen's unlock zone comes with the bathroom's bigger size.
+        Assert.True(run.Milestone(MilestoneTracker.BathroomUnlocked) < run.Milestone(MilestoneTracker.KitchenUnlocked), "kitchen before bathroom: " + run.Dump["milestones"]);
         Assert.Empty(run.Dump["payZones"]?.AsArray() ?? new System.Text.Json.Nodes.JsonArray());
     }
 

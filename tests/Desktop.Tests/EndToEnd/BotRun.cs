@@ -40,8 +40,10 @@ internal sealed record BotRun(int ExitCode, JsonObject Dump, string StateText)
                 r[name] = new JsonObject { ["unlocked"] = room?["unlocked"]?.DeepClone(), ["gridLevel"] = room?["gridLevel"]?.DeepClone(), ["quality"] = room?["quality"]?.DeepClone() };
             shape["rooms"] = r;
         }
+        // The live speed is the slowed one while the player stands loaded in a room; the carry limit counts the
+        // same upgrades.
         if (Dump["player"] is JsonObject p)
-            shape["player"] = new JsonObject { ["carryLimit"] = p["carryLimit"]?.DeepClone(), ["moveSpeed"] = p["moveSpeed"]?.DeepClone() };
+            shape["player"] = new JsonObject { ["carryLimit"] = p["carryLimit"]?.DeepClone() };
         if (Dump["staff"] is JsonArray staff) shape["staff"] = staff.DeepClone();
         return shape.ToJsonString();
     }

@@ -7,10 +7,11 @@ namespace Desktop.Tests.EndToEnd;
 public sealed class CompletedStoreRun
 {
     /// <summary>
-    /// Simulated seconds within which the bot completes the store from an empty data folder. To be set from a
-    /// measured run of the finished store with some room to spare; a change to the store's balance may move it.
+    /// Simulated seconds within which the bot completes the store from an empty data folder. Measured: about
+    /// 3400 s with seed 1 (3390 to 3790 over other seeds), so a third to spare; a change to the store's
+    /// balance or to the bot's plan may move it.
     /// </summary>
-    public const double BoundSeconds = 3600;
+    public const double BoundSeconds = 4500;
 
     private readonly Lazy<BotRun> run = new(() => BotRun.Start(BotRun.NewDataDir(), BoundSeconds, fresh: true));
 

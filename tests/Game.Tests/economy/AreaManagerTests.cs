@@ -50,6 +50,19 @@ public sealed class AreaManagerTests : IDisposable
     ];
 
     [Fact]
+    public void A_new_store_starts_with_the_player_in_no_room_whatever_an_earlier_run_left()
+    {
+        // An earlier run in the same process ended with the player standing in every room.
+        AreaManager.isBedroomArea = AreaManager.isKitchenArea = AreaManager.isBathroomArea = true;
+
+        Create();
+
+        Assert.False(AreaManager.IsInRoom(RoomArea.RoomType.Bedroom));
+        Assert.False(AreaManager.IsInRoom(RoomArea.RoomType.Kitchen));
+        Assert.False(AreaManager.IsInRoom(RoomArea.RoomType.Bathroom));
+    }
+
+    [Fact]
     public void First_run_keeps_the_editor_values_and_writes_all_fifteen_keys_with_NewCashDesk_0()
     {
         var a = Create();

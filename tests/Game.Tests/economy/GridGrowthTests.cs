@@ -28,6 +28,7 @@ public sealed class GridGrowthTests
         var waiting = new[] { store.Character("c1", CharacterType.Customer), store.Character("c2", CharacterType.Customer) }
             .Select(c => c.Body.GetComponent<StateController>()!).ToList();
         scene.Point[level].myCustomerQueue.AddRange(waiting);
+        foreach (var c in waiting) c.lastInteractedArea = scene.Point[level];
         var oldCells = scene.Zone[level].myGridPositions.ToList();
         var newCells = scene.Zone[level + 1].myGridPositions.ToList();
 
@@ -44,6 +45,8 @@ public sealed class GridGrowthTests
         Assert.Same(point, RoomScene.Get<RoomInteracting>(a, room.ToString().ToLowerInvariant() + "AreaInteracting"));
         Assert.Equal(waiting, point.myCustomerQueue);
         Assert.Equal(waiting, scene.Point[level].myCustomerQueue);
+        // They are served through the new point, so being served takes them off the queue they now stand in.
+        Assert.All(waiting, c => Assert.Same(point, c.lastInteractedArea));
 
         Assert.Equal(newCells.Concat(oldCells), scene.Zone[level + 1].myGridPositions);
         Assert.Equal(oldCells, scene.Zone[level].myGridPositions);
