@@ -128,6 +128,15 @@ internal static class UpgradeEffects
         }
     }
 
+    private static bool HasHelper(CharacterType kind)
+    {
+        var ai = World.Find<AIManager>();
+        if (ai is null) return false;
+        foreach (var member in ai.staffList)
+            if (member.Exists() && member.GetComponent<CharacterStatsController>() is { } stats && stats.characterType == kind) return true;
+        return false;
+    }
+
     /// <summary>Grows a room to <paramref name="level"/> (2 or 3) from the size below.</summary>
     internal static void Grow(StoreRoom r, int level)
     {
@@ -144,9 +153,13 @@ internal static class UpgradeEffects
             default: SceneSwitches.HideWhere(old, SceneSwitches.IsOpenerOutlineOrSpare); break;
         }
 
+        // The room's hiring zone is filed with its pieces of every size. Hired in this sitting it is gone; a
+        // store restored with the helper back keeps it hidden, and showing it here would hire a second helper.
+        bool helperBack = HasHelper(r.Delivery);
         foreach (var entry in r.Grid(level))
         {
             if (!entry.Exists()) continue;
+            if (helperBack && entry.GetComponent<UpgradeManager>() is { } zone && zone.upgradeType == r.Hire) continue;
             if (!entry.ActiveSelf) entry.SetActive(true);
             var point = entry.GetComponentInChildren<RoomInteracting>(includeInactive: true);
             if (point is null) continue;
