@@ -30,9 +30,10 @@ internal static class HookMasks
         return m;
     }
 
-    private static bool Overrides(Type t, string name)
+    /// <summary>True when class <paramref name="t"/> overrides the component hook of that name and signature.</summary>
+    internal static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return mi is not null && mi.GetBaseDefinition().DeclaringType == typeof(Component) && mi.DeclaringType != typeof(Component);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Flatpack.Engine.Physics;
 
@@ -22,15 +21,9 @@ internal static class TriggerHookMasks
     private static TriggerHooks Compute(Type t)
     {
         var m = TriggerHooks.None;
-        if (Overrides(t, nameof(Component.OnTriggerEnter))) m |= TriggerHooks.Enter;
-        if (Overrides(t, nameof(Component.OnTriggerStay))) m |= TriggerHooks.Stay;
-        if (Overrides(t, nameof(Component.OnTriggerExit))) m |= TriggerHooks.Exit;
+        if (HookMasks.Overrides(t, nameof(Component.OnTriggerEnter), typeof(Collider))) m |= TriggerHooks.Enter;
+        if (HookMasks.Overrides(t, nameof(Component.OnTriggerStay), typeof(Collider))) m |= TriggerHooks.Stay;
+        if (HookMasks.Overrides(t, nameof(Component.OnTriggerExit), typeof(Collider))) m |= TriggerHooks.Exit;
         return m;
-    }
-
-    private static bool Overrides(Type t, string name)
-    {
-        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(Collider) });
-        return mi is not null && mi.DeclaringType != typeof(Component);
     }
 }
