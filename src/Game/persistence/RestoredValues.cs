@@ -15,20 +15,23 @@ public static class RestoredValues
     /// <summary>Cashiers the store can hire.</summary>
     public const int MaxCashiers = 2;
 
-    /// <summary>Called after the save files are read.</summary>
-    public static void Clamp(MoneySave? money, CharacterStats? characters, PlayerStats? player)
+    /// <summary>Called for each record read from its save file.</summary>
+    public static void Clamp(ISaveRecord record)
     {
-        if (money is not null)
+        switch (record)
         {
-            money.ownMoney = Int("balance", money.ownMoney, 0, int.MaxValue);
-            money.onDeskMoney = Int("bundles on the desk", money.onDeskMoney, 0, MoneyController.MaxBundles);
+            case MoneySave money:
+                money.ownMoney = Int("balance", money.ownMoney, 0, int.MaxValue);
+                money.onDeskMoney = Int("bundles on the desk", money.onDeskMoney, 0, MoneyController.MaxBundles);
+                break;
+            case PlayerStats player when player.hasSave:
+                player.moveSpeed = Float("player speed", player.moveSpeed, StoreTuning.PlayerSpeed, StoreTuning.PlayerSpeed + 0.1f * PlayerCarryLevels);
+                player.carryLimit = Int("player carry limit", player.carryLimit, StoreTuning.PlayerCarry, StoreTuning.PlayerCarry + PlayerCarryLevels);
+                break;
+            case CharacterStats characters:
+                ClampCharacters(characters.CharacterStatList);
+                break;
         }
-        if (player is not null && player.hasSave)
-        {
-            player.moveSpeed = Float("player speed", player.moveSpeed, StoreTuning.PlayerSpeed, StoreTuning.PlayerSpeed + 0.1f * PlayerCarryLevels);
-            player.carryLimit = Int("player carry limit", player.carryLimit, StoreTuning.PlayerCarry, StoreTuning.PlayerCarry + PlayerCarryLevels);
-        }
-        if (characters is not null) ClampCharacters(characters.CharacterStatList);
     }
 
     // At most one helper per room and two cashiers; speeds and carry limits as hiring and upgrades make them.

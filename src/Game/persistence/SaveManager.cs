@@ -36,14 +36,14 @@ public sealed class SaveManager : Component, ISnapshotPart
     {
         Instance = this;
         Object.Runtime.Snapshots.Register(this);
-        Object.Runtime.Snapshots.Collecting += StoreSnapshot.PutLiveValues;
+        Object.Runtime.Snapshots.Collecting += SnapshotPreparation.PutLiveValues;
     }
 
     /// <summary>Leaves the snapshot.</summary>
     protected internal override void OnDestroyed()
     {
         Object.Runtime.Snapshots.Unregister(this);
-        Object.Runtime.Snapshots.Collecting -= StoreSnapshot.PutLiveValues;
+        Object.Runtime.Snapshots.Collecting -= SnapshotPreparation.PutLiveValues;
     }
 
     /// <summary>Whether the save folder exists.</summary>
@@ -79,12 +79,12 @@ public sealed class SaveManager : Component, ISnapshotPart
             if (TryRead(record, bytes, out string reason))
             {
                 snapshots.Known(relative, bytes);
+                RestoredValues.Clamp(record);
                 Log.Info(loaded);
                 continue;
             }
             snapshots.SetAsideDamaged(relative, "Save file", reason, "its record keeps its values.");
         }
-        RestoredValues.Clamp(moneySave, characterStats, playerStats);
     }
 
     private static bool TryRead(ISaveRecord record, byte[] bytes, out string reason)

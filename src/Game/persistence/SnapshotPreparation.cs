@@ -1,7 +1,7 @@
 using Flatpack.Engine;
 
 /// <summary>What the store puts into its records just before each snapshot is taken.</summary>
-public static class StoreSnapshot
+public static class SnapshotPreparation
 {
     /// <summary>
     /// Puts the store's progress fields and the money ledger into the preference store, so the snapshot holds
