@@ -19,6 +19,7 @@ internal sealed class SnapshotCommit
     private readonly string root;
     private readonly IFileLayer files;
     private readonly EngineLog log;
+    private bool staleRecord;
 
     public SnapshotCommit(string root, IFileLayer files, EngineLog log)
     {
@@ -65,6 +66,8 @@ internal sealed class SnapshotCommit
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // The record goes before the files it names, so a kill in between finds nothing to finish.
+                TryDelete(record);
                 TryDelete(record + ".tmp");
                 foreach (var f in staged) TryDelete(FullPath(f.Path) + NextSuffix);
                 failed(RecordName, e);
@@ -87,13 +90,24 @@ internal sealed class SnapshotCommit
                 failed(f.Path, e);
             }
         }
-        foreach (var dir in placed.Select(f => Path.GetDirectoryName(FullPath(f.Path))!).Distinct())
+        foreach (var dir in placed.Select(f => Path.GetDirectoryName(FullPath(f.Path))!).Distinct().ToList())
         {
             try { files.SyncDirectory(dir); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failed(dir, e); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not known to be on the disk: written again by the next snapshot.
+                placed.RemoveAll(f => Path.GetDirectoryName(FullPath(f.Path)) == dir);
+                failed(Path.GetRelativePath(root, dir), e);
+            }
         }
-        if (withRecord) TryDelete(record);
+        if (withRecord) staleRecord = !TryDelete(record);
         return placed;
+    }
+
+    /// <summary>Removes a record whose removal failed before (it names nothing left to do).</summary>
+    public void TidyUp()
+    {
+        if (staleRecord) staleRecord = !TryDelete(Path.Combine(root, RecordName));
     }
 
     /// <summary>Called once at start, before anything is read: finishes or throws away an interrupted commit.</summary>
@@ -157,9 +171,13 @@ internal sealed class SnapshotCommit
         return paths;
     }
 
-    private void TryDelete(string path)
+    private bool TryDelete(string path)
     {
-        try { if (files.FileExists(path)) files.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try
+        {
+            if (files.FileExists(path)) files.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

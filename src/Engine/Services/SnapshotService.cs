@@ -76,6 +76,7 @@ public sealed class SnapshotService
         Requested = false;
         sinceLast = 0f;
         if (commit is null) return false;
+        commit.TidyUp();
         var changed = Changed();
         return changed.Count == 0 || Write(changed);
     }
@@ -187,12 +188,14 @@ public sealed class SnapshotService
         try
         {
             var placed = commit!.Write(changed, (path, e) => { failures++; Failed(path, e); });
-            foreach (var f in placed)
+            foreach (var f in placed) committed[f.Path] = f.Bytes;
+            if (placed.Count > 0) Commits++;
+            // A snapshot without a failure wrote every file still owed (a file that failed is never taken as written).
+            if (failures == 0 && failing.Count > 0)
             {
-                committed[f.Path] = f.Bytes;
-                if (failing.Remove(f.Path)) log.Diagnostic($"'{f.Path}' is saved again.");
+                log.Diagnostic($"Progress is saved again ({string.Join(", ", failing.Keys)}).");
+                failing.Clear();
             }
-            if (placed.Count > 0) { Commits++; failing.Remove(SnapshotCommit.RecordName); }
             UpdateNotice();
             return failures == 0;
         }
