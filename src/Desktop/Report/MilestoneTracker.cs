@@ -79,9 +79,14 @@ public sealed class MilestoneTracker
             var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
             double earlier = root["seconds"]?.GetValue<double>() ?? 0;
             EarlierSeconds = double.IsFinite(earlier) && earlier >= 0 ? earlier : 0;
+            if (EarlierSeconds != earlier) Say($"Saved time played {earlier} is not a time; 0 is used.");
             if (root["milestones"] is JsonObject ms)
                 foreach (var n in Names)
+                {
+                    if (ms[n] is null) continue;
                     if (ms[n] is JsonValue v && v.TryGetValue(out double t) && double.IsFinite(t) && t >= 0) reached[n] = t;
+                    else Say($"Saved milestone time of \"{n}\" ({ms[n]!.ToJsonString()}) is not a time; it is left out.");
+                }
             snapshots.Known(FileName, bytes);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
@@ -91,6 +96,8 @@ public sealed class MilestoneTracker
             snapshots.SetAsideDamaged(FileName, "Milestones file", e.Message, "its times start afresh.");
         }
     }
+
+    private static void Say(string line) => Runtime.Current?.Log.Diagnostic(line);
 
     /// <summary>The file's bytes for a snapshot taken after <paramref name="runSeconds"/> of this run.</summary>
     public byte[] ToBytes(double runSeconds)

@@ -30,6 +30,14 @@ public sealed class ScriptedFileLayer : IFileLayer
     /// <summary>Reads of paths it accepts raise <see cref="IOException"/>.</summary>
     public Func<string, bool>? FailReads { get; set; }
 
+    /// <summary>Starts counting afresh and forgets a stop, keeping the scripted faults.</summary>
+    public void Reset()
+    {
+        Operations = Fsyncs = 0;
+        Stopped = false;
+        journal.Clear();
+    }
+
     public bool FileExists(string path) => inner.FileExists(path);
     public bool DirectoryExists(string path) => inner.DirectoryExists(path);
     public IReadOnlyList<string> FilesIn(string directory) => inner.FilesIn(directory);

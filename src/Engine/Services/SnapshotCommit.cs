@@ -7,7 +7,8 @@ namespace Flatpack.Engine;
 /// listing them is written, synced and renamed into place (the moment the snapshot counts); the .next files
 /// are renamed over their targets, the folders synced and the record removed. At start an interrupted commit
 /// is finished when its record is there and thrown away when not, so a kill at any moment leaves exactly the
-/// old or the new snapshot. A single file skips the record: its rename alone is atomic.
+/// old or the new snapshot. A single file skips the record: its rename alone is atomic. When no record can be
+/// written (a read-only data folder) the files that can be are still put in place one by one.
 /// </summary>
 internal sealed class SnapshotCommit
 {
@@ -28,6 +29,9 @@ internal sealed class SnapshotCommit
         this.log = log;
     }
 
+    /// <summary>True when the last <see cref="Write"/> could keep no record and put its files in place one by one.</summary>
+    public bool LastWentWithoutRecord { get; private set; }
+
     public string FullPath(string relative) => Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));
 
     /// <summary>
@@ -36,6 +40,7 @@ internal sealed class SnapshotCommit
     /// </summary>
     public List<SnapshotFile> Write(List<SnapshotFile> changed, Action<string, Exception> failed)
     {
+        LastWentWithoutRecord = false;
         var staged = new List<SnapshotFile>(changed.Count);
         foreach (var f in changed)
         {
@@ -66,12 +71,13 @@ internal sealed class SnapshotCommit
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The record goes before the files it names, so a kill in between finds nothing to finish.
+                // No record can be kept (a read-only data folder): each file still goes in place on its own,
+                // atomically, so what can be saved is.
                 TryDelete(record);
                 TryDelete(record + ".tmp");
-                foreach (var f in staged) TryDelete(FullPath(f.Path) + NextSuffix);
                 failed(RecordName, e);
-                return new List<SnapshotFile>();
+                withRecord = false;
+                LastWentWithoutRecord = true;
             }
         }
 

@@ -188,7 +188,9 @@ public sealed class SnapshotService
         try
         {
             var placed = commit!.Write(changed, (path, e) => { failures++; Failed(path, e); });
-            foreach (var f in placed) committed[f.Path] = f.Bytes;
+            // Files put in place without a record are tried again as a whole snapshot next time.
+            if (!commit.LastWentWithoutRecord)
+                foreach (var f in placed) committed[f.Path] = f.Bytes;
             if (placed.Count > 0) Commits++;
             // A snapshot without a failure wrote every file still owed (a file that failed is never taken as written).
             if (failures == 0 && failing.Count > 0)
