@@ -53,7 +53,14 @@ public sealed class SnapshotService
     public void Unregister(ISnapshotPart part) => parts.Remove(part);
 
     /// <summary>Asks for a snapshot at the end of this frame.</summary>
-    public void Request() => Requested = true;
+    public void Request()
+    {
+        Requested = true;
+        RequestCount++;
+    }
+
+    /// <summary>Times a snapshot was asked for (each purchase, hire or room change asks once).</summary>
+    public int RequestCount { get; private set; }
 
     /// <summary>The full path of a file of the snapshot, or null without a data folder.</summary>
     public string? FullPath(string relative) => commit?.FullPath(relative);
