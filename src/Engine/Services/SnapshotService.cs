@@ -23,6 +23,8 @@ public sealed class SnapshotService
     private readonly List<SnapshotFile> collected = new();
     private float sinceLast;
     private bool writing;
+    private bool collectFailed;
+    private readonly HashSet<string> failedParts = new();
 
     public SnapshotService(string? dataPath, IFileLayer files, EngineLog log)
     {
@@ -73,8 +75,14 @@ public sealed class SnapshotService
         sinceLast += playSeconds;
         if (sinceLast < IntervalSeconds) return;
         sinceLast = 0f;
-        var changed = Changed();
-        if (changed.Exists(static f => f.CountsAsChange)) Write(changed);
+        if (writing) return;
+        writing = true;
+        try
+        {
+            var changed = Changed();
+            if (changed.Exists(static f => f.CountsAsChange)) Write(changed);
+        }
+        finally { writing = false; }
     }
 
     /// <summary>Writes a snapshot now: true when every changed file reached its place (or nothing changed).</summary>
@@ -83,10 +91,20 @@ public sealed class SnapshotService
         Requested = false;
         sinceLast = 0f;
         if (commit is null) return false;
-        commit.TidyUp();
-        var changed = Changed();
-        return changed.Count == 0 || Write(changed);
+        if (writing) return false;
+        writing = true;
+        try
+        {
+            commit.TidyUp();
+            var changed = Changed();
+            bool written = changed.Count == 0 || Write(changed);
+            return written && !collectFailed;
+        }
+        finally { writing = false; }
     }
+
+    /// <summary>True while a snapshot is being taken or written.</summary>
+    public bool Writing => writing;
 
     internal bool TryCommitFromOutside() => !writing && Commit();
 
@@ -167,15 +185,15 @@ public sealed class SnapshotService
     private List<SnapshotFile> Changed()
     {
         collected.Clear();
-        try
+        collectFailed = false;
+        // One failing part costs its own files, not the snapshot.
+        if (Collecting is { } collecting)
+            foreach (Action prepare in collecting.GetInvocationList())
+                Guard(prepare.Method.DeclaringType?.Name ?? "a part", prepare);
+        foreach (var part in parts.ToArray())
         {
-            Collecting?.Invoke();
-            foreach (var part in parts.ToArray()) part.Collect(collected);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException and not FileLayerStoppedException)
-        {
-            log.Diagnostic($"A snapshot could not be taken: {e.GetType().Name}: {e.Message}");
-            collected.Clear();
+            int from = collected.Count;
+            if (!Guard(part.GetType().Name, () => part.Collect(collected))) collected.RemoveRange(from, collected.Count - from);
         }
         var changed = new List<SnapshotFile>(collected.Count);
         foreach (var f in collected)
@@ -187,28 +205,38 @@ public sealed class SnapshotService
         return changed;
     }
 
+    private bool Guard(string who, Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException and not FileLayerStoppedException)
+        {
+            collectFailed = true;
+            if (failedParts.Add(who)) log.Diagnostic($"{who} could not take part in a snapshot: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
     private bool Write(List<SnapshotFile> changed)
     {
         sinceLast = 0f;
-        writing = true;
         int failures = 0;
-        try
+        var placed = commit!.Write(changed, (path, e) => { failures++; Failed(path, e); });
+        // Files put in place without a record are tried again as a whole snapshot next time.
+        if (!commit.LastWentWithoutRecord)
+            foreach (var f in placed) committed[f.Path] = f.Bytes;
+        if (placed.Count > 0) Commits++;
+        // A snapshot without a failure wrote every file still owed (a file that failed is never taken as written).
+        if (failures == 0 && failing.Count > 0)
         {
-            var placed = commit!.Write(changed, (path, e) => { failures++; Failed(path, e); });
-            // Files put in place without a record are tried again as a whole snapshot next time.
-            if (!commit.LastWentWithoutRecord)
-                foreach (var f in placed) committed[f.Path] = f.Bytes;
-            if (placed.Count > 0) Commits++;
-            // A snapshot without a failure wrote every file still owed (a file that failed is never taken as written).
-            if (failures == 0 && failing.Count > 0)
-            {
-                log.Diagnostic($"Progress is saved again ({string.Join(", ", failing.Keys)}).");
-                failing.Clear();
-            }
-            UpdateNotice();
-            return failures == 0;
+            log.Diagnostic($"Progress is saved again ({string.Join(", ", failing.Keys)}).");
+            failing.Clear();
         }
-        finally { writing = false; }
+        UpdateNotice();
+        return failures == 0;
     }
 
     // One line per file until it can be written again, not one per snapshot.
