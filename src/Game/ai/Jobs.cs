@@ -264,6 +264,7 @@ public class Jobs : Component
         placeOrder = 0;
         waitedTime = 0f;
         StoreCounters.ItemsPlaced++;
+        StaffTrips.Placed++;
         if (stats.ownItemSoList.Count == 0 && controller is not null) controller.isDoneJob = true;
     }
 
@@ -281,6 +282,7 @@ public class Jobs : Component
         var trash = StaffZones.TrashZone(areas, stats.characterType);
         if (trash is null || !trash.Object.Exists()) return false;
 
+        CountThrow(stats, top);
         top.Transform.SetParent(trash);
         StaffZones.TrashParticle(areas, stats.characterType)?.Play();
         AiTweens.MoveLocal(top.Transform, Vector3.Zero, 0.5f);
@@ -294,6 +296,15 @@ public class Jobs : Component
         });
         if (nothingLeft) controller?.TransitionToState(grabPackageState);
         return true;
+    }
+
+    private void CountThrow(CharacterStatsController stats, Package top)
+    {
+        StaffTrips.Trashed++;
+        var room = StaffZones.RoomZone(AreaManager.Instance.OrNull(), stats.characterType).OrNull()?.myRoomArea;
+        var cells = Grid;
+        if (room.Exists() && cells is not null && top.myItem is not null && RoomFit.AnyFreeCellFits(cells, room, top.myItem))
+            StaffTrips.TrashedWithRoom++;
     }
 
     /// <summary>The jobs' own frame timer; called from checks, so it advances by physics steps.</summary>
