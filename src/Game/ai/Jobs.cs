@@ -141,6 +141,7 @@ public class Jobs : Component
         if (controller is not null) controller.isDoneJob = true;
 
         var customers = (aiManager.OrNull() ?? AIManager.Instance.OrNull())?.customerList;
+        // From the oldest on: it may be waiting in a desk queue behind this customer and must move up too.
         if (customers is not null)
             for (int i = 0; i < customers.Count; i++)
             {
