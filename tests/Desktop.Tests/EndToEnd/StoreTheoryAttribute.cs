@@ -1,6 +1,6 @@
 namespace Desktop.Tests.EndToEnd;
 
-/// <summary>A theory that needs the playable store; skipped with a reason while the scene does not build it.</summary>
+/// <summary>A theory that needs the playable store; skipped with a reason while the scene does not build it yet.</summary>
 public sealed class StoreTheoryAttribute : TheoryAttribute
 {
     public StoreTheoryAttribute()
