@@ -33,15 +33,8 @@ public sealed class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!shooting) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
-            return 1;
-        }
+        if (WindowOpener.Open(options.Width, options.Height, flags, Console.Error) is int refused) return refused;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
 
         Runtime? runtime = null;
         SceneRenderer? renderer = null;
