@@ -25,10 +25,11 @@ public static class CommandLine
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty data folder." };
         var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop.", CustomParser = r => CommandLineValues.Whole("--bench-render")(r) };
         var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
+        var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG (for desktop entries), then exit." };
 
         var root = new RootCommand("Flatpack: an idle furniture store.")
         {
-            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report,
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon,
         };
 
         var parsed = root.Parse(args);
@@ -56,6 +57,7 @@ public static class CommandLine
             Fresh = parsed.GetValue(fresh),
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),
+            WriteIcon = parsed.GetValue(writeIcon),
         };
         string? bad = Validate(opts);
         if (bad is not null)
@@ -69,7 +71,7 @@ public static class CommandLine
     private static int Usage(TextWriter error)
     {
         error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
-        error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png]");
+        error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png] [--write-icon FILE.png]");
         return UsageExitCode;
     }
 

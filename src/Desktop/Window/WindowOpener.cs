@@ -39,6 +39,7 @@ public static class WindowOpener
             Raylib.SetWindowPosition((int)origin.X + (Raylib.GetMonitorWidth(monitor) - width) / 2,
                 (int)origin.Y + (Raylib.GetMonitorHeight(monitor) - height) / 2);
         }
+        WindowIcon.Apply();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return null;
     }
