@@ -43,6 +43,7 @@ public class CommandLineTests
         { new[] { "--data-dir", FileInTheWay }, "names a file" },
         { new[] { "--data-dir", Path.Combine(FileInTheWay, "inner") }, "lies under the file" },
         { new[] { "--data-dir", Path.Combine(Path.GetTempPath(), "flatpack-cli-not-yet", "data") }, null },
+        { new[] { "--write-icon", "icon.png" }, null },
     };
 
     [Theory, MemberData(nameof(Cases))]
