@@ -54,6 +54,7 @@ public static class CommandLine
             At = parsed.GetValue(at),
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
+            SizeGiven = parsed.GetResult(width) is { Implicit: false } || parsed.GetResult(height) is { Implicit: false },
             Fresh = parsed.GetValue(fresh),
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),

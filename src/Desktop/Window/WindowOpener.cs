@@ -9,8 +9,12 @@ namespace Flatpack.Desktop.Window;
 /// </summary>
 public static class WindowOpener
 {
-    /// <summary>Opens the window; null when it is open and shown, otherwise the exit code (the window is closed again).</summary>
-    public static int? Open(int width, int height, ConfigFlags flags, TextWriter error)
+    /// <summary>
+    /// Opens the window; null when it is open and shown, otherwise the exit code (the window is closed again).
+    /// With <paramref name="fitScreen"/> (a size nobody asked for) a window too large for the screen is made
+    /// smaller, keeping its shape, instead of being refused.
+    /// </summary>
+    public static int? Open(int width, int height, ConfigFlags flags, TextWriter error, bool fitScreen = false)
     {
         if (WindowBounds.Refusal(width, height) is string bad)
         {
@@ -25,6 +29,7 @@ public static class WindowOpener
             return 1;
         }
         int monitor = Raylib.GetCurrentMonitor();
+        if (fitScreen) (width, height) = Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (WindowBounds.Refusal(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) is string tooLarge)
         {
             error.WriteLine(tooLarge);
@@ -42,5 +47,16 @@ public static class WindowOpener
         WindowIcon.Apply();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return null;
+    }
+
+    /// <summary>
+    /// <paramref name="width"/> x <paramref name="height"/>, or when that does not fit the screen nine tenths of
+    /// the screen in the same shape (never below the minimum). An unknown screen (0) changes nothing.
+    /// </summary>
+    public static (int Width, int Height) Fit(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight)) return (width, height);
+        float scale = 0.9f * MathF.Min((float)screenWidth / width, (float)screenHeight / height);
+        return (Math.Max(WindowBounds.MinWidth, (int)(width * scale)), Math.Max(WindowBounds.MinHeight, (int)(height * scale)));
     }
 }

@@ -47,6 +47,26 @@ public class WindowSizeTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]
+    [InlineData(1280, 720, 1024, 600, 921, 518)]
+    [InlineData(1280, 720, 800, 1280, 720, 405)]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1280, 720, 300, 200, 320, 240)]
+    public void The_default_window_shrinks_to_a_smaller_screen_in_its_own_shape(int w, int h, int screenW, int screenH, int fitW, int fitH) =>
+        Assert.Equal((fitW, fitH), WindowOpener.Fit(w, h, screenW, screenH));
+
+    [Fact]
+    public void Only_a_size_given_on_the_command_line_is_held_to_exactly()
+    {
+        HostOptions? given = null, left = null;
+        Flatpack.Desktop.CommandLine.Run(new[] { "--height", "600" }, o => { given = o; return 0; });
+        Flatpack.Desktop.CommandLine.Run(Array.Empty<string>(), o => { left = o; return 0; });
+        Assert.True(given!.SizeGiven);
+        Assert.False(left!.SizeGiven);
+    }
+
+    [Theory]
     [InlineData(0f), InlineData(4f), InlineData(7.7f), InlineData(8.4f), InlineData(40f), InlineData(200f)]
     public void The_label_outline_is_one_pixel_to_an_eighth_of_the_text_at_every_size(float size)
     {
