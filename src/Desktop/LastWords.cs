@@ -56,7 +56,7 @@ public static class LastWords
     {
         if (runtime is null || runtime.Disposed) return "nothing to save";
         // A scene that failed to build is half made: saving it would write its defaults over the player's files.
-        if (fault is StrictModeException { InnerException: not null } s && s.Message.StartsWith("Scene ", StringComparison.Ordinal))
+        if (fault is StrictModeException s && s.Message.StartsWith("Scene '", StringComparison.Ordinal) && s.Message.EndsWith("failed to build", StringComparison.Ordinal))
             return "not saved: the scene was not built";
         try
         {

@@ -83,6 +83,37 @@ public class LastWordsTests
         Assert.Contains("the disk went away", File.ReadAllText(Path.Combine(data, "flatpack.log")));
     }
 
+    [Fact]
+    public void A_scene_that_failed_to_build_is_not_saved_over_the_players_files()
+    {
+        var (_, data, state) = NewRun();
+        Assert.Equal(0, BotRunTo(data, state, 60));
+        byte[] money = File.ReadAllBytes(Path.Combine(data, MoneyFile));
+        var err = new StringWriter();
+        bool asked = false;
+        int code = HeadlessRunner.Run(new HostOptions { Headless = true, Strict = true, Seconds = 5, DataDir = data, StateFile = state },
+            rt =>
+            {
+                if (asked) return;
+                asked = true;
+                // Its save manager exists with fresh records, but the build stops before anything read the files.
+                rt.Scenes.Add(new DelegateScene("half built", () =>
+                {
+                    new SceneObject("SaveManager").AddComponent(new SaveManager { moneySave = new MoneySave(), characterStats = new CharacterStats(), playerStats = new PlayerStats() });
+                    throw new InvalidOperationException("the build broke");
+                }));
+                rt.Scenes.LoadImmediately(rt.Scenes.SceneCount - 1);
+            }, err);
+
+        Assert.Equal(LastWords.StrictExitCode, code);
+        Assert.Contains("not saved", err.ToString());
+        Assert.Equal(money, File.ReadAllBytes(Path.Combine(data, MoneyFile)));
+    }
+
+    private static int BotRunTo(string data, string state, float seconds) =>
+        CommandLine.Run(new[] { "--headless", "--bot", "--fresh", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data, "--state", state },
+            HeadlessRunner.Run);
+
     [StoreContentFact]
     public void A_fault_in_the_window_host_saves_the_store_logs_the_exception_and_ends_with_one_line()
     {
