@@ -26,10 +26,11 @@ public static class CommandLine
         var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop.", CustomParser = r => CommandLineValues.Whole("--bench-render")(r) };
         var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
         var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG (for desktop entries), then exit." };
+        var away = new Option<float?>("--away") { Description = "Start as if the game had been closed this many seconds (instead of the wall clock).", CustomParser = r => CommandLineValues.Seconds("--away")(r) };
 
         var root = new RootCommand("Flatpack: an idle furniture store.")
         {
-            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon,
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon, away,
         };
 
         var parsed = root.Parse(args);
@@ -59,6 +60,7 @@ public static class CommandLine
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),
             WriteIcon = parsed.GetValue(writeIcon),
+            AwaySeconds = parsed.GetValue(away),
         };
         string? bad = Validate(opts);
         if (bad is not null)
@@ -72,7 +74,7 @@ public static class CommandLine
     private static int Usage(TextWriter error)
     {
         error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
-        error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png] [--write-icon FILE.png]");
+        error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png] [--write-icon FILE.png] [--away S]");
         return UsageExitCode;
     }
 

@@ -20,4 +20,6 @@ public sealed record HostOptions
     public int? BenchRender { get; init; }
     public string? Report { get; init; }
     public string? WriteIcon { get; init; }
+    /// <summary>--away: seconds the game pretends it was closed for; replaces the wall clock.</summary>
+    public float? AwaySeconds { get; init; }
 }

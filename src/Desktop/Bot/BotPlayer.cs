@@ -61,8 +61,33 @@ public sealed class BotPlayer
         }
         now += frameSeconds;
         LastPush = Push(runtime, frameSeconds);
-        return driver.Next(LastPush, ScreenSize);
+        return Answer(driver.Next(LastPush, ScreenSize));
     }
+
+    /// <summary>Seconds a panel that asks for a press is read before the bot presses Enter.</summary>
+    public const float ReadingSeconds = 1f;
+
+    private float panelSince = float.NaN;
+    private bool enterDown;
+
+    // A panel that waits for the player (time away to collect, the finished store) is read, then Enter is
+    // pressed once and let go, as at the keyboard.
+    private InputSnapshot Answer(InputSnapshot input)
+    {
+        if (!PanelWaiting())
+        {
+            panelSince = float.NaN;
+            enterDown = false;
+            return input;
+        }
+        if (float.IsNaN(panelSince)) panelSince = now;
+        enterDown = !enterDown && now - panelSince >= ReadingSeconds;
+        if (!enterDown) return input;
+        var keys = new HashSet<Key>(input.KeysHeld) { Key.Enter };
+        return input with { KeysHeld = keys };
+    }
+
+    private static bool PanelWaiting() => AwayEarnings.Instance?.panel.OrNull()?.IsOpen == true;
 
     /// <summary>Feeds this frame's input and runs the frame.</summary>
     public void Drive(Runtime runtime, float frameSeconds)

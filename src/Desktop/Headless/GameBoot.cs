@@ -6,7 +6,8 @@ namespace Flatpack.Desktop.Headless;
 /// <summary>Makes a runtime with the game's scene list, ready to open the logo scene.</summary>
 public static class GameBoot
 {
-    public static Runtime Create(HostOptions options, bool echoLog)
+    /// <param name="realClock">The window's runs read the machine's clock; headless runs read none unless --away simulates a gap.</param>
+    public static Runtime Create(HostOptions options, bool echoLog, bool realClock = false)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
         if (options.Fresh && Directory.Exists(dataDir))
@@ -14,10 +15,15 @@ public static class GameBoot
             foreach (var f in Directory.GetFiles(dataDir)) File.Delete(f);
             foreach (var d in Directory.GetDirectories(dataDir)) Directory.Delete(d, true);
         }
-        var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, Seed = options.Seed, Strict = options.Strict || options.Bot, EchoLog = echoLog });
+        var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, Seed = options.Seed, Strict = options.Strict || options.Bot, EchoLog = echoLog, WallClock = WallClockFor(options, realClock) });
         RunCounters.Begin(runtime);
         GameScenes.AddTo(runtime.Scenes);
         runtime.Scenes.LoadImmediately(GameScenes.Logo);
         return runtime;
     }
+
+    private static Func<Clock, WallClock>? WallClockFor(HostOptions options, bool realClock) =>
+        options.AwaySeconds is float gap ? clock => new SimulatedGapClock(gap, clock)
+        : realClock ? _ => new SystemWallClock()
+        : null;
 }

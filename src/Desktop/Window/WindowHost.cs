@@ -46,7 +46,7 @@ public sealed class WindowHost
         SceneRenderer? renderer = null;
         try
         {
-            runtime = GameBoot.Create(options, echoLog: true);
+            runtime = GameBoot.Create(options, echoLog: true, realClock: true);
             renderer = new SceneRenderer(line => runtime.Log.Info(line));
             renderer.Attach(runtime);
             Setup?.Invoke(runtime);

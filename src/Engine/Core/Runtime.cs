@@ -54,6 +54,7 @@ public sealed class Runtime : IDisposable
         Prefs = new PreferenceStore(Snapshots);
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
+        WallClock = options.WallClock?.Invoke(Clock);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Analytics = new AnalyticsService(DataPath, Log, Clock);
@@ -84,6 +85,8 @@ public sealed class Runtime : IDisposable
     public bool Disposed { get; private set; }
 
     public Clock Clock { get; }
+    /// <summary>The time of day outside the game; null in runs that must not depend on it (headless, tests).</summary>
+    public WallClock? WallClock { get; }
     public EngineLog Log { get; }
     public PreferenceStore Prefs { get; }
     public SnapshotService Snapshots { get; }

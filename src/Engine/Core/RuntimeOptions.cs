@@ -12,4 +12,6 @@ public sealed class RuntimeOptions
     public IFileLayer? Files { get; init; }
     /// <summary>Echo log lines to standard error.</summary>
     public bool EchoLog { get; init; }
+    /// <summary>The wall clock (see <see cref="Engine.WallClock"/>); null for runs that must not depend on the time of day.</summary>
+    public Func<Clock, WallClock>? WallClock { get; init; }
 }

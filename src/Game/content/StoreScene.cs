@@ -33,6 +33,7 @@ public sealed class StoreScene : SceneDefinition
         PayZoneLayout.Build(b);
         new SceneObject("ItemGhost").AddComponent<ItemGhost>();
         TutorialBuilder.Build(b);
+        AwayPanelBuilder.Build();
     }
 
     /// <summary>Scene flow, level counter, game state and level reports.</summary>

@@ -1,0 +1,125 @@
+using System.Text.Json;
+
+/// <summary>
+/// Pays the store's automated income for the time the game was closed. Keeps "away.json" in the snapshot
+/// (the time it was written, an offer not yet collected, the income window). At start, with the store's
+/// saved files read, it works out the offer once: what an earlier start offered and nobody collected, plus
+/// the gap since the last snapshot at half the income rate (<see cref="AwayPayment"/>). The panel shows it;
+/// collecting puts it into the balance and into the money ledger. Without a wall clock (headless runs and
+/// tests) no gap is known and nothing is paid, so runs with the same seed stay the same.
+/// </summary>
+public sealed class AwayEarnings : Component, ISnapshotPart
+{
+    private static AwayEarnings? instance;
+
+    /// <summary>The live one, or null.</summary>
+    public static AwayEarnings? Instance => instance.OrNull();
+
+    /// <summary>Shows the offer (scene-set).</summary>
+    public AwayPanel? panel;
+
+    private AwayFile file = new();
+    private int lastEarned;
+    private int pendingAtLastCollect;
+    private List<CashDeskInteract> desks = new();
+    private List<CashierInteract> standings = new();
+
+    /// <summary>Seconds since the last snapshot as measured at this start (negative: the clock went back; 0: unknown).</summary>
+    public double GapSeconds { get; private set; }
+    /// <summary>What the panel offered at this start.</summary>
+    public int Offered { get; private set; }
+    /// <summary>Still to be collected.</summary>
+    public int Pending => file.Pending;
+    /// <summary>The automated income rate now, units a second.</summary>
+    public double Rate => file.Income.Rate;
+
+    /// <summary>Creation step, before anything plays: joins the snapshot and reads the file.</summary>
+    protected internal override void OnCreate()
+    {
+        instance = this;
+        Object.Runtime.Snapshots.Register(this);
+        Load();
+    }
+
+    protected internal override void OnDestroyed() => Object.Runtime.Snapshots.Unregister(this);
+
+    /// <summary>Start step: the offer of this start, worked out once.</summary>
+    protected internal override void OnStart()
+    {
+        desks = World.FindAll<CashDeskInteract>(includeInactive: true);
+        standings = World.FindAll<CashierInteract>(includeInactive: true);
+        lastEarned = MoneyLedger.Earned;
+        double? gap = file.SavedAtDamaged ? null : Object.Runtime.WallClock?.SecondsSince(file.SavedAt);
+        GapSeconds = gap is double g && double.IsFinite(g) ? Math.Round(g, 3) : 0;
+        int now = AwayPayment.For(gap, file.Income.Rate);
+        file.Pending = (int)Math.Min(int.MaxValue, (long)file.Pending + now);
+        Offered = file.Pending;
+        pendingAtLastCollect = -1;
+        if (Offered > 0 && panel.Exists()) panel.Show(GapSeconds, Offered);
+    }
+
+    /// <summary>After the frame's updates: the money laid on the desk this frame joins the income window.</summary>
+    protected internal override void OnLateUpdate()
+    {
+        int earned = MoneyLedger.Earned;
+        file.Income.Add(Time.DeltaTime, earned - lastEarned, CashiersAloneServe());
+        lastEarned = earned;
+    }
+
+    /// <summary>
+    /// Puts the offer into the balance: counted as earned, shown rising over the player, saved at the end of
+    /// the frame with the time of now, so a start right after pays nothing more.
+    /// </summary>
+    public void Collect()
+    {
+        int amount = file.Pending;
+        if (amount <= 0 || MoneyManager.Instance.OrNull() is not { } money) return;
+        file.Pending = 0;
+        MoneyLedger.Earn(amount);
+        money.SetMoneySave(amount);
+        lastEarned = MoneyLedger.Earned;
+        if (World.Find<PlayerStatsController>() is { } player)
+            FloatingText.Show("+" + AwayPanel.Amount(amount), player.Transform.Position + new Vector3(0, 2.2f, 0), 7f, 14f, 1.4f, UiPalette.Gold);
+        World.Find<PlayerMovementJoystickExample>()?.upgradeParticle.OrNull()?.Play();
+        if (panel.Exists()) panel.Hide();
+        Object.Runtime.Snapshots.Request();
+    }
+
+    // A hired cashier stands at a desk that is manned, and the player mans none: the money comes in by itself.
+    private bool CashiersAloneServe()
+    {
+        var ai = AIManager.Instance.OrNull();
+        if (ai is null) return false;
+        bool hired = false;
+        foreach (var c in ai.cashierList) if (c.Exists()) { hired = true; break; }
+        if (!hired) return false;
+        foreach (var s in standings) if (s.Exists() && s.isAtCashDesk) return false;
+        foreach (var d in desks) if (d.Exists() && d.isCashier) return true;
+        return false;
+    }
+
+    private void Load()
+    {
+        var snapshots = Object.Runtime.Snapshots;
+        if (snapshots.Read(AwayFile.FileName, "Away file", out var bytes) != SavedFileState.Read) return;
+        try
+        {
+            file = AwayFile.Parse(bytes);
+            snapshots.Known(AwayFile.FileName, bytes);
+        }
+        catch (JsonException e)
+        {
+            file = new AwayFile();
+            snapshots.SetAsideDamaged(AwayFile.FileName, "Away file", e.Message, "nothing is paid for the time away.");
+        }
+    }
+
+    /// <summary>The file for the snapshot: written with the others; only a change of the offer is worth a snapshot of its own.</summary>
+    void ISnapshotPart.Collect(List<SnapshotFile> into)
+    {
+        if (!ReferenceEquals(Instance, this)) return;
+        file.SavedAt = Object.Runtime.WallClock?.UtcNow;
+        into.Add(new SnapshotFile(AwayFile.FileName, file.ToBytes(), file.Pending != pendingAtLastCollect));
+        pendingAtLastCollect = file.Pending;
+    }
+}

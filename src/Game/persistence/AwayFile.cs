@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+/// <summary>
+/// "away.json" in the data folder, a part of the snapshot: when the snapshot was written (UTC, left out when
+/// the run has no wall clock), the payment for time away not yet collected, and the income window.
+/// </summary>
+public sealed class AwayFile
+{
+    public const string FileName = "away.json";
+
+    /// <summary>When the snapshot was written; null when none was kept or it was damaged.</summary>
+    public DateTime? SavedAt { get; set; }
+    /// <summary>The time was there but is not a time.</summary>
+    public bool SavedAtDamaged { get; private set; }
+    /// <summary>Offered for an earlier gap and not collected yet.</summary>
+    public int Pending { get; set; }
+    /// <summary>The automated income of the last ten minutes of play.</summary>
+    public IncomeWindow Income { get; } = new();
+
+    /// <summary>The file's bytes.</summary>
+    public byte[] ToBytes()
+    {
+        var income = new JsonArray();
+        foreach (var (u, s) in Income.Entries()) income.Add(new JsonArray(Math.Round(u, 3), Math.Round(s, 3)));
+        var o = new JsonObject();
+        if (SavedAt is { } t) o["savedAt"] = t.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
+        o["pending"] = Pending;
+        o["incomeAge"] = Math.Round(Income.CurrentAge, 3);
+        o["income"] = income;
+        return Encoding.UTF8.GetBytes(o.ToJsonString());
+    }
+
+    /// <summary>
+    /// Reads the file's bytes. Throws <see cref="JsonException"/> when it is not an away file at all; a time,
+    /// an amount or a bucket that is damaged is logged (one line each) and left out.
+    /// </summary>
+    public static AwayFile Parse(byte[] bytes)
+    {
+        var file = new AwayFile();
+        JsonObject root;
+        try { root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object"); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException) { throw new JsonException(e.Message, e); }
+
+        if (root["savedAt"] is { } at)
+        {
+            if (at is JsonValue v && v.TryGetValue(out string? text)
+                && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when) && when.Kind == DateTimeKind.Utc)
+                file.SavedAt = when;
+            else
+            {
+                file.SavedAtDamaged = true;
+                Say($"Saved time of the last snapshot ({at.ToJsonString()}) is not a time; nothing is paid for the time away.");
+            }
+        }
+        if (root["pending"] is { } p)
+        {
+            if (p is JsonValue pv && pv.TryGetValue(out int pending) && pending >= 0) file.Pending = pending;
+            else Say($"Saved payment for time away ({p.ToJsonString()}) is not an amount; 0 is used.");
+        }
+        var entries = new List<(double, double)>();
+        if (root["income"] is JsonArray list)
+            foreach (var e in list)
+                entries.Add(e is JsonArray { Count: 2 } pair && Number(pair[0]) is double u && Number(pair[1]) is double s ? (u, s) : (0, 0));
+        file.Income.Restore(Number(root["incomeAge"]) ?? 0, entries);
+        return file;
+    }
+
+    private static double? Number(JsonNode? n) => n is JsonValue v && v.TryGetValue(out double d) ? d : null;
+
+    private static void Say(string line) => Runtime.Current?.Log.Diagnostic(line);
+}

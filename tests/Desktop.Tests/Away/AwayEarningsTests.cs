@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+using Desktop.Tests.EndToEnd;
+using Desktop.Tests.Persistence;
+using Flatpack.Desktop.State;
+using Flatpack.Engine;
+using Flatpack.Engine.Input;
+
+namespace Desktop.Tests.Away;
+
+/// <summary>
+/// The payment for time away on the real store: a saved store whose cashiers earned 2 a second over its last
+/// ten minutes, started after a gap; the panel offers half the rate for the gap (two hours at most), Enter
+/// collects it into the balance and the money ledger, and nothing is paid twice.
+/// </summary>
+public sealed class AwayEarningsTests
+{
+    private const double Rate = 2.0;
+
+    public static TheoryData<string, double, double, bool, int> Gaps => new()
+    {
+        // case, income rate, gap seconds, damaged timestamp, offered
+        { "no cashier", 0.0, 3600, false, 0 },
+        { "a 30 s gap", Rate, 30, false, 0 },
+        { "a 1 h gap", Rate, 3600, false, 3600 },
+        { "a 5 h gap pays the 2 h cap", Rate, 5 * 3600, false, 7200 },
+        { "the clock went back", Rate, -3600, false, 0 },
+        { "a damaged timestamp", Rate, 3600, true, 0 },
+    };
+
+    [StoreTheory]
+    [MemberData(nameof(Gaps))]
+    public void The_offer_follows_the_gap_and_collecting_keeps_the_ledger(string name, double rate, double gap, bool damaged, int offered)
+    {
+        using var store = new AwayStore().AwayFile(damaged ? JsonValue.Create("the day before yesterday") : AwayStore.Time(AwayStore.SavedAt), rate);
+        var rt = store.Start(AwayStore.SavedAt.AddSeconds(gap));
+        var away = AwayEarnings.Instance!;
+        Assert.True(offered == away.Offered, $"{name}: offered {away.Offered}");
+        Assert.Equal(offered > 0, away.panel!.IsOpen);
+        var dump = StateDump.Build(rt);
+        Assert.Equal(offered, dump["away"]!["paid"]!.GetValue<int>());
+        Assert.Equal(damaged ? 0 : gap, dump["away"]!["seconds"]!.GetValue<double>());
+        Assert.Equal(damaged ? 1 : 0, rt.Log.History.Count(l => l.Contains("not a time")));
+
+        store.Run(0.5f, Key.Enter);
+        Assert.False(away.panel.IsOpen);
+        Assert.Equal(AwayStore.Balance + offered, MoneyManager.MyMoney);
+        var money = StateDump.Build(rt)["money"]!;
+        Assert.Equal(AwayStore.Balance + offered, money["earned"]!.GetValue<int>());
+        Assert.Equal(money["earned"]!.GetValue<int>(), money["balance"]!.GetValue<int>() + money["onDesk"]!.GetValue<int>() + money["sunk"]!.GetValue<int>());
+        store.Stop();
+        SavedStore.Read(store.Data);
+    }
+
+    [StoreFact]
+    public void A_second_start_right_after_collecting_pays_nothing()
+    {
+        using var store = new AwayStore().AwayFile(AwayStore.Time(AwayStore.SavedAt), Rate);
+        var start = AwayStore.SavedAt.AddHours(1);
+        store.Start(start);
+        Assert.Equal(3600, AwayEarnings.Instance!.Offered);
+        store.Run(0.5f, Key.Enter);
+        Assert.Equal(AwayStore.Balance + 3600, MoneyManager.MyMoney);
+        store.Stop();
+
+        store.Start(start.AddSeconds(20));
+        Assert.Equal(0, AwayEarnings.Instance!.Offered);
+        Assert.False(AwayEarnings.Instance.panel!.IsOpen);
+        Assert.Equal(AwayStore.Balance + 3600, MoneyManager.MyMoney);
+    }
+
+    [StoreFact]
+    public void An_offer_left_uncollected_is_offered_again_with_the_next_gap()
+    {
+        using var store = new AwayStore().AwayFile(AwayStore.Time(AwayStore.SavedAt), Rate);
+        var start = AwayStore.SavedAt.AddHours(1);
+        store.Start(start);
+        Assert.Equal(3600, AwayEarnings.Instance!.Offered);
+        store.Stop();
+
+        store.Start(start.AddSeconds(3 + 600));
+        Assert.True(AwayEarnings.Instance!.Offered > 3600, $"offered {AwayEarnings.Instance.Offered}");
+        Assert.Equal(AwayStore.Balance, MoneyManager.MyMoney);
+    }
+
+    [StoreFact]
+    public void A_damaged_away_file_is_set_aside_and_pays_nothing()
+    {
+        using var store = new AwayStore();
+        File.WriteAllText(Path.Combine(store.Data, "away.json"), "{ not json");
+        var rt = store.Start(AwayStore.SavedAt.AddHours(1));
+        Assert.Equal(0, AwayEarnings.Instance!.Offered);
+        Assert.True(File.Exists(Path.Combine(store.Data, "away.json.bad")));
+        Assert.Single(rt.Log.History, l => l.Contains("Away file"));
+        Assert.Equal(AwayStore.Balance, MoneyManager.MyMoney);
+    }
+}
