@@ -87,7 +87,8 @@ public sealed class BotPlayer
         return input with { KeysHeld = keys };
     }
 
-    private static bool PanelWaiting() => AwayEarnings.Instance?.panel.OrNull()?.IsOpen == true;
+    private static bool PanelWaiting() =>
+        AwayEarnings.Instance?.panel.OrNull()?.IsOpen == true || StoreFinish.Instance?.figures.OrNull()?.IsOpen == true;
 
     /// <summary>Feeds this frame's input and runs the frame.</summary>
     public void Drive(Runtime runtime, float frameSeconds)

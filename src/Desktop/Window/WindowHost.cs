@@ -1,5 +1,6 @@
 using Flatpack.Desktop.Headless;
 using Flatpack.Desktop.Rendering;
+using Flatpack.Desktop.Report;
 using Flatpack.Engine;
 using Raylib_cs;
 
@@ -17,6 +18,7 @@ public sealed class WindowHost
     private const float ScreenshotStep = 1f / 60f;
 
     private readonly HostOptions options;
+    private RunRecorder? recorder;
 
     public WindowHost(HostOptions options) { this.options = options; }
 
@@ -49,9 +51,11 @@ public sealed class WindowHost
             runtime = GameBoot.Create(options, echoLog: true, realClock: true);
             renderer = new SceneRenderer(line => runtime.Log.Info(line));
             renderer.Attach(runtime);
+            recorder = RunRecorder.Attach(runtime);
             Setup?.Invoke(runtime);
             Loop(runtime, renderer, shooting);
             runtime.SendQuit();
+            recorder.Finish(runtime);
             return shooting && ScreenshotWritten is null ? 1 : 0;
         }
         catch (Exception e) { return LastWords.Say(runtime, e, options.DataDir, Error); }
@@ -89,6 +93,7 @@ public sealed class WindowHost
             runtime.Input.Feed(snapshot);
             Raylib.BeginDrawing();
             runtime.Frame(dt, () => renderer.Draw(runtime));
+            recorder?.AfterFrame(runtime);
             overlay.Draw(renderer.Canvas, pause);
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
             if (done) Capture(runtime);

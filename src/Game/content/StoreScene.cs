@@ -34,6 +34,7 @@ public sealed class StoreScene : SceneDefinition
         new SceneObject("ItemGhost").AddComponent<ItemGhost>();
         TutorialBuilder.Build(b);
         AwayPanelBuilder.Build();
+        StoreFinishBuilder.Build();
     }
 
     /// <summary>Scene flow, level counter, game state and level reports.</summary>

@@ -1,0 +1,58 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Flatpack.Engine;
+
+namespace Flatpack.Desktop.Report;
+
+/// <summary>
+/// What the finished store's figures need beyond the milestones, over every sitting on a data folder:
+/// the items sold in earlier sittings and the chart. Kept in "playthrough.json" (a part of the snapshot).
+/// </summary>
+public sealed class PlaythroughLog
+{
+    public const string FileName = "playthrough.json";
+
+    /// <summary>Items sold in earlier sittings.</summary>
+    public int EarlierItemsSold { get; private set; }
+    public ChartSeries Chart { get; } = new();
+
+    /// <summary>
+    /// Called when the host starts on a data folder. A missing file is a first run; a damaged one is set aside
+    /// with one log line and the figures start afresh; an unreadable one is left alone and not written this run.
+    /// </summary>
+    public void LoadFrom(SnapshotService snapshots)
+    {
+        if (snapshots.Read(FileName, "Playthrough file", out var bytes) != SavedFileState.Read) return;
+        try
+        {
+            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
+            int sold = root["itemsSold"] is JsonValue v && v.TryGetValue(out int n) ? n : 0;
+            EarlierItemsSold = Math.Max(0, sold);
+            var kept = new List<ChartPoint>();
+            if (root["chart"] is JsonArray list)
+                foreach (var e in list)
+                    if (e is JsonArray { Count: 3 } p && p[0] is JsonValue s && s.TryGetValue(out double t)
+                        && p[1] is JsonValue b && b.TryGetValue(out int balance) && p[2] is JsonValue u && u.TryGetValue(out int ups))
+                        kept.Add(new ChartPoint(t, balance, ups));
+            double spacing = root["chartSpacing"] is JsonValue sp && sp.TryGetValue(out double d) ? d : ChartSeries.FirstSpacing;
+            Chart.Restore(spacing, kept);
+            snapshots.Known(FileName, bytes);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            EarlierItemsSold = 0;
+            Chart.Restore(ChartSeries.FirstSpacing, []);
+            snapshots.SetAsideDamaged(FileName, "Playthrough file", e.Message, "its figures start afresh.");
+        }
+    }
+
+    /// <summary>The file's bytes with <paramref name="itemsSold"/> sold over the whole playthrough.</summary>
+    public byte[] ToBytes(int itemsSold)
+    {
+        var chart = new JsonArray();
+        foreach (var p in Chart.Points) chart.Add(new JsonArray(p.Seconds, p.Balance, p.Upgrades));
+        var o = new JsonObject { ["itemsSold"] = itemsSold, ["chartSpacing"] = Chart.Spacing, ["chart"] = chart };
+        return Encoding.UTF8.GetBytes(o.ToJsonString());
+    }
+}

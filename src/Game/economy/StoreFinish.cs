@@ -1,0 +1,89 @@
+/// <summary>
+/// Marks the finished store. On the frame the last pay-zone completes (after that frame's updates) it
+/// celebrates once: confetti over the player, the "Store complete!" banner, the sound cue and the figures
+/// panel. The preference "storeFinishedShown" keeps it from showing again, after a restart too; a store that
+/// starts finished is only marked. The figures stay open to the pause overlay (<see cref="ShowFigures"/>).
+/// </summary>
+public sealed class StoreFinish : Component
+{
+    public const string ShownKey = "storeFinishedShown";
+    /// <summary>The cue a finished store sounds (see <see cref="RaiseSound"/>).</summary>
+    public const string SoundCue = "storeFinished";
+    public const float BannerSeconds = 6f;
+
+    private static StoreFinish? instance;
+
+    /// <summary>The live one, or null.</summary>
+    public static StoreFinish? Instance => instance.OrNull();
+
+    public FiguresPanel? figures;
+    /// <summary>The banner across the top (scene-set), hidden until the celebration.</summary>
+    public SceneObject? banner;
+
+    private bool observed, wasDone;
+    private float bannerLeft;
+
+    /// <summary>Times the store celebrated in this run (0 or 1).</summary>
+    public int Celebrations { get; private set; }
+    /// <summary>The frame it celebrated on, or -1.</summary>
+    public long CelebratedFrame { get; private set; } = -1;
+    /// <summary>True once every line is bought.</summary>
+    public bool Finished => wasDone;
+    /// <summary>Raised with the cue's name when the store sounds its celebration.</summary>
+    public static event Action<string>? SoundRaised;
+
+    protected internal override void OnCreate() => instance = this;
+
+    protected internal override void OnUpdate()
+    {
+        if (bannerLeft <= 0f) return;
+        bannerLeft -= Time.DeltaTime;
+        if (bannerLeft <= 0f && banner.Exists()) banner.SetActive(false);
+    }
+
+    /// <summary>After the frame's updates, so a zone completed in this frame's physics is seen on this frame.</summary>
+    protected internal override void OnLateUpdate()
+    {
+        bool done = StoreCompletion.AllLinesDone(AreaManager.Instance.OrNull(), AIManager.Instance.OrNull());
+        bool shown = Object.Runtime.Prefs.GetInt(ShownKey, 0) != 0;
+        if (!observed)
+        {
+            observed = true;
+            // Finished before this was kept: nothing to celebrate now, the figures are in the pause overlay.
+            if (done && !shown) Mark();
+        }
+        else if (done && !wasDone && !shown) Celebrate();
+        wasDone = done;
+    }
+
+    /// <summary>Opens the figures panel (the pause overlay's "Figures").</summary>
+    public void ShowFigures()
+    {
+        if (figures.Exists()) figures.Show(PlaythroughFigures.Now(Object.Runtime));
+    }
+
+    private void Celebrate()
+    {
+        Mark();
+        Celebrations++;
+        CelebratedFrame = Object.Runtime.Clock.FrameCount;
+        var player = World.Find<PlayerStatsController>();
+        Confetti.Burst(player is null ? Vector3.Zero : player.Transform.Position);
+        if (banner.Exists()) banner.SetActive(true);
+        bannerLeft = BannerSeconds;
+        RaiseSound();
+        ShowFigures();
+    }
+
+    /// <summary>
+    /// The finished store's sound. The runtime has no audio service yet, so the cue is only raised here for
+    /// whoever listens; once there is one, this is the one place that plays <see cref="SoundCue"/>.
+    /// </summary>
+    private static void RaiseSound() => SoundRaised?.Invoke(SoundCue);
+
+    private void Mark()
+    {
+        Object.Runtime.Prefs.SetInt(ShownKey, 1);
+        Object.Runtime.Snapshots.Request();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Text.Json.Nodes;
+using Desktop.Tests.EndToEnd;
+using Flatpack.Desktop.State;
+using Flatpack.Engine;
+
+namespace Desktop.Tests.Finish;
+
+/// <summary>
+/// The finished store on the real store: the bot buys the last pay-zone; the celebration fires once, on the
+/// frame that zone completes, never again (not after a restart either); the figures panel shows what the state
+/// dump says, and a playthrough split over sittings adds up.
+/// </summary>
+public sealed class StoreFinishTests
+{
+    private const double Bound = 120;
+
+    [StoreFact]
+    public void The_celebration_fires_once_on_the_frame_the_last_zone_completes_and_not_after_a_restart()
+    {
+        using var store = new NearlyFinishedStore();
+        var rt = store.Start();
+        string[] cues = [];
+        Action<string> heard = c => cues = [.. cues, c];
+        StoreFinish.SoundRaised += heard;
+        try
+        {
+            long completedFrame = -1;
+            for (long f = 0; f < Bound * 60 && completedFrame < 0; f++)
+            {
+                store.Frame();
+                var finish = StoreFinish.Instance;
+                if (AreaManager.Instance.OrNull()?.PlayerCarryUpgradeLevel == 10) completedFrame = rt.Clock.FrameCount;
+                else Assert.Equal(0, finish?.Celebrations ?? 0);
+            }
+            Assert.True(completedFrame > 0, "the bot did not buy the last zone");
+            var done = StoreFinish.Instance!;
+            Assert.Equal(1, done.Celebrations);
+            Assert.Equal(completedFrame, done.CelebratedFrame);
+            Assert.True(done.figures!.IsOpen);
+            Assert.True(done.banner!.ActiveSelf);
+            Assert.Equal(5, World.FindAll<Flatpack.Engine.Effects.ParticleEffect>().Count(p => p.Object.Name == "Confetti" && p.IsPlaying));
+            Assert.Equal(new[] { StoreFinish.SoundCue }, cues);
+
+            store.Run(10);
+            Assert.Equal(1, done.Celebrations);
+            Assert.False(done.figures.IsOpen);
+            Assert.False(done.banner.ActiveSelf);
+            store.Stop();
+
+            store.Start();
+            store.Run(10);
+            Assert.Equal(0, StoreFinish.Instance!.Celebrations);
+            Assert.False(StoreFinish.Instance.figures!.IsOpen);
+            Assert.True(StoreFinish.Instance.Finished);
+            Assert.Single(cues);
+        }
+        finally { StoreFinish.SoundRaised -= heard; }
+    }
+
+    [StoreFact]
+    public void The_figures_panel_shows_the_state_dump_and_a_split_playthrough_adds_up()
+    {
+        using var store = new NearlyFinishedStore();
+        store.Start();
+        // Long enough to sell something and chart the store, too short to buy the last zone.
+        store.Run(4);
+        var first = StateDump.Build(store.Rt!);
+        Assert.False(first["playthrough"]!["finished"]!.GetValue<bool>());
+        double firstSeconds = first["simulatedSeconds"]!.GetValue<double>();
+        int firstSold = first["itemsSold"]!.GetValue<int>();
+        store.Stop();
+
+        var rt = store.Start();
+        for (long f = 0; f < Bound * 60 && StoreFinish.Instance.OrNull()?.Celebrations is not 1; f++) store.Frame();
+        var panel = StoreFinish.Instance!.figures!;
+        Assert.True(panel.IsOpen);
+        AssertPanelShows(panel, StateDump.Build(rt));
+
+        var dump = StateDump.Build(rt);
+        var p = dump["playthrough"]!;
+        Assert.Equal(firstSeconds + dump["simulatedSeconds"]!.GetValue<double>(), p["secondsPlayed"]!.GetValue<double>(), 3);
+        Assert.Equal(firstSold + dump["itemsSold"]!.GetValue<int>(), p["itemsSold"]!.GetValue<int>());
+        Assert.Equal(dump["money"]!["earned"]!.GetValue<int>(), p["moneyEarned"]!.GetValue<int>());
+        // The chart goes back into the first sitting.
+        Assert.True(panel.Shown!.Chart[0].Seconds < firstSeconds);
+
+        // After the quiet that stamps "complete", a restart reopens the same figures from the pause overlay.
+        store.Run(10);
+        store.Stop();
+        rt = store.Start();
+        store.Run(6);
+        StoreFinish.Instance!.ShowFigures();
+        var again = StoreFinish.Instance.figures!;
+        Assert.True(again.IsOpen);
+        var later = StateDump.Build(rt);
+        Assert.NotNull(later["milestones"]!["complete"]);
+        AssertPanelShows(again, later);
+    }
+
+    // Every row of the panel reads the dump's figure of the same name.
+    private static void AssertPanelShows(FiguresPanel panel, JsonObject dump)
+    {
+        var p = dump["playthrough"]!;
+        var expected = new List<(string, string)>
+        {
+            ("Time played", FiguresPanel.Clock(p["secondsPlayed"]!.GetValue<double>())),
+            ("Items sold", p["itemsSold"]!.GetValue<int>().ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
+            ("Money earned", AwayPanel.Amount(p["moneyEarned"]!.GetValue<int>())),
+        };
+        foreach (var (name, seconds) in dump["milestones"]!.AsObject())
+            expected.Add((FiguresPanel.Rows(panel.Shown! with { Milestones = [new(name, 0)] })[3].Caption, FiguresPanel.Clock(seconds!.GetValue<double>())));
+        var shown = panel.captions.Zip(panel.values, (c, v) => (c.Text, v.Text)).Where(r => r.Item1 != "").ToList();
+        Assert.Equal(expected, shown);
+    }
+}
