@@ -64,8 +64,8 @@ public sealed class BotPlayer
         return Answer(driver.Next(LastPush, ScreenSize));
     }
 
-    /// <summary>Seconds a panel that asks for a press is read before the bot presses Enter.</summary>
-    public const float ReadingSeconds = 1f;
+    /// <summary>Seconds a panel that asks for a press is read before the bot presses Enter: the away offer, the figures.</summary>
+    public const float ReadingSeconds = 1f, FiguresReadingSeconds = 3f;
 
     private float panelSince = float.NaN;
     private bool enterDown;
@@ -74,6 +74,7 @@ public sealed class BotPlayer
     // pressed once and let go, as at the keyboard.
     private InputSnapshot Answer(InputSnapshot input)
     {
+        float reading = StoreFinish.Instance?.figures.OrNull()?.IsOpen == true ? FiguresReadingSeconds : ReadingSeconds;
         if (!PanelWaiting())
         {
             panelSince = float.NaN;
@@ -81,7 +82,7 @@ public sealed class BotPlayer
             return input;
         }
         if (float.IsNaN(panelSince)) panelSince = now;
-        enterDown = !enterDown && now - panelSince >= ReadingSeconds;
+        enterDown = !enterDown && now - panelSince >= reading;
         if (!enterDown) return input;
         var keys = new HashSet<Key>(input.KeysHeld) { Key.Enter };
         return input with { KeysHeld = keys };

@@ -1,7 +1,7 @@
 /// <summary>
 /// Marks the finished store. On the frame the last pay-zone completes (after that frame's updates) it
-/// celebrates once: confetti over the player, the "Store complete!" banner, the sound cue and the figures
-/// panel. The preference "storeFinishedShown" keeps it from showing again, after a restart too; a store that
+/// celebrates once: confetti over the player, the "Store complete!" banner and the sound cue; the figures
+/// panel follows <see cref="FiguresDelaySeconds"/> later, in place of the banner. The preference "storeFinishedShown" keeps it from showing again, after a restart too; a store that
 /// starts finished is only marked. The figures stay open to the pause overlay (<see cref="ShowFigures"/>).
 /// </summary>
 public sealed class StoreFinish : Component
@@ -9,7 +9,8 @@ public sealed class StoreFinish : Component
     public const string ShownKey = "storeFinishedShown";
     /// <summary>The cue a finished store sounds (see <see cref="RaiseSound"/>).</summary>
     public const string SoundCue = "storeFinished";
-    public const float BannerSeconds = 6f;
+    /// <summary>Seconds the banner and the confetti have the screen before the figures open.</summary>
+    public const float FiguresDelaySeconds = 2.5f;
 
     private static StoreFinish? instance;
 
@@ -21,7 +22,7 @@ public sealed class StoreFinish : Component
     public SceneObject? banner;
 
     private bool observed, wasDone;
-    private float bannerLeft;
+    private float figuresIn;
 
     /// <summary>Times the store celebrated in this run (0 or 1).</summary>
     public int Celebrations { get; private set; }
@@ -36,9 +37,11 @@ public sealed class StoreFinish : Component
 
     protected internal override void OnUpdate()
     {
-        if (bannerLeft <= 0f) return;
-        bannerLeft -= Time.DeltaTime;
-        if (bannerLeft <= 0f && banner.Exists()) banner.SetActive(false);
+        if (figuresIn <= 0f) return;
+        figuresIn -= Time.DeltaTime;
+        if (figuresIn > 0f) return;
+        if (banner.Exists()) banner.SetActive(false);
+        ShowFigures();
     }
 
     /// <summary>After the frame's updates, so a zone completed in this frame's physics is seen on this frame.</summary>
@@ -67,12 +70,12 @@ public sealed class StoreFinish : Component
         Mark();
         Celebrations++;
         CelebratedFrame = Object.Runtime.Clock.FrameCount;
+        Log.Info($"Store complete at {Object.Runtime.Clock.TimeAsDouble:0.000} s of this run: every pay-zone is bought.");
         var player = World.Find<PlayerStatsController>();
         Confetti.Burst(player is null ? Vector3.Zero : player.Transform.Position);
         if (banner.Exists()) banner.SetActive(true);
-        bannerLeft = BannerSeconds;
+        figuresIn = FiguresDelaySeconds;
         RaiseSound();
-        ShowFigures();
     }
 
     /// <summary>

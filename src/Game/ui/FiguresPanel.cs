@@ -111,6 +111,6 @@ public sealed class FiguresPanel : Component
         }
         if (chartNote.Exists())
             chartNote.Text = points.Count == 0 ? "No chart kept for this store"
-                : $"Balance up to {AwayPanel.Amount(maxBalance)} (bars), {maxUpgrades} upgrades (dots), over {Clock(end)}";
+                : $"Bars: balance, up to {AwayPanel.Amount(maxBalance)}   Dots: upgrades, {maxUpgrades}";
     }
 }

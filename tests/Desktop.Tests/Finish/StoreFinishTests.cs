@@ -36,10 +36,13 @@ public sealed class StoreFinishTests
             var done = StoreFinish.Instance!;
             Assert.Equal(1, done.Celebrations);
             Assert.Equal(completedFrame, done.CelebratedFrame);
-            Assert.True(done.figures!.IsOpen);
+            Assert.False(done.figures!.IsOpen);
             Assert.True(done.banner!.ActiveSelf);
             Assert.Equal(5, World.FindAll<Flatpack.Engine.Effects.ParticleEffect>().Count(p => p.Object.Name == "Confetti" && p.IsPlaying));
             Assert.Equal(new[] { StoreFinish.SoundCue }, cues);
+            store.Run(StoreFinish.FiguresDelaySeconds + 0.1);
+            Assert.True(done.figures.IsOpen);
+            Assert.False(done.banner.ActiveSelf);
 
             store.Run(10);
             Assert.Equal(1, done.Celebrations);
@@ -71,9 +74,11 @@ public sealed class StoreFinishTests
         store.Stop();
 
         var rt = store.Start();
-        for (long f = 0; f < Bound * 60 && StoreFinish.Instance.OrNull()?.Celebrations is not 1; f++) store.Frame();
+        // The panel takes the figures as it opens, so the dump is read on that frame.
+        for (long f = 0; f < Bound * 60 && StoreFinish.Instance.OrNull()?.figures.OrNull()?.IsOpen is not true; f++) store.Frame();
         var panel = StoreFinish.Instance!.figures!;
         Assert.True(panel.IsOpen);
+        Assert.Equal(1, StoreFinish.Instance.Celebrations);
         AssertPanelShows(panel, StateDump.Build(rt));
 
         var dump = StateDump.Build(rt);

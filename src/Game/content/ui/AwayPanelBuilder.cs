@@ -10,12 +10,12 @@ public static class AwayPanelBuilder
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = 5;
 
-        var card = UiNodes.Pinned("AwayCard", root, new Vector2(0.5f), new Vector2(1180, 300), Vector2.Zero, new Vector2(0.5f));
+        var card = UiNodes.Pinned("AwayCard", root, new Vector2(0.5f), new Vector2(1300, 300), Vector2.Zero, new Vector2(0.5f));
         var face = UiNodes.Paint(card, UiPalette.Cream, 36f);
         face.OutlineColour = UiPalette.WoodDark;
         face.OutlineWidth = 6f;
         face.BlocksPointer = true;
-        var line = UiNodes.Pinned("AwayText", card, new Vector2(0.5f, 1f), new Vector2(1120, 110), new Vector2(0, -40));
+        var line = UiNodes.Pinned("AwayText", card, new Vector2(0.5f, 1f), new Vector2(1240, 110), new Vector2(0, -40));
         var message = UiNodes.Write(line, "", 54f, UiPalette.Ink);
         var collect = UiNodes.Button("AwayCollectButton", card, new Vector2(0.5f, 0f), new Vector2(360, 100), new Vector2(0, 85), "Collect", UiPalette.Leaf);
         card.SetActive(false);
