@@ -8,11 +8,12 @@ namespace Flatpack.Desktop.Window;
 /// <summary>
 /// The host's pause screen, opened and closed with Esc: a dimmed game behind a card with Resume and Quit.
 /// Buttons answer the mouse (on release over a button) and the keyboard (Up/Down or Tab move the selection,
-/// Enter takes it, Esc resumes). While it is open the game gets no input and no time.
+/// Enter takes it, Esc resumes). While it is open the game gets no input and no time. Once the store is
+/// finished a Figures button under the card reopens the playthrough's figures.
 /// </summary>
 public sealed class PauseOverlay
 {
-    private static readonly Rgba ResumeFace = new(72, 186, 110), QuitFace = new(232, 96, 84);
+    private static readonly Rgba ResumeFace = new(72, 186, 110), QuitFace = new(232, 96, 84), FiguresFace = new(196, 150, 60);
 
     private bool open;
 
@@ -25,6 +26,16 @@ public sealed class PauseOverlay
 
     /// <summary>The button Enter would take: <see cref="PauseChoice.Resume"/> or <see cref="PauseChoice.Quit"/>.</summary>
     public PauseChoice Selected { get; private set; } = PauseChoice.Resume;
+
+    /// <summary>Whether the Figures button shows (set by the host each frame: the store is finished).</summary>
+    public bool FiguresShown { get; set; }
+
+    /// <summary>The Figures button's rectangle, under the card.</summary>
+    public static Rectangle FiguresButton(float width, float height)
+    {
+        var (card, resume, _) = Layout(width, height);
+        return new Rectangle(resume.X, card.Y + card.Height + 18, resume.Width, 62);
+    }
 
     /// <summary>Card and button rectangles for a screen of the given size.</summary>
     public static (Rectangle Card, Rectangle Resume, Rectangle Quit) Layout(float width, float height)
@@ -50,18 +61,28 @@ public sealed class PauseOverlay
         }
         var (_, resume, quit) = Layout(input.Screen.X, input.Screen.Y);
         bool overResume = Contains(resume, input.Pointer), overQuit = Contains(quit, input.Pointer);
+        bool overFigures = FiguresShown && Contains(FiguresButton(input.Screen.X, input.Screen.Y), input.Pointer);
         if (overResume) Selected = PauseChoice.Resume;
         else if (overQuit) Selected = PauseChoice.Quit;
-        if (input.PreviousPressed || input.NextPressed)
-            Selected = Selected == PauseChoice.Resume ? PauseChoice.Quit : PauseChoice.Resume;
+        else if (overFigures) Selected = PauseChoice.Figures;
+        if (input.PreviousPressed || input.NextPressed) Selected = Step(input.NextPressed ? 1 : -1);
 
         var choice = PauseChoice.None;
         if (input.EscapePressed) choice = PauseChoice.Resume;
         else if (input.EnterPressed) choice = Selected;
         else if (input.Released && overResume) choice = PauseChoice.Resume;
         else if (input.Released && overQuit) choice = PauseChoice.Quit;
-        if (choice == PauseChoice.Resume) Open = false;
+        else if (input.Released && overFigures) choice = PauseChoice.Figures;
+        if (choice is PauseChoice.Resume or PauseChoice.Figures) Open = false;
         return choice;
+    }
+
+    // Resume, Quit, then Figures when it shows, round and round.
+    private PauseChoice Step(int by)
+    {
+        var order = FiguresShown ? new[] { PauseChoice.Resume, PauseChoice.Quit, PauseChoice.Figures } : new[] { PauseChoice.Resume, PauseChoice.Quit };
+        int at = Math.Max(0, Array.IndexOf(order, Selected));
+        return order[(at + by + order.Length) % order.Length];
     }
 
     /// <summary>The frame's pause input read from the window.</summary>
@@ -87,6 +108,10 @@ public sealed class PauseOverlay
         bool overResume = Contains(resume, input.Pointer), overQuit = Contains(quit, input.Pointer);
         painter.Button(resume, "Resume", ResumeFace, overResume, overResume && input.Held, Selected == PauseChoice.Resume);
         painter.Button(quit, "Quit", QuitFace, overQuit, overQuit && input.Held, Selected == PauseChoice.Quit);
+        if (!FiguresShown) return;
+        var figures = FiguresButton(input.Screen.X, input.Screen.Y);
+        bool overFigures = Contains(figures, input.Pointer);
+        painter.Button(figures, "Figures", FiguresFace, overFigures, overFigures && input.Held, Selected == PauseChoice.Figures);
     }
 
     private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;

@@ -82,7 +82,10 @@ public sealed class WindowHost
 
             var pause = PauseOverlay.ReadWindow();
             bool wasOpen = overlay.Open;
-            if (overlay.Update(pause) == PauseChoice.Quit) break;
+            overlay.FiguresShown = StoreFinish.Instance?.Finished == true;
+            var choice = overlay.Update(pause);
+            if (choice == PauseChoice.Quit) break;
+            if (choice == PauseChoice.Figures) StoreFinish.Instance?.ShowFigures();
             // The frame that closes the overlay still feeds the game nothing: the Enter or click was the overlay's.
             var snapshot = input.Read(blocked: overlay.Open || wasOpen);
             if (input.FullscreenPressed) Raylib.ToggleBorderlessWindowed();

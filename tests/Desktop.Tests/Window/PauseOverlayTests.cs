@@ -51,4 +51,27 @@ public class PauseOverlayTests
         // Closed: clicks on where the buttons were do nothing.
         Assert.Equal(PauseChoice.None, overlay.Update(Keys("release", Points.Quit)));
     }
+
+    [Fact]
+    public void A_finished_store_adds_Figures_under_the_card_for_the_mouse_and_the_keys()
+    {
+        var figures = PauseOverlay.FiguresButton(Screen.X, Screen.Y);
+        var centre = new Vector2(figures.X + figures.Width / 2, figures.Y + figures.Height / 2);
+        var overlay = new PauseOverlay { Open = true };
+        // Not finished: nothing answers there, and the keys go round two buttons.
+        Assert.Equal(PauseChoice.None, overlay.Update(Keys("release", centre)));
+        overlay.Update(Keys("down"));
+        overlay.Update(Keys("down"));
+        Assert.Equal(PauseChoice.Resume, overlay.Selected);
+
+        overlay.FiguresShown = true;
+        Assert.Equal(PauseChoice.Figures, overlay.Update(Keys("release", centre)));
+        Assert.False(overlay.Open);
+
+        overlay.Open = true;
+        overlay.Update(Keys("up"));
+        Assert.Equal(PauseChoice.Figures, overlay.Selected);
+        Assert.Equal(PauseChoice.Figures, overlay.Update(Keys("enter")));
+        Assert.False(overlay.Open);
+    }
 }
