@@ -239,22 +239,39 @@ public class RoutineTests
         Assert.True(rb.IsDone);
     }
 
-    [Fact]
-    public void Throwing_routine_is_reported_and_ends_alone()
+    [Theory]
+    [InlineData("body", "Marker.routine on 'crate'")]
+    [InlineData("wait condition", "Marker.routine condition on 'crate'")]
+    public void Throwing_routine_is_reported_and_ends_alone(string where, string reported)
     {
         using var rt = new Runtime(new RuntimeOptions { Strict = false });
-        int other = 0;
-        IEnumerator Bad() { yield return null; throw new InvalidOperationException("box split"); }
+        int other = 0, asked = 0, resumed = 0;
+        bool Condition()
+        {
+            asked++;
+            throw new InvalidOperationException("box split");
+        }
+        IEnumerator Bad()
+        {
+            yield return null;
+            if (where == "body") throw new InvalidOperationException("box split");
+            yield return new WaitUntil(Condition);
+            resumed++;
+        }
         IEnumerator Good() { while (true) { yield return null; other++; } }
+        IEnumerator Waiting() { while (true) { yield return new WaitUntil(() => true); other++; } }
         var c = new SceneObject("crate").AddComponent<Marker>();
-        var bad = c.StartRoutine(Bad());
         c.StartRoutine(Good());
+        var bad = c.StartRoutine(Bad());
+        c.StartRoutine(Waiting());
 
-        for (int i = 0; i < 3; i++) rt.Frame(1f / 60f);
+        for (int i = 0; i < 4; i++) rt.Frame(1f / 60f);
 
         Assert.True(bad.IsDone);
-        Assert.Equal(3, other);
+        Assert.Equal(0, resumed);
+        Assert.Equal(where == "body" ? 0 : 1, asked);
+        Assert.Equal(8, other);
         Assert.Equal(1, rt.HookErrors);
-        Assert.Contains(rt.Log.History, l => l.Contains("Marker.routine on 'crate'") && l.Contains("box split"));
+        Assert.Contains(rt.Log.History, l => l.Contains(reported) && l.Contains("box split"));
     }
 }
