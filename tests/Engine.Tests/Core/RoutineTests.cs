@@ -205,6 +205,64 @@ public class RoutineTests
         Assert.True(r.IsDone);
     }
 
+    public static TheoryData<string, string, string> SameFrameReactivation()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var wait in new[] { "next frame", "seconds", "fixed step", "end of frame", "until" })
+            foreach (var who in new[] { "object", "parent" })
+                foreach (var when in new[] { "between frames", "in an update" })
+                    data.Add(wait, who, when);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SameFrameReactivation))]
+    public void Routines_stopped_by_a_deactivation_stay_stopped_when_activated_again_in_the_same_frame(string wait, string who, string when)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Strict = true });
+        int ticks = 0;
+        object? Wait() => wait switch
+        {
+            "seconds" => new WaitSeconds(0.01f),
+            "fixed step" => WaitFixedStep.Instance,
+            "end of frame" => WaitEndOfFrame.Instance,
+            "until" => new WaitUntil(() => true),
+            _ => null,
+        };
+        IEnumerator Tick() { while (true) { yield return Wait(); ticks++; } }
+        var parent = new SceneObject("shelf");
+        var obj = new SceneObject("crate", parent.Transform);
+        var r = obj.AddComponent<Marker>().StartRoutine(Tick());
+        var switched = who == "parent" ? parent : obj;
+        void OffAndOn()
+        {
+            switched.SetActive(false);
+            switched.SetActive(true);
+        }
+        bool flip = false;
+        new SceneObject("switcher").AddComponent<Recorder>().When("Update", _ =>
+        {
+            if (!flip) return;
+            flip = false;
+            OffAndOn();
+        });
+        rt.Frame(0.02f);
+        rt.Frame(0.02f);
+        int before = ticks;
+        Assert.True(before > 0, "the routine never ran");
+
+        if (when == "between frames") OffAndOn();
+        else flip = true;
+        rt.Frame(0.02f);
+        // A fixed-step wait resumes before the update hooks of its frame.
+        int sameFrame = when == "in an update" && wait == "fixed step" ? 1 : 0;
+        for (int i = 0; i < 5; i++) rt.Frame(0.02f);
+
+        Assert.Equal(before + sameFrame, ticks);
+        Assert.True(r.IsDone);
+        Assert.True(obj.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Routine_started_on_an_inactive_object_never_runs()
     {
