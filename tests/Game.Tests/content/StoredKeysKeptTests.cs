@@ -1,0 +1,60 @@
+using Flatpack.Engine;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// The real store started over saved progress and saved again before anything changed: every stored key
+/// comes back as it was, the bought second desk ("NewCashDesk") among them, in memory and after a restart.
+/// </summary>
+public class StoredKeysKeptTests
+{
+    /// <summary>A grown store: every room open, qualities and levels raised, the second desk bought, a zone half paid.</summary>
+    private static readonly Dictionary<string, int> Stored = new()
+    {
+        ["isTutorialPassed"] = 1,
+        // Values differ within each family of keys, so a key read or written for its neighbour shows.
+        ["bedroomFurnitureQuality"] = 2, ["kitchenFurnitureQuality"] = 3, ["bathroomFurnitureQuality"] = 1,
+        ["CashierUpgradeLevel"] = 2, ["NewCashDesk"] = 1, ["PlayerCarryUpgradeLevel"] = 4,
+        ["BedroomStaffCarryUpgradeLevel"] = 1, ["BathroomStaffCarryUpgradeLevel"] = 3, ["KitchenStaffCarryUpgradeLevel"] = 2,
+        ["BedroomAreaUpgradeLevel"] = 5, ["BathroomAreaUpgradeLevel"] = 6, ["KitchenAreaUpgradeLevel"] = 7,
+        ["bedroomGridLevel"] = 3, ["bathroomGridLevel"] = 2, ["kitchenGridLevel"] = 1,
+        ["PlayerCarryUpgrade"] = 77, ["PlayerCarryUpgrade.of"] = 170,   // the shipped price at carry level 4
+    };
+
+    [Theory]
+    // the moment that saves, and how long the store has run before it
+    [InlineData("quit", 0f)]
+    [InlineData("pause", 0f)]
+    [InlineData("focus lost", 0f)]
+    [InlineData("quit", 0.6f)]      // after the saved progress was laid out
+    [InlineData("focus lost", 0.6f)]
+    public void A_start_that_saves_before_anything_changes_keeps_every_stored_key(string moment, float seconds)
+    {
+        using var store = new StoreSceneFixture(prefs => { foreach (var (key, value) in Stored) prefs.SetInt(key, value); });
+        store.Run(1);
+        store.RunSeconds(seconds);
+        Assert.True(AreaManager.Instance!.isNewCashDeskUnlocked);
+
+        switch (moment)
+        {
+            case "quit": store.Runtime.SendQuit(); break;
+            case "pause": store.Runtime.SendPause(true); break;
+            default: store.Runtime.SendFocus(false); break;
+        }
+        store.Run(1);
+        AssertKept(store.Runtime.Prefs, "in memory");
+
+        store.Runtime.Dispose();
+        using var restarted = new Runtime(new RuntimeOptions { DataFolder = store.DataFolder, Seed = 7, Strict = true });
+        AssertKept(restarted.Prefs, "after a restart");
+    }
+
+    private static void AssertKept(PreferenceStore prefs, string when)
+    {
+        foreach (var (key, value) in Stored)
+        {
+            Assert.True(prefs.HasKey(key), $"{when}: '{key}' is gone");
+            Assert.True(value == prefs.GetInt(key, -1), $"{when}: '{key}' is {prefs.GetInt(key, -1)}, was {value}");
+        }
+    }
+}
