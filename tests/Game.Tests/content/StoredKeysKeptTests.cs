@@ -12,11 +12,12 @@ public class StoredKeysKeptTests
     private static readonly Dictionary<string, int> Stored = new()
     {
         ["isTutorialPassed"] = 1,
-        // Values differ within each family of keys, so a key read or written for its neighbour shows.
+        // Values the store can reach, different within each family of keys, so a key read or written for its
+        // neighbour shows.
         ["bedroomFurnitureQuality"] = 2, ["kitchenFurnitureQuality"] = 3, ["bathroomFurnitureQuality"] = 1,
         ["CashierUpgradeLevel"] = 2, ["NewCashDesk"] = 1, ["PlayerCarryUpgradeLevel"] = 4,
         ["BedroomStaffCarryUpgradeLevel"] = 1, ["BathroomStaffCarryUpgradeLevel"] = 3, ["KitchenStaffCarryUpgradeLevel"] = 2,
-        ["BedroomAreaUpgradeLevel"] = 5, ["BathroomAreaUpgradeLevel"] = 6, ["KitchenAreaUpgradeLevel"] = 7,
+        ["BedroomAreaUpgradeLevel"] = 3, ["BathroomAreaUpgradeLevel"] = 2, ["KitchenAreaUpgradeLevel"] = 1,
         ["bedroomGridLevel"] = 3, ["bathroomGridLevel"] = 2, ["kitchenGridLevel"] = 1,
         ["PlayerCarryUpgrade"] = 77, ["PlayerCarryUpgrade.of"] = 170,   // the shipped price at carry level 4
     };
