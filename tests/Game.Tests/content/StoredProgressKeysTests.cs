@@ -3,10 +3,11 @@ using Flatpack.Engine;
 namespace Game.Tests.Content;
 
 /// <summary>
-/// The real store started over saved progress and saved again before anything changed: every stored key
-/// comes back as it was, the bought second desk ("NewCashDesk") among them, in memory and after a restart.
+/// The real store's progress keys across starts and purchases: a start that saves before anything changed
+/// keeps every stored key (the bought second desk, "NewCashDesk", among them), and a completed pay-zone's
+/// remainder leaves the file without waiting for a save moment.
 /// </summary>
-public class StoredKeysKeptTests
+public class StoredProgressKeysTests
 {
     /// <summary>A grown store: every room open, qualities and levels raised, the second desk bought, a zone half paid.</summary>
     private static readonly Dictionary<string, int> Stored = new()
@@ -57,5 +58,40 @@ public class StoredKeysKeptTests
             Assert.True(prefs.HasKey(key), $"{when}: '{key}' is gone");
             Assert.True(value == prefs.GetInt(key, -1), $"{when}: '{key}' is {prefs.GetInt(key, -1)}, was {value}");
         }
+    }
+
+    [Fact]
+    public void A_completed_zone_s_remainder_leaves_the_file_without_a_save_moment()
+    {
+        // A carry zone half paid in an earlier run: 10 of its 30 left.
+        using var store = new StoreSceneFixture(prefs =>
+        {
+            prefs.SetInt("isTutorialPassed", 1);
+            prefs.SetInt("PlayerCarryUpgrade", 10);
+            prefs.SetInt("PlayerCarryUpgrade.of", StoreTuning.PlayerCarryZonePrice);
+            Prefs.Save();
+        });
+        store.RunSeconds(0.6f);
+        var zone = StoreSceneFixture.All<UpgradeManager>().Single(z => z.upgradeType == UpgradeType.PlayerCarryUpgrade);
+        Assert.Equal(10, zone.upgradeCost);
+        Assert.True(OnDisk(store).ContainsKey("PlayerCarryUpgrade"));
+        MoneyManager.Instance!.SetMoneySave(50);
+
+        StoreSceneFixture.PutPlayer(zone.Transform.Position);
+        store.RunUntil(() => !zone.Exists(), 10f, "the carry zone paid");
+        StoreSceneFixture.PutPlayer(StoreLayout.PlayerStart);
+        store.RunSeconds(1f);
+
+        // Read as a killed process would leave it: no quit, pause or focus loss came.
+        var keys = OnDisk(store);
+        Assert.False(keys.ContainsKey("PlayerCarryUpgrade"), "the paid zone's remainder is still on disk");
+        Assert.False(keys.ContainsKey("PlayerCarryUpgrade.of"));
+        Assert.Equal(1, keys["isTutorialPassed"]);
+    }
+
+    private static Dictionary<string, int> OnDisk(StoreSceneFixture store)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(store.DataFolder, PreferenceStore.FileName)));
+        return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
     }
 }
