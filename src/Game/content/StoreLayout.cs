@@ -78,7 +78,7 @@ public static class StoreLayout
     /// <summary>The placement-mode toggle, in the front-left corner of the floor.</summary>
     public static readonly Vector3 AutoPlaceToggle = new(1.5f, 0f, 18.5f);
 
-    public static readonly Vector3 PlayerStart = new(7f, 0f, 18.5f);
+    public static readonly Vector3 PlayerStart = new(7f, 0f, 8.5f);
     public static readonly Vector3 CustomerEntry = new(14.5f, 0f, 21.5f);
     public static readonly Vector3 CustomerExit = new(9f, 0f, 21.5f);
     public static readonly Vector3 StaffEntry = new(-3.5f, 0f, -3f);
