@@ -19,7 +19,7 @@ public class FirstRunTruckTests
         var start = truck.Transform.Position;
 
         // While the tutorial runs the truck waits loaded where it stands; the tutorial's van brings the boxes.
-        PlayTutorial(store, () =>
+        FirstRunPlay.PlayTutorial(store, () =>
         {
             if (TutorialManager.instance!.tutoPassed) return;
             Assert.Equal(start, truck.Transform.Position);
@@ -81,7 +81,7 @@ public class FirstRunTruckTests
         Assert.True(MathF.Abs(parked.Z - areaZ) < MathF.Abs(start.Z - areaZ), "the van drove away from the area");
         Assert.True(MathF.Abs(parked.Z - areaZ) < 8f, $"the van stops at z {parked.Z}, the area is at z {areaZ}");
 
-        PlayTutorial(store, () => { });
+        FirstRunPlay.PlayTutorial(store, () => { });
         store.Run(1);
         Assert.Equal(start.Z, van.Transform.Position.Z, 3);
 
@@ -104,26 +104,5 @@ public class FirstRunTruckTests
                         && s.X >= 0 && s.X <= screen.X && s.Y >= 0 && s.Y <= screen.Y)
                         return true;
         return false;
-    }
-
-    /// <summary>Plays the tutorial to its first sale, calling <paramref name="eachFrame"/> after every frame.</summary>
-    private static void PlayTutorial(StoreSceneFixture store, Action eachFrame)
-    {
-        var area = AreaManager.Instance!;
-        var tutorial = TutorialManager.instance!;
-        var player = StoreSceneFixture.One<PlayerStatsController>();
-        var spawners = area.bedroomArrivalInteract!.arrivalArea!.mySpawners;
-        bool Step(Func<bool> done) { eachFrame(); return done(); }
-
-        store.RunUntil(() => Step(() => spawners.Sum(s => s.Packages.Count) >= 2), 30f, "two bedroom packages");
-        foreach (var spawner in spawners)
-        {
-            StoreSceneFixture.PutPlayer(spawner.Transform.Position);
-            store.RunUntil(() => Step(() => spawner.Packages.Count == 0 || player.ownPackageList.Count == player.carryLimit), 5f, "packages taken");
-        }
-        StoreSceneFixture.PutPlayer(StoreLayout.RoomCentre(RoomArea.RoomType.Bedroom, 1));
-        store.RunUntil(() => Step(() => player.ownPackageList.Count == 0), 20f, "unpacked");
-        StoreSceneFixture.PutPlayer(area.cashierInteract!.Transform.Position);
-        store.RunUntil(() => Step(() => tutorial.tutoPassed), 120f, "the first sale");
     }
 }

@@ -22,7 +22,7 @@ public static class TutorialBuilder
         tutorial.cashdesk = spot;
         // Upright over the serve spot, the arrow would stand in front of the money mat as seen from the camera
         // (the mat lies just up-screen of the spot); leaning off to the -x side it points at the spot alone.
-        tutorial.cashdeskArrow = Arrow("cash desk arrow", spot.Transform.Position, new Vector3(0f, 0.3f, 0f), SideLean);
+        tutorial.cashdeskArrow = Arrow("cash desk arrow", spot.Transform.Position, new Vector3(0f, 0.3f, 0f), DeskLean);
         tutorial.arrivalZones = b.Arrivals.Cast<ArrivalArea?>().ToArray();
         tutorial.otherObjects = b.HiddenDuringTutorial.Cast<SceneObject?>().ToArray();
         return tutorial;
@@ -33,6 +33,9 @@ public static class TutorialBuilder
     /// keeps the arrow across the camera's line of sight, so it reads at nearly its full length.
     /// </summary>
     public const float SideLean = 45f;
+
+    /// <summary>The desk arrow leans further, so no part of it shows over the money mat up-screen of the spot.</summary>
+    public const float DeskLean = 60f;
 
     /// <summary>
     /// A red arrow pointing at <paramref name="target"/>: a disc on the floor there, and the arrow's tip at
