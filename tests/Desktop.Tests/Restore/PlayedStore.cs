@@ -10,7 +10,9 @@ namespace Desktop.Tests.Restore;
 /// </summary>
 internal sealed class PlayedStore
 {
-    public const float Frame = 1f / 60f;
+    /// <summary>Five physics steps a frame: a zone takes one unit a step whatever the frame, and the store
+    /// flushes its preferences once a frame, so longer frames pay the same with fewer writes.</summary>
+    public const float Frame = 0.1f;
 
     public Runtime Runtime { get; }
 
