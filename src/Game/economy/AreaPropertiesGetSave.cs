@@ -51,7 +51,7 @@ public class AreaPropertiesGetSave : Component
     /// </summary>
     private static void KitchenUnlockZone(AreaManager a)
     {
-        if (a.kitchenGridLevel > 0 || a.bathroomGridLevel < 2) return;
+        if (a.kitchenGridLevel != 0 || a.bathroomGridLevel is not (2 or 3)) return;
         foreach (var entry in a.bathroom5x5Grid)
             if (entry.Exists() && entry.GetComponent<UpgradeManager>() is { upgradeType: UpgradeType.KitchenAreaUpgrade })
                 entry.SetActive(true);
@@ -60,7 +60,9 @@ public class AreaPropertiesGetSave : Component
     /// <summary>Each growth of a room boosted its spawners; a room restored at a bigger size gets those boosts back.</summary>
     private static void RestoreSpawnerBoosts(StoreRoom r)
     {
-        for (int level = 2; level <= Math.Min(r.Level, 3); level++) UpgradeEffects.BoostSpawners(r);
+        // Only the sizes the rows above rebuild; an out-of-range level restores no pieces and no boosts.
+        if (r.Level is < 2 or > 3) return;
+        for (int level = 2; level <= r.Level; level++) UpgradeEffects.BoostSpawners(r);
     }
 
     private static void CashDesks(AreaManager a, int cashiers)
