@@ -88,10 +88,11 @@ public sealed class SnapshotService
     /// <summary>Writes a snapshot now: true when every changed file reached its place (or nothing changed).</summary>
     public bool Commit()
     {
+        // Asked for from inside a snapshot: the one under way stands, and a request waits for the next.
+        if (writing) return false;
         Requested = false;
         sinceLast = 0f;
         if (commit is null) return false;
-        if (writing) return false;
         writing = true;
         try
         {

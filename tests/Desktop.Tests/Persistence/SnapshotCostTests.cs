@@ -23,7 +23,7 @@ public sealed class SnapshotCostTests
         const int Seconds = 600;
         var data = Path.Combine(Directory.CreateTempSubdirectory("flatpack-cost-").FullName, "data");
         var layer = new ScriptedFileLayer();
-        int writingFrames = 0, purchases;
+        int writingFrames = 0, purchases, commits;
         using (var rt = new Runtime(new RuntimeOptions { DataFolder = data, Seed = 2, Strict = true, Files = layer }))
         {
             RunCounters.Begin(rt);
@@ -40,12 +40,15 @@ public sealed class SnapshotCostTests
                 if (layer.Operations != before) writingFrames++;
             }
             purchases = rt.Snapshots.RequestCount;
+            commits = rt.Snapshots.Commits;
             rt.SendQuit();
         }
         int allowed = Seconds / 10 + purchases;
         output.WriteLine($"{Seconds} s of play: {layer.Fsyncs} fsyncs on {writingFrames} frames, {purchases} purchases; bound {allowed} snapshots, {allowed * FsyncsOfAWholeSnapshot} fsyncs");
         Assert.True(purchases > 3, $"only {purchases} purchases");
         Assert.True(writingFrames <= allowed, $"{writingFrames} frames wrote files, more than {allowed}");
+        // Every frame that touched a file took a snapshot (the save folder is made once, on the store's first frame).
+        Assert.Equal(commits + 1, writingFrames);
         Assert.True(layer.Fsyncs <= allowed * FsyncsOfAWholeSnapshot, $"{layer.Fsyncs} fsyncs");
         Directory.Delete(Path.GetDirectoryName(data)!, true);
     }
