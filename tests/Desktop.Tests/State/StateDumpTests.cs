@@ -12,7 +12,7 @@ public class StateDumpTests
     {
         "scene", "simulatedSeconds", "level", "tutorialPassed", "money", "rooms", "upgradeLevels", "secondDesk", "player",
         "staff", "cashiers", "customers", "payZones", "itemsPlaced", "itemsSold", "analytics", "milestones",
-        "staffTrips",
+        "staffTrips", "away", "playthrough",
     };
 
     private static readonly string[] LevelNames =
@@ -68,6 +68,12 @@ public class StateDumpTests
         // Counted over the whole process, which other tests share.
         Assert.True(Int(dump, "itemsPlaced") >= 0 && Int(dump, "itemsSold") >= 0);
         Assert.Equal(new[] { "placed", "trashed", "trashedWithRoom" }, Keys(dump["staffTrips"]));
+        // Headless without --away: no wall clock, nothing paid.
+        Assert.Equal(new[] { "seconds", "paid" }, Keys(dump["away"]));
+        Assert.Equal((0, 0), (Int(dump["away"], "seconds"), Int(dump["away"], "paid")));
+        Assert.Equal(new[] { "secondsPlayed", "itemsSold", "moneyEarned", "finished", "celebrated" }, Keys(dump["playthrough"]));
+        Assert.False(Bool(dump["playthrough"], "finished"));
+        Assert.False(Bool(dump["playthrough"], "celebrated"));
         Assert.All(new[] { "placed", "trashed", "trashedWithRoom" }, n => Assert.Equal(0, Int(dump["staffTrips"], n)));
 
         var start = Assert.Single(dump["analytics"]!.AsArray());
