@@ -93,4 +93,32 @@ public sealed class AwayEarningsTests
         Assert.Single(rt.Log.History, l => l.Contains("Away file"));
         Assert.Equal(AwayStore.Balance, MoneyManager.MyMoney);
     }
+
+    [StoreFact]
+    public void Headless_runs_read_no_clock_unless_a_gap_is_simulated_so_same_seed_runs_write_the_same_files()
+    {
+        string Run(string data, params string[] extra)
+        {
+            int code = Flatpack.Desktop.CommandLine.Run(
+                ["--headless", "--strict", "--seconds", "6", "--data-dir", data, .. extra], Flatpack.Desktop.Headless.HeadlessRunner.Run);
+            Assert.Equal(0, code);
+            return File.ReadAllText(Path.Combine(data, "away.json"));
+        }
+        var root = Directory.CreateTempSubdirectory("flatpack-away-same-").FullName;
+        try
+        {
+            string a = Run(Path.Combine(root, "a")), b = Run(Path.Combine(root, "b"));
+            Assert.Equal(a, b);
+            Assert.DoesNotContain("savedAt", a);
+
+            // At the store's start the simulated clock reads the last time kept (the epoch when none was) plus the
+            // gap, and from there runs with play: the store started within the run's six seconds.
+            string c = Run(Path.Combine(root, "c"), "--away", "90"), d = Run(Path.Combine(root, "d"), "--away", "90");
+            Assert.Equal(c, d);
+            var saved = DateTime.Parse(JsonNode.Parse(c)!["savedAt"]!.GetValue<string>(), null, System.Globalization.DateTimeStyles.RoundtripKind);
+            var epoch = Flatpack.Engine.SimulatedGapClock.Epoch;
+            Assert.InRange(saved, epoch.AddSeconds(90), epoch.AddSeconds(96));
+        }
+        finally { Directory.Delete(root, true); }
+    }
 }
