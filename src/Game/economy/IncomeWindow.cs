@@ -11,6 +11,11 @@ public sealed class IncomeWindow
     public const int Buckets = 10;
     /// <summary>The rate divides by at least this much serving time.</summary>
     public const double MinServingSeconds = 60.0;
+    /// <summary>
+    /// More than the store ever lays on its desk in a second (a finished store with both cashiers makes about
+    /// 11); kept buckets above it are damage, not income.
+    /// </summary>
+    public const double MaxUnitsPerSecond = 50.0;
 
     // [0] is the minute being filled, [Buckets] the oldest, partly outside the window.
     private readonly double[] units = new double[Buckets + 1];
@@ -57,17 +62,27 @@ public sealed class IncomeWindow
         for (int i = 0; i <= Buckets; i++) yield return (units[i], serving[i]);
     }
 
-    /// <summary>Takes kept buckets back (newest first); values that are not amounts of money or time read as 0.</summary>
-    public void Restore(double currentAge, IReadOnlyList<(double Units, double Serving)> entries)
+    /// <summary>
+    /// Takes kept buckets back (newest first). Values that are not amounts of money or time read as 0, and
+    /// amounts past what the store can make are brought down to it; answers false when anything was changed.
+    /// </summary>
+    public bool Restore(double currentAge, IReadOnlyList<(double Units, double Serving)> entries)
     {
-        age = Clean(currentAge, BucketSeconds - 1e-9);
+        bool clean = true;
+        age = Clean(currentAge, BucketSeconds, ref clean);
         for (int i = 0; i <= Buckets; i++)
         {
             var (u, s) = i < entries.Count ? entries[i] : (0, 0);
-            units[i] = Clean(u, 1e9);
-            serving[i] = Clean(s, BucketSeconds);
+            units[i] = Clean(u, MaxUnitsPerSecond * BucketSeconds, ref clean);
+            serving[i] = Clean(s, BucketSeconds, ref clean);
         }
+        return clean && entries.Count <= Buckets + 1;
     }
 
-    private static double Clean(double v, double max) => double.IsFinite(v) && v > 0 ? Math.Min(v, max) : 0;
+    private static double Clean(double v, double max, ref bool clean)
+    {
+        double c = double.IsFinite(v) && v > 0 ? Math.Min(v, max) : 0;
+        if (c != v) clean = false;
+        return c;
+    }
 }

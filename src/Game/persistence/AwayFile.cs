@@ -63,8 +63,9 @@ public sealed class AwayFile
         var entries = new List<(double, double)>();
         if (root["income"] is JsonArray list)
             foreach (var e in list)
-                entries.Add(e is JsonArray { Count: 2 } pair && Number(pair[0]) is double u && Number(pair[1]) is double s ? (u, s) : (0, 0));
-        file.Income.Restore(Number(root["incomeAge"]) ?? 0, entries);
+                entries.Add(e is JsonArray { Count: 2 } pair && Number(pair[0]) is double u && Number(pair[1]) is double s ? (u, s) : (double.NaN, double.NaN));
+        if (!file.Income.Restore(Number(root["incomeAge"]) ?? 0, entries))
+            Say("Saved income of the last ten minutes holds values the store cannot make; they are brought into range.");
         return file;
     }
 

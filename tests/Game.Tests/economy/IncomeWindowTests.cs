@@ -40,10 +40,16 @@ public sealed class IncomeWindowTests
         copy.Restore(w.CurrentAge, w.Entries().ToList());
         Assert.Equal(w.Rate, copy.Rate, 9);
 
+        Assert.True(copy.Restore(w.CurrentAge, w.Entries().ToList()));
+
         var odd = new IncomeWindow();
-        odd.Restore(double.NaN, new List<(double, double)> { (-5, 60), (double.PositiveInfinity, 60), (120, -1), (120, 1e9) });
+        Assert.False(odd.Restore(double.NaN, new List<(double, double)> { (-5, 60), (double.PositiveInfinity, 60), (120, -1), (120, 1e9) }));
         // Each amount is cleaned on its own: 240 units over 180 serving seconds.
         Assert.Equal(240.0 / 180.0, odd.Rate, 6);
+
+        var rich = new IncomeWindow();
+        Assert.False(rich.Restore(0, Enumerable.Repeat((1e9, 60.0), 11).ToList()));
+        Assert.Equal(IncomeWindow.MaxUnitsPerSecond, rich.Rate, 6);
     }
 
     [Theory]
