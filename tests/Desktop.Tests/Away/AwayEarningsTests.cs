@@ -121,4 +121,31 @@ public sealed class AwayEarningsTests
         }
         finally { Directory.Delete(root, true); }
     }
+
+    [StoreFact]
+    public void A_click_on_Collect_collects_and_a_click_elsewhere_on_the_card_does_not()
+    {
+        using var store = new AwayStore().AwayFile(AwayStore.Time(AwayStore.SavedAt), Rate);
+        var rt = store.Start(AwayStore.SavedAt.AddHours(1));
+        var panel = AwayEarnings.Instance!.panel!;
+        var screen = new System.Numerics.Vector2(1280, 720);
+        System.Numerics.Vector2 Centre(SceneObject o) => o.GetComponent<Flatpack.Engine.UI.RectNode>()!.GetScreenRect(screen).ToWindow(screen.Y).Center;
+        void Click(System.Numerics.Vector2 at)
+        {
+            foreach (bool held in new[] { true, false })
+            {
+                rt.Input.Feed(new InputSnapshot { PointerPosition = at, PrimaryHeld = held, ScreenSize = screen });
+                rt.Frame(1f / 60f);
+            }
+        }
+
+        // A press on the card, off the button, is the card's: the panel stays and nothing is paid.
+        Click(Centre(panel.card!) + new System.Numerics.Vector2(-500, 0));
+        Assert.True(panel.IsOpen);
+        Assert.Equal(AwayStore.Balance, MoneyManager.MyMoney);
+
+        Click(Centre(panel.collectButton!.Object));
+        Assert.False(panel.IsOpen);
+        Assert.Equal(AwayStore.Balance + 3600, MoneyManager.MyMoney);
+    }
 }
