@@ -9,7 +9,8 @@ namespace Desktop.Tests.Finish;
 
 /// <summary>
 /// A saved store with every line bought but the last player-carry level, money enough for it, the three
-/// helpers and both cashiers; played by the bot in process as the headless host does, one sitting at a time.
+/// helpers and both cashiers (with <paramref name="balance"/> in hand); played by the bot in process as the
+/// headless host does, one sitting at a time.
 /// </summary>
 internal sealed class NearlyFinishedStore : IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed class NearlyFinishedStore : IDisposable
     public RunRecorder? Recorder { get; private set; }
     private BotPlayer? bot;
 
-    public NearlyFinishedStore()
+    public NearlyFinishedStore(int balance = 2000)
     {
         Data = Path.Combine(Directory.CreateTempSubdirectory("flatpack-finish-").FullName, "data");
         new StoreDataFolder(Data)
@@ -27,7 +28,7 @@ internal sealed class NearlyFinishedStore : IDisposable
                 ("CashierUpgradeLevel", 2), ("NewCashDesk", 1), ("PlayerCarryUpgradeLevel", 9),
                 ("BedroomStaffCarryUpgradeLevel", 3), ("BathroomStaffCarryUpgradeLevel", 3), ("KitchenStaffCarryUpgradeLevel", 3),
                 ("bedroomGridLevel", 3), ("bathroomGridLevel", 3), ("kitchenGridLevel", 3))
-            .Money(2000, 0)
+            .Money(balance, 0)
             .Characters((3, 2), (0, 5), (2, 5), (1, 5), (3, 2));
     }
 

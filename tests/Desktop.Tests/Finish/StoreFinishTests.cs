@@ -63,19 +63,20 @@ public sealed class StoreFinishTests
     [StoreFact]
     public void The_figures_panel_shows_the_state_dump_and_a_split_playthrough_adds_up()
     {
-        using var store = new NearlyFinishedStore();
+        // Without the money for the last zone the store sells for a while first, in both sittings.
+        using var store = new NearlyFinishedStore(balance: 0);
         store.Start();
-        // Long enough to sell something and chart the store, too short to buy the last zone.
-        store.Run(4);
+        store.Run(40);
         var first = StateDump.Build(store.Rt!);
         Assert.False(first["playthrough"]!["finished"]!.GetValue<bool>());
         double firstSeconds = first["simulatedSeconds"]!.GetValue<double>();
         int firstSold = first["itemsSold"]!.GetValue<int>();
+        Assert.True(firstSold > 0, "nothing sold in the first sitting");
         store.Stop();
 
         var rt = store.Start();
         // The panel takes the figures as it opens, so the dump is read on that frame.
-        for (long f = 0; f < Bound * 60 && StoreFinish.Instance.OrNull()?.figures.OrNull()?.IsOpen is not true; f++) store.Frame();
+        for (long f = 0; f < 4 * Bound * 60 && StoreFinish.Instance.OrNull()?.figures.OrNull()?.IsOpen is not true; f++) store.Frame();
         var panel = StoreFinish.Instance!.figures!;
         Assert.True(panel.IsOpen);
         Assert.Equal(1, StoreFinish.Instance.Celebrations);
@@ -84,6 +85,7 @@ public sealed class StoreFinishTests
         var dump = StateDump.Build(rt);
         var p = dump["playthrough"]!;
         Assert.Equal(firstSeconds + dump["simulatedSeconds"]!.GetValue<double>(), p["secondsPlayed"]!.GetValue<double>(), 3);
+        Assert.True(dump["itemsSold"]!.GetValue<int>() > 0, "nothing sold in the second sitting");
         Assert.Equal(firstSold + dump["itemsSold"]!.GetValue<int>(), p["itemsSold"]!.GetValue<int>());
         Assert.Equal(dump["money"]!["earned"]!.GetValue<int>(), p["moneyEarned"]!.GetValue<int>());
         // The chart goes back into the first sitting.
