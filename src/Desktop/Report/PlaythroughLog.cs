@@ -27,14 +27,20 @@ public sealed class PlaythroughLog
         try
         {
             var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
-            int sold = root["itemsSold"] is JsonValue v && v.TryGetValue(out int n) ? n : 0;
-            EarlierItemsSold = Math.Max(0, sold);
+            if (root["itemsSold"] is { } soldNode)
+            {
+                if (soldNode is JsonValue v && v.TryGetValue(out int n) && n >= 0) EarlierItemsSold = n;
+                else Say($"Saved items sold ({soldNode.ToJsonString()}) is not a count; 0 is used.");
+            }
             var kept = new List<ChartPoint>();
+            int dropped = 0;
             if (root["chart"] is JsonArray list)
                 foreach (var e in list)
-                    if (e is JsonArray { Count: 3 } p && p[0] is JsonValue s && s.TryGetValue(out double t)
-                        && p[1] is JsonValue b && b.TryGetValue(out int balance) && p[2] is JsonValue u && u.TryGetValue(out int ups))
+                    if (e is JsonArray { Count: 3 } p && p[0] is JsonValue s && s.TryGetValue(out double t) && double.IsFinite(t) && t >= 0
+                        && p[1] is JsonValue b && b.TryGetValue(out int balance) && balance >= 0 && p[2] is JsonValue u && u.TryGetValue(out int ups) && ups >= 0)
                         kept.Add(new ChartPoint(t, balance, ups));
+                    else dropped++;
+            if (dropped > 0) Say($"Saved chart of the playthrough has {dropped} point(s) that are not a time, a balance and a count; they are left out.");
             double spacing = root["chartSpacing"] is JsonValue sp && sp.TryGetValue(out double d) ? d : ChartSeries.FirstSpacing;
             Chart.Restore(spacing, kept);
             snapshots.Known(FileName, bytes);
@@ -46,6 +52,8 @@ public sealed class PlaythroughLog
             snapshots.SetAsideDamaged(FileName, "Playthrough file", e.Message, "its figures start afresh.");
         }
     }
+
+    private static void Say(string line) => Runtime.Current?.Log.Diagnostic(line);
 
     /// <summary>The file's bytes with <paramref name="itemsSold"/> sold over the whole playthrough.</summary>
     public byte[] ToBytes(int itemsSold)

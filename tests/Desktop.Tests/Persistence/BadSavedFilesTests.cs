@@ -12,9 +12,9 @@ namespace Desktop.Tests.Persistence;
 /// </summary>
 public sealed class BadSavedFilesTests
 {
-    public const string Prefs = "preferences.json", Milestones = "milestones.json";
+    public const string Prefs = "preferences.json", Milestones = "milestones.json", Away = "away.json", Playthrough = "playthrough.json";
     public const string Money = StoreDataFolder.MoneyFile, Characters = StoreDataFolder.CharacterFile, Player = StoreDataFolder.PlayerFile;
-    private static readonly string[] All = { Prefs, Milestones, Money, Characters, Player };
+    private static readonly string[] All = { Prefs, Milestones, Money, Characters, Player, Away, Playthrough };
 
     public static TheoryData<string, string> Cases()
     {
@@ -29,6 +29,8 @@ public sealed class BadSavedFilesTests
     {
         var store = SavedStoreTests.GrownStore();
         File.WriteAllText(System.IO.Path.Combine(store.Path, Milestones), "{\"seconds\": 500, \"milestones\": {\"tutorialPassed\": 12}}");
+        File.WriteAllText(System.IO.Path.Combine(store.Path, Away), "{\"pending\": 0, \"incomeAge\": 0, \"income\": []}");
+        File.WriteAllText(System.IO.Path.Combine(store.Path, Playthrough), "{\"itemsSold\": 5, \"chartSpacing\": 10, \"chart\": []}");
         return store;
     }
 
@@ -119,6 +121,12 @@ public sealed class BadSavedFilesTests
             case Milestones:
                 File.WriteAllText(System.IO.Path.Combine(store.Path, Milestones), "{\"seconds\": -4, \"milestones\": {\"tutorialPassed\": -1, \"complete\": \"soon\"}}");
                 break;
+            case Away:
+                File.WriteAllText(System.IO.Path.Combine(store.Path, Away), "{\"savedAt\": 5, \"pending\": -3, \"incomeAge\": 0, \"income\": [[1e12, 60]]}");
+                break;
+            case Playthrough:
+                File.WriteAllText(System.IO.Path.Combine(store.Path, Playthrough), "{\"itemsSold\": -4, \"chartSpacing\": 10, \"chart\": [[-1, 5, 5], [3, 5, 5]]}");
+                break;
         }
     }
 
@@ -149,6 +157,14 @@ public sealed class BadSavedFilesTests
             case Milestones:
                 Assert.True(Said("time played", "-4") && Said("tutorialPassed", "left out") && Said("complete", "left out"), label);
                 break;
+            case Away:
+                Assert.True(Said("not a time", "nothing is paid") && Said("time away", "-3") && Said("brought into range"), label);
+                Assert.Equal(0, d["away"]!["paid"]!.GetValue<int>());
+                break;
+            case Playthrough:
+                Assert.True(Said("items sold", "-4") && Said("1 point(s)", "left out"), label);
+                Assert.InRange(d["playthrough"]!["itemsSold"]!.GetValue<int>(), 0, 1000);
+                break;
         }
     }
 
@@ -171,6 +187,8 @@ public sealed class BadSavedFilesTests
         {
             Prefs => text.Contains("moneyEarned"),
             Characters => text.Contains("OwnItemList"),
+            Away => JsonNode.Parse(text)!["income"]!.AsArray().Count == 11,
+            Playthrough => JsonNode.Parse(text)!["chart"]!.AsArray().Count > 0,
             _ => JsonNode.Parse(text)!["seconds"]!.GetValue<double>() > 500,
         };
     }
