@@ -42,7 +42,7 @@ internal sealed class NearlyFinishedStore : IDisposable
         return Rt;
     }
 
-    /// <summary>Runs one frame of the bot's play; true once <paramref name="until"/> holds after it.</summary>
+    /// <summary>Runs one frame of the bot's play, as the headless host does.</summary>
     public void Frame()
     {
         Rt!.Input.Feed(bot!.Next(Rt, HeadlessRunner.FrameSeconds));
