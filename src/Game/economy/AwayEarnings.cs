@@ -19,7 +19,8 @@ public sealed class AwayEarnings : Component, ISnapshotPart
     public AwayPanel? panel;
 
     private AwayFile file = new();
-    private int lastEarned;
+    // The ledger as last seen; -1 until the first frame's updates, when the restored ledger is taken as it is.
+    private int lastEarned = -1;
     private int pendingAtLastCollect;
     private List<CashDeskInteract> desks = new();
     private List<CashierInteract> standings = new();
@@ -48,7 +49,6 @@ public sealed class AwayEarnings : Component, ISnapshotPart
     {
         desks = World.FindAll<CashDeskInteract>(includeInactive: true);
         standings = World.FindAll<CashierInteract>(includeInactive: true);
-        lastEarned = MoneyLedger.Earned;
         double? gap = file.SavedAtDamaged ? null : Object.Runtime.WallClock?.SecondsSince(file.SavedAt);
         GapSeconds = gap is double g && double.IsFinite(g) ? Math.Round(g, 3) : 0;
         int now = AwayPayment.For(gap, file.Income.Rate);
@@ -62,6 +62,7 @@ public sealed class AwayEarnings : Component, ISnapshotPart
     protected internal override void OnLateUpdate()
     {
         int earned = MoneyLedger.Earned;
+        if (lastEarned < 0) lastEarned = earned;
         file.Income.Add(Time.DeltaTime, earned - lastEarned, CashiersAloneServe());
         lastEarned = earned;
     }
