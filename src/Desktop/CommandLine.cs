@@ -25,10 +25,11 @@ public static class CommandLine
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty data folder." };
         var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop." };
         var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
+        var benchSim = new Option<float?>("--bench-sim") { Description = "Run S simulated seconds of the saved completed store (a new one with --fresh) headless as fast as it goes and print the speed, allocation and collections." };
 
         var root = new RootCommand("Flatpack: an idle furniture store.")
         {
-            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report,
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, benchSim,
         };
 
         var parsed = root.Parse(args);
@@ -56,6 +57,7 @@ public static class CommandLine
             Fresh = parsed.GetValue(fresh),
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),
+            BenchSim = parsed.GetValue(benchSim),
         };
         string? bad = Validate(opts);
         if (bad is not null)
@@ -70,6 +72,7 @@ public static class CommandLine
     {
         error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
         error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png]");
+        error.WriteLine("                [--bench-sim S]");
         return UsageExitCode;
     }
 
@@ -80,6 +83,7 @@ public static class CommandLine
         if (o.At < 0 || !float.IsFinite(o.At)) return "--at must be a finite number, zero or more.";
         if (o.Width < 64 || o.Height < 64) return "--width and --height must be at least 64.";
         if (o.BenchRender is <= 0) return "--bench-render needs a positive frame count.";
+        if (o.BenchSim is float b && (b <= 0 || !float.IsFinite(b))) return "--bench-sim needs a positive, finite number of seconds.";
         if (o.Headless && o.Screenshot is not null) return "--screenshot needs a window; drop --headless.";
         return null;
     }
