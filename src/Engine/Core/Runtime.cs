@@ -306,6 +306,7 @@ public sealed class Runtime : IDisposable
     internal void OnEnabledChanged(Component c)
     {
         LivenessVersion++;
+        if (c is Physics.Collider collider) Physics.Touched(collider);
         if (!c.Created || c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
         if (c.Enabled && !c.EnableCalled)
         {
@@ -331,6 +332,7 @@ public sealed class Runtime : IDisposable
         CollectActivationChanges(obj, changed);
         if (changed.Count == 0) return;
         LivenessVersion++;
+        foreach (var n in changed) Physics.LivenessChanged(n);
         if (obj.ActiveInHierarchy)
         {
             foreach (var n in changed)
@@ -457,7 +459,10 @@ public sealed class Runtime : IDisposable
         foreach (var n in nodes)
         {
             n.MarkDestroyed();
+            // A component added by a disable or destroy hook of its own object is gone with it.
+            foreach (var c in n.Components) c.MarkDestroyed();
             Routines.StopAllOn(n);
+            Physics.LivenessChanged(n);
         }
         root.Transform.DetachFromParentSilently();
         needsCompact = true;
@@ -470,6 +475,7 @@ public sealed class Runtime : IDisposable
         if (c.Created) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
         c.MarkDestroyed();
         Routines.StopAll(c);
+        if (c is Physics.Collider collider) Physics.Touched(collider);
         c.Object.RemoveComponent(c);
         needsCompact = true;
         LivenessVersion++;

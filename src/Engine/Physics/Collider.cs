@@ -21,7 +21,6 @@ public abstract class Collider : Component
     internal bool CachedTrigger;
     internal long CachedVersion = -1;
     internal int CachedRevision = -1;
-    internal int CachedBodyGeneration = -1;
     internal bool InHash;
     internal bool Dirty;
     internal bool Touched;
