@@ -30,7 +30,8 @@ public sealed class Transform
     public SceneObject Object { get; }
     public long Version { get; private set; }
     public Transform? Parent { get => parent; set => SetParent(value, true); }
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children in sibling order; a foreach over it makes no garbage.</summary>
+    public TransformChildren Children => new(children);
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public Transform Root => parent is null ? this : parent.Root;
