@@ -628,9 +628,19 @@ public sealed class Runtime : IDisposable
     internal List<T> FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in index.Of(typeof(T)))
-            if (!c.IsDestroyed && (includeInactive || c.Object.ActiveInHierarchy)) list.Add((T)(object)c);
+        FindAll(list, includeInactive);
         return list;
+    }
+
+    internal void FindAll<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        var found = index.Of(typeof(T));
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = found[i];
+            if (!c.IsDestroyed && (includeInactive || c.Object.ActiveInHierarchy)) into.Add((T)(object)c);
+        }
     }
 
     internal SceneObject? FindObject(string name)
