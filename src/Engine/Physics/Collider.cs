@@ -33,6 +33,8 @@ public abstract class Collider : Component
     internal int HooksStep = -1;
     internal TriggerHooks SideHooks;
     internal Body? HooksBody;
+    internal Component? StayListener;
+    internal int StayListenerIndex;
 
     /// <summary>Bumped by every shape setter so the broadphase knows to place the collider again.</summary>
     internal int Revision { get; private set; }

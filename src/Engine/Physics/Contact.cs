@@ -26,6 +26,14 @@ internal sealed class Contact
     // good while the dispatcher's receiver stamp stands (the pair's bodies never change).
     public int HooksStamp = -1;
     public TriggerHooks LoHooks, HiHooks;
+    // When each side has at most one stay listener on the collider's own object, those listeners (null where the
+    // side has none) and their places among the side's receivers: a still pair's stays then go straight to them.
+    public bool FastStay;
+    public Component? LoStay, HiStay;
+    public int LoStayIndex, HiStayIndex;
+    public SceneObject? LoObject, HiObject;
+    /// <summary>The runtime's liveness version when both stay listeners were last seen live (-1: not yet).</summary>
+    public long LiveStamp = -1;
 
     public Collider Other(Collider self) => ReferenceEquals(self, Lo) ? Hi : Lo;
 
