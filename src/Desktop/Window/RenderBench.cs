@@ -53,10 +53,14 @@ public static class RenderBench
             var rendererCpu = new Samples(frames);
             var building = new Samples(frames);
             var bareCpu = new Samples(frames);
+            long allocated = 0;
+            Action draw = () => renderer.Draw(runtime);
             for (int i = -WarmUpFrames; i < frames; i++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 runtime.Frame(HeadlessRunner.FrameSeconds);
-                var (frame, cpu) = Timed(() => renderer.Draw(runtime));
+                var (frame, cpu) = Timed(draw);
+                if (i >= 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 bare.Capture(runtime);
                 var (bareFrame, bareInside) = Timed(bare.Draw);
                 if (i < 0) continue;
@@ -64,6 +68,8 @@ public static class RenderBench
                 bareDrawn.Add(bareFrame); bareCpu.Add(bareInside);
             }
             Report(runtime, renderer, bare, drawn, bareDrawn, rendererCpu, bareCpu, building);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"allocated per windowed frame (game step and renderer): {allocated / (double)frames:F0} B (anchor: 0)"));
             return 0;
         }
         finally
