@@ -44,8 +44,8 @@ public class StateDumpTests
         Assert.False(Bool(dump, "tutorialPassed"));
         Assert.False(Bool(dump, "secondDesk"));
 
-        Assert.Equal(new[] { "balance", "onDesk" }, Keys(dump["money"]));
-        Assert.Equal((0, 0), (Int(dump["money"], "balance"), Int(dump["money"], "onDesk")));
+        Assert.Equal(new[] { "balance", "onDesk", "earned", "sunk" }, Keys(dump["money"]));
+        Assert.Equal((0, 0, 0, 0), (Int(dump["money"], "balance"), Int(dump["money"], "onDesk"), Int(dump["money"], "earned"), Int(dump["money"], "sunk")));
 
         Assert.Equal(new[] { "bedroom", "kitchen", "bathroom" }, Keys(dump["rooms"]));
         Assert.Equal((true, 1, 1, 16, 0), Room(dump, "bedroom"));
