@@ -19,6 +19,11 @@ public static class SimBench
 
     public static int Run(HostOptions options, float seconds)
     {
+        if (!options.Fresh && options.DataDir is not null && StoreFixture.RefusalFor(options.DataDir) is string refused)
+        {
+            Console.Error.WriteLine(refused);
+            return CommandLine.UsageExitCode;
+        }
         string dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("flatpack-bench-sim-").FullName;
         bool temporary = options.DataDir is null;
         string what;

@@ -13,14 +13,14 @@ public static class StoreFixture
     public const string CompletedStore = "completed-store";
 
     /// <summary>
-    /// Writes the fixture's files into <paramref name="dataDir"/>, replacing whatever was there, and answers the
-    /// number of files written (0 when the host carries no such fixture).
+    /// Writes the fixture's files into <paramref name="dataDir"/> (made when missing; files of the same names are
+    /// overwritten, others are left) and answers the number of files written (0 when the host carries no such
+    /// fixture).
     /// </summary>
     public static int Unpack(string dataDir, string name = CompletedStore)
     {
         var assembly = typeof(StoreFixture).Assembly;
         string prefix = name + "/";
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
         Directory.CreateDirectory(dataDir);
         int written = 0;
         foreach (var resource in assembly.GetManifestResourceNames())
@@ -36,4 +36,13 @@ public static class StoreFixture
         }
         return written;
     }
+
+    /// <summary>
+    /// Why the benchmarks will not unpack the fixture into <paramref name="dataDir"/>: a folder that already holds
+    /// something may be a player's store. Null when it is missing or empty.
+    /// </summary>
+    public static string? RefusalFor(string dataDir)
+        => Directory.Exists(dataDir) && Directory.EnumerateFileSystemEntries(dataDir).Any()
+            ? $"'{dataDir}' is not empty; the benchmark unpacks the completed store only into an empty folder (leave --data-dir out for a temporary one, or add --fresh for a new store)."
+            : null;
 }

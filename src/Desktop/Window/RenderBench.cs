@@ -23,6 +23,11 @@ public static class RenderBench
 
     public static int Run(HostOptions options, int frames)
     {
+        if (!options.Fresh && options.DataDir is not null && StoreFixture.RefusalFor(options.DataDir) is string refused)
+        {
+            Console.Error.WriteLine(refused);
+            return CommandLine.UsageExitCode;
+        }
         string dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("flatpack-bench-render-").FullName;
         bool temporary = options.DataDir is null;
         if (!options.Fresh && StoreFixture.Unpack(dataDir) == 0)
