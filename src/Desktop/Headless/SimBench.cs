@@ -24,8 +24,8 @@ public static class SimBench
             Console.Error.WriteLine(refused);
             return CommandLine.UsageExitCode;
         }
-        string dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("flatpack-bench-sim-").FullName;
-        bool temporary = options.DataDir is null;
+        bool temporary = options.DataDir is null, inMemory = false;
+        string dataDir = options.DataDir ?? BenchFolder.Create("flatpack-bench-sim-", out inMemory);
         string what;
         if (options.Fresh) what = "new store";
         else
@@ -37,6 +37,7 @@ public static class SimBench
         {
             var result = Measure(options with { DataDir = dataDir }, seconds);
             Console.WriteLine(result.Describe(what, options.Bot));
+            Console.WriteLine($"  data folder: {dataDir}{(inMemory ? " (in memory)" : "")}");
             return result.Failed ? 1 : 0;
         }
         finally

@@ -28,7 +28,7 @@ public static class RenderBench
             Console.Error.WriteLine(refused);
             return CommandLine.UsageExitCode;
         }
-        string dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("flatpack-bench-render-").FullName;
+        string dataDir = options.DataDir ?? BenchFolder.Create("flatpack-bench-render-", out _);
         bool temporary = options.DataDir is null;
         if (!options.Fresh && StoreFixture.Unpack(dataDir) == 0)
         {
