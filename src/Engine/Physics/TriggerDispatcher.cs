@@ -146,6 +146,7 @@ internal sealed class TriggerDispatcher
     /// same calls, in the same order, as the general walk, without looking the receivers up. The cursor is set as
     /// the general walk would have it, so a listener that throws is skipped and the walk goes on after it.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Stays(Contact k)
     {
         // While nothing anywhere was switched, moved between parents or destroyed since both listeners were last
@@ -174,6 +175,7 @@ internal sealed class TriggerDispatcher
     private static bool Live(SceneObject obj, Component listener)
         => !obj.IsDestroyed && obj.ActiveInHierarchy && listener.Created && !listener.IsDestroyed;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Stay(Component listener, Collider otherSide)
     {
         callingStay = true;
