@@ -59,9 +59,9 @@ public class SavedStoreTests
 
         Assert.True(Bool(dump, "tutorialPassed"));
         Assert.Equal((345, 12), (Int(dump["money"], "balance"), Int(dump["money"], "onDesk")));
-        Assert.Equal((true, 2, 2, 25, 0), StateDumpTests.Room(dump, "bedroom"));
-        Assert.Equal((true, 2, 1, 25, 0), StateDumpTests.Room(dump, "bathroom"));
-        Assert.Equal((true, 1, 1, 16, 0), StateDumpTests.Room(dump, "kitchen"));
+        Assert.Equal((true, 2, 2, 25, 0, 25), StateDumpTests.Room(dump, "bedroom"));
+        Assert.Equal((true, 2, 1, 25, 0, 25), StateDumpTests.Room(dump, "bathroom"));
+        Assert.Equal((true, 1, 1, 16, 0, 16), StateDumpTests.Room(dump, "kitchen"));
         Assert.Equal(new[] { ("DeliveryBedroom", 3) }, Staff(dump));
         Assert.Equal(1, Int(dump, "cashiers"));
         Assert.False(Bool(dump, "secondDesk"));
