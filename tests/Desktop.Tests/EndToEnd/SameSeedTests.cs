@@ -43,5 +43,9 @@ public class SameSeedTests
 
         Assert.Equal(0, loaded.ExitCode);
         Assert.Equal(new BotRun(0, made, "").StoreShape(), loaded.StoreShape());
+        // What the restore pass rebuilds of each room: its cells, those that take furniture, its spawners.
+        foreach (var room in new[] { "bedroom", "kitchen", "bathroom" })
+            foreach (var key in new[] { "cells", "placeableCells", "spawners" })
+                Assert.Equal(made["rooms"]![room]![key]!.ToJsonString(), loaded.Dump["rooms"]![room]![key]!.ToJsonString());
     }
 }
