@@ -22,10 +22,15 @@ public static class CodeWarmUp
     {
         var thread = new Thread(() =>
         {
-            Prepare(typeof(CodeWarmUp).Assembly, "Flatpack.Desktop.Rendering");
-            Prepare(typeof(Flatpack.Engine.Runtime).Assembly);
-            Prepare(typeof(StoreScene).Assembly);
-            Prepare(typeof(CodeWarmUp).Assembly);
+            // Only ever a head start: whatever goes wrong here, the code still compiles when it is first called.
+            try
+            {
+                Prepare(typeof(CodeWarmUp).Assembly, "Flatpack.Desktop.Rendering");
+                Prepare(typeof(Flatpack.Engine.Runtime).Assembly);
+                Prepare(typeof(StoreScene).Assembly);
+                Prepare(typeof(CodeWarmUp).Assembly);
+            }
+            catch (Exception) { }
         })
         { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
@@ -40,7 +45,7 @@ public static class CodeWarmUp
         catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
         foreach (var type in types)
         {
-            if (type.ContainsGenericParameters) continue;
+            if (type.ContainsGenericParameters || type.IsInterface) continue;
             if (prefix is not null && !(type.Namespace ?? "").StartsWith(prefix, StringComparison.Ordinal)) continue;
             foreach (var m in type.GetMethods(Declared))
                 if (TryPrepare(m.MethodHandle, m)) prepared++;
@@ -52,14 +57,15 @@ public static class CodeWarmUp
 
     private static bool TryPrepare(RuntimeMethodHandle handle, MethodBase m)
     {
-        if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() is null) return false;
         try
         {
+            if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() is null) return false;
             RuntimeHelpers.PrepareMethod(handle);
             return true;
         }
-        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or InvalidOperationException or NotSupportedException)
+        catch (Exception)
         {
+            // Some methods cannot be compiled on their own (or refer to what is not there): they wait for their call.
             return false;
         }
     }
