@@ -3,20 +3,43 @@ namespace Flatpack.Engine.Physics;
 /// <summary>
 /// One touching pair, kept from its first step to its last. <see cref="Lo"/> is the collider created first.
 /// The bodies are the ones the pair had when it began; a change of body ends the pair and begins a new one.
+/// Once its exit has been sent the physics world keeps it for the next pair that begins (<see cref="Begin"/>).
 /// </summary>
 internal sealed class Contact
 {
-    public Contact(Collider lo, Collider hi)
+    public Contact(Collider lo, Collider hi) => Begin(lo, hi);
+
+    public Collider Lo = null!, Hi = null!;
+    public Body? LoBody, HiBody;
+    /// <summary>Pair order: the lower creation id, then the higher.</summary>
+    public long Key;
+
+    /// <summary>Makes this the fresh pair of <paramref name="lo"/> and <paramref name="hi"/>, as a new contact would be.</summary>
+    public Contact Begin(Collider lo, Collider hi)
     {
         Lo = lo; Hi = hi;
         LoBody = lo.CachedBody; HiBody = hi.CachedBody;
         Key = KeyOf(lo, hi);
+        Fresh = true;
+        Check = false;
+        HooksStamp = -1;
+        LoHooks = HiHooks = default;
+        FastStay = false;
+        LoStay = HiStay = null;
+        LoStayIndex = HiStayIndex = 0;
+        LoObject = HiObject = null;
+        LiveStamp = -1;
+        return this;
     }
 
-    public readonly Collider Lo, Hi;
-    public readonly Body? LoBody, HiBody;
-    /// <summary>Pair order: the lower creation id, then the higher.</summary>
-    public readonly long Key;
+    /// <summary>Lets go of everything the ended pair pointed at, so a kept contact holds nothing alive.</summary>
+    public void Release()
+    {
+        Lo = Hi = null!;
+        LoBody = HiBody = null;
+        LoStay = HiStay = null;
+        LoObject = HiObject = null;
+    }
     /// <summary>Begun this step; its enter is still to be sent.</summary>
     public bool Fresh;
     /// <summary>Under review this step: it ends unless the pair is found again.</summary>

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> live = new();
     private readonly ContactList contacts = new();
+    private readonly Stack<Contact> spareContacts = new();
     private readonly List<Contact> checkList = new(), added = new(), ended = new();
     private readonly SpatialHash hash;
     private readonly TriggerDispatcher dispatcher;
@@ -135,7 +136,16 @@ public sealed class PhysicsWorld
         if (BruteForce) FindAllPairs(); else FindDirtyPairs();
         Settle();
         try { dispatcher.Run(ended, contacts.Items, contacts.Count); }
-        finally { ended.Clear(); }
+        finally
+        {
+            // Ended pairs are no longer held anywhere once their exits went out: kept for the pairs that begin.
+            foreach (var k in ended)
+            {
+                k.Release();
+                spareContacts.Push(k);
+            }
+            ended.Clear();
+        }
     }
 
     /// <summary>
@@ -270,7 +280,7 @@ public sealed class PhysicsWorld
             existing.Check = false;
             return;
         }
-        var k = new Contact(lo, hi) { Fresh = true };
+        var k = spareContacts.Count > 0 ? spareContacts.Pop().Begin(lo, hi) : new Contact(lo, hi);
         lo.Contacts.Add(k);
         hi.Contacts.Add(k);
         added.Add(k);
