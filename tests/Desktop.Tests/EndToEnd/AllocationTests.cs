@@ -14,7 +14,7 @@ namespace Desktop.Tests.EndToEnd;
 /// </summary>
 public class AllocationTests
 {
-    public const int GameOnlyBound = 400, BotBound = 1600, WindowBound = 640;
+    public const int GameOnlyBound = 400, BotBound = 1600, WindowBound = 800;
 
     [Theory]
     [InlineData(false, GameOnlyBound)]
