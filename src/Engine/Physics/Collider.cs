@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Oversized;
     internal int ProcessedMark;
+    internal int PartnerVisit;
+    internal Contact? PartnerContact;
     internal readonly List<Contact> Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;

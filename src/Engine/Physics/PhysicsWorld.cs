@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
     private int destroyedOnList;
     private readonly List<Collider> touched = new();
     private int stepMark;
+    private int partnerVisit;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -238,10 +239,19 @@ public sealed class PhysicsWorld
         {
             c.Dirty = false;
             if (!c.InHash) continue;
+            // Each partner of c is stamped with this visit and its contact, so a pair found again is known at once.
+            int visit = ++partnerVisit;
+            foreach (var k in c.Contacts)
+            {
+                var other = k.Other(c);
+                other.PartnerVisit = visit;
+                other.PartnerContact = k;
+            }
             candidates.Clear();
             hash.Query(c.Shape.Bounds, candidates);
             foreach (var p in candidates)
-                if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c)) TryPair(c, p);
+                if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c))
+                    TryPair(c, p, p.PartnerVisit == visit ? p.PartnerContact : null, known: true);
             c.ProcessedMark = stepMark;
         }
         dirty.Clear();
@@ -265,7 +275,8 @@ public sealed class PhysicsWorld
         live.Clear();
     }
 
-    private void TryPair(Collider a, Collider b)
+    /// <param name="existing">With <paramref name="known"/>, the pair's current contact (null when there is none).</param>
+    private void TryPair(Collider a, Collider b, Contact? existing = null, bool known = false)
     {
         // Same body (or no body on either side) never pairs; one side must be a trigger.
         if (ReferenceEquals(a.CachedBody, b.CachedBody)) return;
@@ -274,7 +285,7 @@ public sealed class PhysicsWorld
         var (lo, hi) = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 
-        var existing = Find(lo, hi);
+        if (!known) existing = Find(lo, hi);
         if (existing is not null && ReferenceEquals(existing.LoBody, lo.CachedBody) && ReferenceEquals(existing.HiBody, hi.CachedBody))
         {
             existing.Check = false;
