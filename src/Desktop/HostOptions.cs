@@ -19,6 +19,7 @@ public sealed record HostOptions
     public bool Fresh { get; init; }
     public int? BenchRender { get; init; }
     public string? Report { get; init; }
+    public float? BenchSim { get; init; }
     public string? WriteIcon { get; init; }
     /// <summary>--away: seconds the game pretends it was closed for; replaces the wall clock.</summary>
     public float? AwaySeconds { get; init; }
