@@ -35,6 +35,32 @@ public sealed class DiskFileLayer : IFileLayer
         finally { close(fd); }
     }
 
+    // Held for the life of the process; a runtime started again in the same process keeps its claim.
+    private static readonly Dictionary<string, int> heldFolders = new(StringComparer.Ordinal);
+
+    public bool TryHoldFolder(string path)
+    {
+        // Windows keeps no lock on a folder this way; there a second copy is not kept out.
+        if (OperatingSystem.IsWindows()) return true;
+        string full = Path.GetFullPath(path);
+        lock (heldFolders)
+        {
+            if (heldFolders.ContainsKey(full)) return true;
+            int fd = open(full, 0);
+            // A folder that cannot be opened cannot be written either; the writes report that themselves.
+            if (fd < 0) return true;
+            if (flock(fd, LockExclusive | LockNonBlocking) != 0)
+            {
+                close(fd);
+                return false;
+            }
+            heldFolders[full] = fd;
+            return true;
+        }
+    }
+
+    private const int LockExclusive = 2, LockNonBlocking = 4;
+
 #pragma warning disable SYSLIB1054 // plain imports keep the engine free of unsafe code
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
@@ -44,5 +70,8 @@ public sealed class DiskFileLayer : IFileLayer
 
     [DllImport("libc")]
     private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 #pragma warning restore SYSLIB1054
 }
