@@ -27,7 +27,9 @@ internal sealed class PlayedStore
         runtime.Scenes.LoadImmediately(GameScenes.Store);
         var store = new PlayedStore(runtime);
         store.Run(0.5f);
+        // A grant like any other: the ledger counts it, so the money still adds up after the restart.
         MoneyManager.Instance!.SetMoneySave(money);
+        MoneyLedger.Earn(money);
         return store;
     }
 
