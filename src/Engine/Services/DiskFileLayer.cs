@@ -35,8 +35,8 @@ public sealed class DiskFileLayer : IFileLayer
         finally { close(fd); }
     }
 
-    // Held for the life of the process; a runtime started again in the same process keeps its claim.
-    private static readonly Dictionary<string, int> heldFolders = new(StringComparer.Ordinal);
+    // One lock per folder and process, counted, so a runtime started again in the same process keeps the claim.
+    private static readonly Dictionary<string, (int Fd, int Holds)> heldFolders = new(StringComparer.Ordinal);
 
     public bool TryHoldFolder(string path)
     {
@@ -45,8 +45,13 @@ public sealed class DiskFileLayer : IFileLayer
         string full = Path.GetFullPath(path);
         lock (heldFolders)
         {
-            if (heldFolders.ContainsKey(full)) return true;
-            int fd = open(full, 0);
+            if (heldFolders.TryGetValue(full, out var held))
+            {
+                heldFolders[full] = (held.Fd, held.Holds + 1);
+                return true;
+            }
+            // Close-on-exec: a process this one starts must not inherit the claim.
+            int fd = open(full, OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000);
             // A folder that cannot be opened cannot be written either; the writes report that themselves.
             if (fd < 0) return true;
             if (flock(fd, LockExclusive | LockNonBlocking) != 0)
@@ -54,8 +59,25 @@ public sealed class DiskFileLayer : IFileLayer
                 close(fd);
                 return false;
             }
-            heldFolders[full] = fd;
+            heldFolders[full] = (fd, 1);
             return true;
+        }
+    }
+
+    public void LetGoOfFolder(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string full = Path.GetFullPath(path);
+        lock (heldFolders)
+        {
+            if (!heldFolders.TryGetValue(full, out var held)) return;
+            if (held.Holds > 1)
+            {
+                heldFolders[full] = (held.Fd, held.Holds - 1);
+                return;
+            }
+            heldFolders.Remove(full);
+            close(held.Fd);
         }
     }
 

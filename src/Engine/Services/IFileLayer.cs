@@ -28,4 +28,6 @@ public interface IFileLayer
     /// snapshots and this one's would mix). A process that ends, even by a kill, lets go of it.
     /// </summary>
     bool TryHoldFolder(string path) => true;
+    /// <summary>Gives back one hold taken by <see cref="TryHoldFolder"/>; the last one lets the folder go.</summary>
+    void LetGoOfFolder(string path) { }
 }

@@ -21,6 +21,7 @@ public sealed class SnapshotService
     private readonly SortedDictionary<string, string> blocked = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> failing = new(StringComparer.Ordinal);
     private readonly List<SnapshotFile> collected = new();
+    private bool holding;
     private float sinceLast;
     private bool writing;
     private bool collectFailed;
@@ -34,9 +35,18 @@ public sealed class SnapshotService
         if (dataPath is not null)
         {
             commit = new SnapshotCommit(dataPath, files, log);
-            if (files.TryHoldFolder(dataPath)) commit.Recover();
+            holding = files.TryHoldFolder(dataPath);
+            if (holding) commit.Recover();
             else HeldElsewhere(dataPath);
         }
+    }
+
+    /// <summary>Called when the runtime ends: gives the data folder back (nothing is written here).</summary>
+    public void Close()
+    {
+        if (!holding || DataPath is null) return;
+        holding = false;
+        Files.LetGoOfFolder(DataPath);
     }
 
     /// <summary>True when another running copy of the game holds the data folder: this one reads but never writes it.</summary>
