@@ -56,8 +56,10 @@ public sealed class DiskFileLayer : IFileLayer
             if (fd < 0) return true;
             if (flock(fd, LockExclusive | LockNonBlocking) != 0)
             {
+                // Only "held by someone else" keeps this copy from writing; a folder that takes no locks is written as before.
+                bool heldElsewhere = Marshal.GetLastPInvokeError() == (OperatingSystem.IsMacOS() ? 35 : 11);
                 close(fd);
-                return false;
+                return !heldElsewhere;
             }
             heldFolders[full] = (fd, 1);
             return true;
