@@ -7,8 +7,8 @@ namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// The game started twice on one data folder (a double click on the launcher): the second copy plays but
-/// writes nothing, so the files never mix two stores' snapshots; once the first copy is gone (even killed)
-/// the folder is saved into again.
+/// writes nothing (nor empties the folder for --fresh), so the files never mix two stores' snapshots; once the
+/// first copy is gone (even killed) the folder is saved into again.
 /// </summary>
 public sealed class SecondCopyTests
 {
@@ -27,13 +27,15 @@ public sealed class SecondCopyTests
         Assert.False(first.HasExited, "the first copy ended by itself");
         string before = Hash(prefs);
 
-        // The second plays and sells (every sale changes the money ledger kept in the preferences).
-        using (var second = Start(data, "--bot", "--seed", "6", "--seconds", "240", "--state", Path.Combine(root, "second.json")))
+        // The second plays and sells (every sale changes the money ledger kept in the preferences); asked to
+        // start afresh, it still leaves the first copy's files alone.
+        using (var second = Start(data, "--fresh", "--bot", "--seed", "6", "--seconds", "240", "--state", Path.Combine(root, "second.json")))
         {
             string err = second.StandardError.ReadToEnd();
             second.WaitForExit();
             Assert.True(second.ExitCode == 0, err);
-            Assert.Contains("in use by another copy of the game", err);
+            Assert.Contains("in use by another copy of the game; this one saves nothing", err);
+            Assert.Contains("it is not emptied for --fresh", err);
         }
         var sold = JsonNode.Parse(File.ReadAllText(Path.Combine(root, "second.json")))!["money"]!["earned"]!.GetValue<int>();
         Assert.True(sold > 0, "the second copy sold nothing, so the check shows nothing");
