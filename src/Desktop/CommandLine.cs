@@ -25,10 +25,11 @@ public static class CommandLine
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty data folder." };
         var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop." };
         var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Mix the run's sound cues (and music) at their simulated times into this 44.1 kHz WAV file." };
 
         var root = new RootCommand("Flatpack: an idle furniture store.")
         {
-            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report,
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, audioOut,
         };
 
         var parsed = root.Parse(args);
@@ -56,6 +57,7 @@ public static class CommandLine
             Fresh = parsed.GetValue(fresh),
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),
+            AudioOut = parsed.GetValue(audioOut),
         };
         string? bad = Validate(opts);
         if (bad is not null)
@@ -70,6 +72,7 @@ public static class CommandLine
     {
         error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
         error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png]");
+        error.WriteLine("                [--audio-out FILE.wav]");
         return UsageExitCode;
     }
 

@@ -17,4 +17,5 @@ public sealed record HostOptions
     public bool Fresh { get; init; }
     public int? BenchRender { get; init; }
     public string? Report { get; init; }
+    public string? AudioOut { get; init; }
 }

@@ -1,3 +1,4 @@
+using Flatpack.Desktop.Audio;
 using Flatpack.Desktop.Bot;
 using Flatpack.Desktop.Report;
 using Flatpack.Desktop.State;
@@ -25,6 +26,7 @@ public static class HeadlessRunner
             // not keep the run from ending.
             long frames = FramesFor(options.Seconds ?? DefaultSeconds);
             var recorder = RunRecorder.Attach(runtime);
+            var audio = AudioRecording.Begin(runtime, options, AudioLevels.Default);
             var bot = options.Bot ? new BotPlayer() : null;
             for (long f = 0; f < frames && !runtime.QuitRequested; f++)
             {
@@ -36,6 +38,7 @@ public static class HeadlessRunner
             recorder.Finish(runtime);
             if (options.StateFile is not null && !TryWriteState(runtime, options.StateFile)) return 1;
             if (options.Report is not null && !TryWriteReport(recorder, options.Report)) return 1;
+            if (audio is not null && !audio.Finish(runtime)) return 1;
             return 0;
         }
         catch (StrictModeException e)

@@ -1,3 +1,4 @@
+using Flatpack.Desktop.Audio;
 using Flatpack.Desktop.Headless;
 using Flatpack.Desktop.Rendering;
 using Flatpack.Engine;
@@ -45,14 +46,20 @@ public sealed class WindowHost
 
         Runtime? runtime = null;
         SceneRenderer? renderer = null;
+        WindowAudio? audio = null;
         try
         {
             runtime = GameBoot.Create(options, echoLog: true);
             renderer = new SceneRenderer(line => runtime.Log.Info(line));
             renderer.Attach(runtime);
+            var bank = new SoundBank();
+            audio = new WindowAudio(bank, line => runtime.Log.Diagnostic(line));
+            runtime.Audio.Attach(audio);
+            var recording = AudioRecording.Begin(runtime, options, AudioLevels.Default, bank);
             Setup?.Invoke(runtime);
-            Loop(runtime, renderer, shooting);
+            Loop(runtime, renderer, audio, shooting);
             runtime.SendQuit();
+            if (recording is not null && !recording.Finish(runtime)) return 1;
             return shooting && ScreenshotWritten is null ? 1 : 0;
         }
         catch (StrictModeException e)
@@ -62,13 +69,14 @@ public sealed class WindowHost
         }
         finally
         {
+            audio?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
             runtime?.Dispose();
         }
     }
 
-    private void Loop(Runtime runtime, SceneRenderer renderer, bool shooting)
+    private void Loop(Runtime runtime, SceneRenderer renderer, WindowAudio audio, bool shooting)
     {
         var input = new InputMapper();
         var overlay = new PauseOverlay();
@@ -83,7 +91,12 @@ public sealed class WindowHost
 
             var pause = PauseOverlay.ReadWindow();
             bool wasOpen = overlay.Open;
-            if (overlay.Update(pause) == PauseChoice.Quit) break;
+            var selected = overlay.Selected;
+            var choice = overlay.Update(pause);
+            if (overlay.Open && !wasOpen) runtime.Audio.Play(SoundCues.Pause);
+            else if (choice != PauseChoice.None || (overlay.Open && overlay.Selected != selected)) runtime.Audio.Play(SoundCues.UiClick);
+            if (choice == PauseChoice.Quit) break;
+            audio.Update(runtime.Audio.MusicOn && !overlay.Open);
             // The frame that closes the overlay still feeds the game nothing: the Enter or click was the overlay's.
             var snapshot = input.Read(blocked: overlay.Open || wasOpen);
             if (input.FullscreenPressed) Raylib.ToggleBorderlessWindowed();

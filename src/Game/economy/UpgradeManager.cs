@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 using System.Globalization;
 using RoomType = RoomArea.RoomType;
 
@@ -57,11 +58,13 @@ public class UpgradeManager : Component
 
         if (upgradeCost > 0) upgradeCost--;
         money.SetMoneySave(-1);
+        Sound.Play(SoundCues.PayTick, SoundCues.FillPitch(valueOfvalue > 0 ? 1f - upgradeCost / valueOfvalue : 1f));
         ShowPrice();
         Save();
         if (upgradeCost != 0) return;
 
         completed = true;
+        Sound.Play(SoundCues.PurchaseCompleted);
         RemoveSave();
         var next = ApplyEffect();
         if (next is not null) area.CreateUpgrade(next, Transform.Position);
