@@ -1,6 +1,7 @@
 using Flatpack.Desktop.Audio;
 using Flatpack.Desktop.Headless;
 using Flatpack.Desktop.Rendering;
+using Flatpack.Desktop.Settings;
 using Flatpack.Engine;
 using Raylib_cs;
 
@@ -23,6 +24,12 @@ public sealed class WindowHost
 
     /// <summary>Runs after the runtime is made and before the first frame (tests add their fixture scene here).</summary>
     internal Action<Runtime>? Setup { get; init; }
+
+    /// <summary>The devices read each frame; the window's own unless a test scripts them.</summary>
+    internal IHostDevices? Devices { get; init; }
+
+    /// <summary>A page of the pause overlay shown from the first frame (tests take pictures of it).</summary>
+    internal PausePage? OverlayAtStart { get; init; }
 
     /// <summary>The file the screenshot was written to, once it was.</summary>
     public string? ScreenshotWritten { get; private set; }
@@ -55,9 +62,23 @@ public sealed class WindowHost
             var bank = new SoundBank();
             audio = new WindowAudio(bank, line => runtime.Log.Diagnostic(line));
             runtime.Audio.Attach(audio);
-            var recording = AudioRecording.Begin(runtime, options, AudioLevels.Default, bank);
+            var settings = new WindowSettings(runtime, audio, shooting);
+            var recording = AudioRecording.Begin(runtime, options, settings.Current.Levels, bank);
             Setup?.Invoke(runtime);
-            Loop(runtime, renderer, audio, shooting);
+            while (Loop(runtime, renderer, audio, settings, shooting) == PauseChoice.ResetProgress)
+            {
+                // The old store goes without its quit-time save, its files go, and a new store starts.
+                recording?.Finish(runtime);
+                recording = null;
+                string? dataDir = runtime.DataPath;
+                runtime.Dispose();
+                if (dataDir is not null) ProgressReset.Clear(dataDir, Console.Error.WriteLine);
+                runtime = GameBoot.Create(options with { Fresh = false }, echoLog: true);
+                renderer.Attach(runtime);
+                runtime.Audio.Attach(audio);
+                settings.Rebind(runtime);
+                runtime.Log.Info("Progress reset: the store starts over.");
+            }
             runtime.SendQuit();
             if (recording is not null && !recording.Finish(runtime)) return 1;
             return shooting && ScreenshotWritten is null ? 1 : 0;
@@ -76,10 +97,14 @@ public sealed class WindowHost
         }
     }
 
-    private void Loop(Runtime runtime, SceneRenderer renderer, WindowAudio audio, bool shooting)
+    /// <summary>Runs frames until the window closes, the game or the player quits, or the player resets progress (returned).</summary>
+    private PauseChoice Loop(Runtime runtime, SceneRenderer renderer, WindowAudio audio, WindowSettings settings, bool shooting)
     {
+        var devices = Devices ?? new RaylibDevices();
+        var hostInput = new HostInput();
         var input = new InputMapper();
-        var overlay = new PauseOverlay();
+        var overlay = new PauseOverlay { Settings = settings.Current };
+        if (OverlayAtStart is { } page) overlay.Show(page);
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         bool focused = true, minimised = false;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
@@ -89,17 +114,22 @@ public sealed class WindowHost
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; runtime.SendPause(minimised); }
 
-            var pause = PauseOverlay.ReadWindow();
+            var frame = hostInput.Read(devices);
+            var pause = frame.ToPauseInput();
             bool wasOpen = overlay.Open;
-            var selected = overlay.Selected;
             var choice = overlay.Update(pause);
             if (overlay.Open && !wasOpen) runtime.Audio.Play(SoundCues.Pause);
-            else if (choice != PauseChoice.None || (overlay.Open && overlay.Selected != selected)) runtime.Audio.Play(SoundCues.UiClick);
-            if (choice == PauseChoice.Quit) break;
-            audio.Update(runtime.Audio.MusicOn && !overlay.Open);
+            else if (choice != PauseChoice.None || overlay.Moved) runtime.Audio.Play(SoundCues.UiClick);
+            if (overlay.SettingsChanged) settings.Change(overlay.Settings);
+            if (choice is PauseChoice.Quit or PauseChoice.ResetProgress) return choice;
             // The frame that closes the overlay still feeds the game nothing: the Enter or click was the overlay's.
-            var snapshot = input.Read(blocked: overlay.Open || wasOpen);
-            if (input.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
+            var snapshot = input.Read(frame, blocked: overlay.Open || wasOpen);
+            if (input.FullscreenPressed)
+            {
+                settings.ToggleFullscreen();
+                overlay.Settings = settings.Current;
+            }
+            audio.Update(runtime.Audio.MusicOn && !overlay.Open);
 
             float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : Raylib.GetFrameTime();
             // The autoplay player stands in for the person at the window, through the same input.
@@ -107,12 +137,13 @@ public sealed class WindowHost
             runtime.Input.Feed(snapshot);
             Raylib.BeginDrawing();
             runtime.Frame(dt, () => renderer.Draw(runtime));
-            overlay.Draw(renderer.Canvas, pause);
+            PauseOverlayView.Draw(renderer.Canvas, overlay, pause);
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
             if (done) Capture(runtime);
             Raylib.EndDrawing();
             if (done) break;
         }
+        return PauseChoice.None;
     }
 
     /// <summary>Saves the frame drawn so far (before the buffers swap, while it is still readable).</summary>
