@@ -24,7 +24,7 @@ public class MoneyManager : Component
     /// <summary>After all of the frame's updates: the label shows the balance of this frame.</summary>
     protected internal override void OnLateUpdate()
     {
-        if (moneyText.Exists()) moneyText.Text = MyMoney.ToString(CultureInfo.InvariantCulture);
+        if (moneyText.Exists()) moneyText.Text = NumberFormat.Short(MyMoney);
     }
 
     /// <summary>Takes the balance from the record. A negative stored balance is damage and reads as 0.</summary>

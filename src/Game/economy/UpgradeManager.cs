@@ -159,7 +159,7 @@ public class UpgradeManager : Component
 
     private void ShowPrice()
     {
-        if (leftPrice.Exists()) leftPrice.Text = upgradeCost.ToString(CultureInfo.InvariantCulture);
+        if (leftPrice.Exists()) leftPrice.Text = NumberFormat.Short(upgradeCost);
     }
 
     // Level 1 and 2 take the two prices; 3 or more is a complete line (clamped to 3); below 1 the zone's own price.

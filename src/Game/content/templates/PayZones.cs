@@ -39,7 +39,7 @@ public static class PayZones
         Icon(root, style);
 
         var priceLabel = new SceneObject("Price", root.Transform).AddComponent<WorldLabel>();
-        priceLabel.Text = price.ToString();
+        priceLabel.Text = NumberFormat.Short(price);
         priceLabel.Size = 0.55f;
         priceLabel.Colour = Rgba.White;
         priceLabel.OutlineColour = Rgba.Hex("1E1E1E");
