@@ -129,6 +129,7 @@ public class Jobs : Component
                 for (int unit = 0; unit < price; unit++) placeMoney(stack);
             StoreCounters.ItemsSold++;
             Sound.Play(SoundCues.SalePacked);
+            if (stack.Exists()) StoreFeedback.MoneyMade(stack.Transform.Position, price);
 
             yield return new WaitSeconds(PaidWait);
 

@@ -39,6 +39,7 @@ public class MoneyCollector : Component
             moneyController.RemoveMoneyFromStack(Transform);
             manager.SetMoneySave(+1);
             Sound.Play(SoundCues.MoneyCollected, SoundCues.RunPitch(run++));
+            StoreFeedback.MoneyCollected(playerTransform.Exists() ? playerTransform.Transform : Transform);
         }
         else
         {

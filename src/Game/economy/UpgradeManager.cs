@@ -59,12 +59,14 @@ public class UpgradeManager : Component
         if (upgradeCost > 0) upgradeCost--;
         money.SetMoneySave(-1);
         Sound.Play(SoundCues.PayTick, SoundCues.FillPitch(valueOfvalue > 0 ? 1f - upgradeCost / valueOfvalue : 1f));
+        StoreFeedback.BundleToPad(body.Transform.Position, Transform.Position);
         ShowPrice();
         Save();
         if (upgradeCost != 0) return;
 
         completed = true;
         Sound.Play(SoundCues.PurchaseCompleted);
+        StoreFeedback.PurchaseBurst(Transform.Position, PayZoneStyle.Of(upgradeType).Colour);
         RemoveSave();
         var next = ApplyEffect();
         if (next is not null) area.CreateUpgrade(next, Transform.Position);
@@ -141,6 +143,9 @@ public class UpgradeManager : Component
     public bool HasTimeElapsed(float duration) => FrameTimers.HasTimeElapsed(ref stateTimeElapsed, duration);
 
     private int fullPrice;
+
+    /// <summary>Share of the level's whole price paid so far, 0 to 1 (0 before the start step).</summary>
+    public float PaidFraction => fullPrice > 0 ? Mathf.Clamp01(1f - (float)upgradeCost / fullPrice) : 0f;
 
     /// <summary>
     /// A remainder stored by a zone of this kind counts only when it was left at the same whole price as the
