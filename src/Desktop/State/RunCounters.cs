@@ -15,7 +15,11 @@ public static class RunCounters
     private static readonly ConditionalWeakTable<Runtime, Baseline> baselines = new();
 
     /// <summary>Called by the host right after it makes <paramref name="runtime"/>, before any frame runs.</summary>
-    public static void Begin(Runtime runtime) => baselines.AddOrUpdate(runtime, new Baseline(StoreCounters.ItemsPlaced, StoreCounters.ItemsSold));
+    public static void Begin(Runtime runtime)
+    {
+        baselines.AddOrUpdate(runtime, new Baseline(StoreCounters.ItemsPlaced, StoreCounters.ItemsSold));
+        StaffTripsSection.Begin(runtime);
+    }
 
     /// <summary>Items placed during the run of <paramref name="runtime"/> (since the process started when no baseline was taken).</summary>
     public static int ItemsPlaced(Runtime runtime) => StoreCounters.ItemsPlaced - Of(runtime).ItemsPlaced;

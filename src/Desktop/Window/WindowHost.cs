@@ -31,6 +31,12 @@ public sealed class WindowHost
     /// <summary>A page of the pause overlay shown from the first frame (tests take pictures of it).</summary>
     internal PausePage? OverlayAtStart { get; init; }
 
+    /// <summary>Runs after every frame (tests inject faults here).</summary>
+    internal Action<Runtime>? AfterFrame { get; init; }
+
+    /// <summary>Where the host's own messages go.</summary>
+    internal TextWriter Error { get; init; } = Console.Error;
+
     /// <summary>The file the screenshot was written to, once it was.</summary>
     public string? ScreenshotWritten { get; private set; }
 
@@ -41,15 +47,8 @@ public sealed class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!shooting) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
-            return 1;
-        }
+        if (WindowOpener.Open(options.Width, options.Height, flags, Error, fitScreen: !options.SizeGiven) is int refused) return refused;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
 
         Runtime? runtime = null;
         SceneRenderer? renderer = null;
@@ -72,7 +71,7 @@ public sealed class WindowHost
                 recording = null;
                 string? dataDir = runtime.DataPath;
                 runtime.Dispose();
-                if (dataDir is not null) ProgressReset.Clear(dataDir, Console.Error.WriteLine);
+                if (dataDir is not null) ProgressReset.Clear(dataDir, Error.WriteLine);
                 runtime = GameBoot.Create(options with { Fresh = false }, echoLog: true);
                 renderer.Attach(runtime);
                 runtime.Audio.Attach(audio);
@@ -83,11 +82,7 @@ public sealed class WindowHost
             if (recording is not null && !recording.Finish(runtime)) return 1;
             return shooting && ScreenshotWritten is null ? 1 : 0;
         }
-        catch (StrictModeException e)
-        {
-            Console.Error.WriteLine($"Strict run ended: {e.Message}");
-            return 1;
-        }
+        catch (Exception e) { return LastWords.Say(runtime, e, options.DataDir, Error); }
         finally
         {
             audio?.Dispose();
@@ -142,6 +137,7 @@ public sealed class WindowHost
             if (done) Capture(runtime);
             Raylib.EndDrawing();
             if (done) break;
+            AfterFrame?.Invoke(runtime);
         }
         return PauseChoice.None;
     }

@@ -144,8 +144,9 @@ public class Jobs : Component
         if (controller is not null) controller.isDoneJob = true;
 
         var customers = (aiManager.OrNull() ?? AIManager.Instance.OrNull())?.customerList;
+        // From the oldest on: it may be waiting in a desk queue behind this customer and must move up too.
         if (customers is not null)
-            for (int i = 1; i < customers.Count; i++)
+            for (int i = 0; i < customers.Count; i++)
             {
                 if (!customers[i].Exists()) break;
                 var agent = customers[i].GetComponent<StateController>()?.agent;
@@ -267,13 +268,15 @@ public class Jobs : Component
         placeOrder = 0;
         waitedTime = 0f;
         StoreCounters.ItemsPlaced++;
+        StaffTrips.Placed++;
         Sound.Play(SoundCues.FurnitureUnpacked, 1f, 0.5f);
         if (stats.ownItemSoList.Count == 0 && controller is not null) controller.isDoneJob = true;
     }
 
     /// <summary>
     /// Delivery staff: throws the top package into the own kind's trash zone; it leaves the stack when its
-    /// 0.5 s shrink completes. No when nothing (live) is carried.
+    /// 0.5 s shrink completes. No when nothing (live) is carried, and no, with the staff member sent back to
+    /// look for space, when the own room has a free cell the package fits.
     /// </summary>
     public bool ThrowPackageToTrash()
     {
@@ -284,7 +287,14 @@ public class Jobs : Component
         var areas = AreaManager.Instance.OrNull();
         var trash = StaffZones.TrashZone(areas, stats.characterType);
         if (trash is null || !trash.Object.Exists()) return false;
+        // Room may have opened up on the way here (a customer took a piece): take the package back instead.
+        if (checkEmptySpaceState is not null && TopPackageFitsOwnRoom(stats))
+        {
+            controller?.TransitionToState(checkEmptySpaceState);
+            return false;
+        }
 
+        CountThrow(stats);
         top.Transform.SetParent(trash);
         StaffZones.TrashParticle(areas, stats.characterType)?.Play();
         Sound.Play(SoundCues.PackageTrashed, 1f, 0.5f);
@@ -299,6 +309,12 @@ public class Jobs : Component
         });
         if (nothingLeft) controller?.TransitionToState(grabPackageState);
         return true;
+    }
+
+    private void CountThrow(CharacterStatsController stats)
+    {
+        StaffTrips.Trashed++;
+        if (TopPackageFitsOwnRoom(stats)) StaffTrips.TrashedWithRoom++;
     }
 
     /// <summary>The jobs' own frame timer; called from checks, so it advances by physics steps.</summary>
@@ -323,7 +339,20 @@ public class Jobs : Component
         if (speed > 0.1f && state != checkEmptySpaceState) return;
         if (state == grabPackageState) return;
         if (speed > 0.1f && state != placePackageState) return;
-        if (CheckIfWaitedTooMuch()) controller.TransitionToState(trashState);
+        if (CheckIfWaitedTooMuch() && !TopPackageFitsOwnRoom(stats)) controller.TransitionToState(trashState);
+    }
+
+    /// <summary>
+    /// True when a free cell of the kind's room takes the top package in some direction: the placement scan
+    /// will reach it, so the package is not thrown away, however slowly the scan steps.
+    /// </summary>
+    private bool TopPackageFitsOwnRoom(CharacterStatsController stats)
+    {
+        if (stats.ownPackageList.Count == 0) return false;
+        var definition = stats.ownPackageList[^1].OrNull()?.myItem;
+        var room = StaffZones.RoomZone(AreaManager.Instance.OrNull(), stats.characterType).OrNull()?.myRoomArea;
+        var cells = Grid;
+        return definition is not null && room.Exists() && cells is not null && RoomFit.AnyFreeCellFits(cells, room, definition);
     }
 
     /// <summary>The grid taken at creation, or the store grid when it was not built yet then.</summary>

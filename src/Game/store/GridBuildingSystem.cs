@@ -102,6 +102,7 @@ public partial class GridBuildingSystem : Component
             Destroy(package.Object);
             stats.ownPackageList.RemoveAt(stats.ownPackageList.Count - 1);
             stats.ownItemSoList.Remove(definition);
+            StoreCounters.ItemsPlaced++;
         }
         else
         {

@@ -4,7 +4,7 @@
 /// </summary>
 public static class StoreCounters
 {
-    /// <summary>Furniture items placed by the player's or the staff's placement scans.</summary>
+    /// <summary>Furniture items placed: by the player (either placement mode) or by the staff.</summary>
     public static int ItemsPlaced;
 
     /// <summary>Furniture items sold at a cash desk.</summary>

@@ -11,7 +11,8 @@ public class StateDumpTests
     private static readonly string[] TopLevel =
     {
         "scene", "simulatedSeconds", "level", "tutorialPassed", "money", "rooms", "upgradeLevels", "secondDesk", "player",
-        "staff", "cashiers", "customers", "payZones", "itemsPlaced", "itemsSold", "analytics", "milestones", "audio",
+        "staff", "cashiers", "customers", "payZones", "itemsPlaced", "itemsSold", "analytics", "milestones",
+        "staffTrips", "audio",
     };
 
     private static readonly string[] LevelNames =
@@ -66,6 +67,8 @@ public class StateDumpTests
         Assert.Empty(Zones(dump));
         // Counted over the whole process, which other tests share.
         Assert.True(Int(dump, "itemsPlaced") >= 0 && Int(dump, "itemsSold") >= 0);
+        Assert.Equal(new[] { "placed", "trashed", "trashedWithRoom" }, Keys(dump["staffTrips"]));
+        Assert.All(new[] { "placed", "trashed", "trashedWithRoom" }, n => Assert.Equal(0, Int(dump["staffTrips"], n)));
 
         var start = Assert.Single(dump["analytics"]!.AsArray());
         Assert.Equal(new[] { "status", "name", "buildVersion", "time" }, Keys(start));
@@ -99,7 +102,7 @@ public class StateDumpTests
         var (code, dump) = Run(NewDataDir(), 0.5f);
         Assert.Equal(0, code);
         Assert.Equal("Logo", dump["scene"]!.GetValue<string>());
-        foreach (var absent in new[] { "money", "rooms", "upgradeLevels", "secondDesk", "player", "staff", "payZones", "tutorialPassed" })
+        foreach (var absent in new[] { "money", "rooms", "upgradeLevels", "secondDesk", "player", "staff", "payZones", "tutorialPassed", "staffTrips" })
             Assert.False(dump.ContainsKey(absent), $"'{absent}' is dumped with no store loaded");
     }
 

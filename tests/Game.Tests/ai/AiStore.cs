@@ -40,6 +40,8 @@ internal sealed class AiStore : IDisposable
     /// </summary>
     public float CheckRate = 0.02f;
     public int CarryLimit = 2;
+    /// <summary>The stuck watchdog's limit of every character of the template.</summary>
+    public float WaitForTrashTime = 1f;
 
     public AiStore(bool tutorialPassed = true)
     {
@@ -168,6 +170,7 @@ internal sealed class AiStore : IDisposable
         stats.carryLimit = CarryLimit;
         jobs.controller = controller;
         jobs.characterStatsController = stats;
+        jobs.waitForTrashTime = WaitForTrashTime;
         jobs.myFurnitureHoldingPoint = new SceneObject("furniture point", root.Transform).Transform;
         jobs.myPackageHoldingPoint = new SceneObject("package point", root.Transform).Transform;
         jobs.myPackageHoldingPointCustomer = new SceneObject("bought point", root.Transform).Transform;
@@ -190,14 +193,14 @@ internal sealed class AiStore : IDisposable
         return item;
     }
 
-    /// <summary>Lays <paramref name="count"/> chair packages on the arrival spawner's stack.</summary>
-    public List<Package> LayPackages(int count)
+    /// <summary>Lays <paramref name="count"/> packages of <paramref name="definition"/> (chairs by default) on the arrival spawner's stack.</summary>
+    public List<Package> LayPackages(int count, PlacedObjectSO? definition = null)
     {
         var laid = new List<Package>();
         for (int i = 0; i < count; i++)
         {
             var package = new SceneObject($"Chair box {i}", ArrivalSpawner.Transform).AddComponent<Package>();
-            package.myItem = Chair;
+            package.myItem = definition ?? Chair;
             package.Transform.LocalPosition = new Vector3(0, 0.5f * i, 0);
             ArrivalSpawner.Packages.Add(package);
             Arrival.Packages.Add(package);

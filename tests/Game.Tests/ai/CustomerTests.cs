@@ -200,7 +200,7 @@ public class CustomerTests
     }
 
     [Fact]
-    public void The_end_of_a_purchase_releases_the_customers_after_the_first_until_a_gap()
+    public void The_end_of_a_purchase_releases_the_customers_from_the_first_until_a_gap()
     {
         using var s = new AiScene();
         var manager = new SceneObject("AI").AddComponent<AIManager>();
@@ -214,7 +214,8 @@ public class CustomerTests
         c.Jobs.BuyFurniture(desk);
         s.Run(3.2f);
 
-        Assert.Equal(new[] { true, false, true }, others.Take(3).Select(o => o.Agent.IsStopped));
+        // The oldest customer is released too, so it moves up its queue with the others.
+        Assert.Equal(new[] { false, false, true }, others.Take(3).Select(o => o.Agent.IsStopped));
     }
 
     [Theory]

@@ -79,9 +79,12 @@ public sealed class GridBuildingSystemTests
         var top = f.Carry(def, c.PackageRoom);
         f.StandOn(c.Stand.X, c.Stand.Z);
         AreaManager.SetInRoom(c.InRoom, true);
+        int placedBefore = StoreCounters.ItemsPlaced;
 
         f.Tap();
 
+        // A manual placement counts among the store's placed items; a refusal does not.
+        Assert.Equal(placedBefore + (c.Placed is null ? 0 : 1), StoreCounters.ItemsPlaced);
         if (c.Placed is null)
         {
             Assert.Equal(new[] { "Cannot place here!" }, f.Popups());

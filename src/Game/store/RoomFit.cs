@@ -1,0 +1,28 @@
+/// <summary>Whether a room could take a furniture definition now, by the placement scans' own rules.</summary>
+public static class RoomFit
+{
+    private static readonly PlacedObjectSO.Dir[] Directions =
+        { PlacedObjectSO.Dir.Down, PlacedObjectSO.Dir.Left, PlacedObjectSO.Dir.Up, PlacedObjectSO.Dir.Right };
+
+    /// <summary>
+    /// True when some cell of the room's list is free and, with it as origin, the definition's footprint is
+    /// free in at least one direction (a cell off the grid is not free), exactly what a full scan would find.
+    /// </summary>
+    public static bool AnyFreeCellFits(GridXZ<GridBuildingSystem.GridObject> grid, RoomArea room, PlacedObjectSO definition)
+    {
+        foreach (var origin in room.myGridPositions)
+        {
+            if (grid.GetGridObject(origin.X, origin.Y)?.CanBuild() != true) continue;
+            foreach (var dir in Directions)
+                if (FootprintFree(grid, definition, origin, dir)) return true;
+        }
+        return false;
+    }
+
+    private static bool FootprintFree(GridXZ<GridBuildingSystem.GridObject> grid, PlacedObjectSO definition, Int2 origin, PlacedObjectSO.Dir dir)
+    {
+        foreach (var cell in definition.GetGridPositionList(origin, dir))
+            if (grid.GetGridObject(cell.X, cell.Y)?.CanBuild() != true) return false;
+        return true;
+    }
+}
