@@ -2,6 +2,8 @@ using Flatpack.Desktop;
 using Flatpack.Desktop.Bot;
 using Flatpack.Desktop.Headless;
 using Flatpack.Engine;
+using Flatpack.Engine.Input;
+using Flatpack.Engine.Navigation;
 using Desktop.Tests.EndToEnd;
 
 namespace Desktop.Tests.Audio;
@@ -35,6 +37,24 @@ public class GameplayCueTests
             if (!inStore && AreaManager.Instance.Exists()) { inStore = true; balanceBefore = MoneyManager.MyMoney; }
             if (inStore) watch.AfterFrame();
         }
+        // The bot plans never to need the trash; the player walks in with a load, as a person might.
+        var player = World.Find<PlayerStatsController>()!;
+        for (int f = 0; f < 60 * 120 && player.ownPackageList.Count == 0; f++)
+        {
+            runtime.Input.Feed(bot.Next(runtime, Frame));
+            runtime.Frame(Frame);
+            watch.AfterFrame();
+        }
+        Assert.NotEmpty(player.ownPackageList);
+        var trash = runtime.Objects.First(o => o.Exists() && o.ActiveInHierarchy && o.CompareTag("Trash"));
+        player.GetComponent<NavAgent>()!.Warp(trash.Transform.Position);
+        for (int f = 0; f < 60 * 3; f++)
+        {
+            runtime.Input.Feed(new InputSnapshot());
+            runtime.Frame(Frame);
+            watch.AfterFrame();
+        }
+        Assert.True(watch.Trashed > 0, "the trash zone took nothing");
 
         var played = runtime.Audio.Played;
         int Count(string cue) => played.TryGetValue(cue, out int n) ? n : 0;
