@@ -6,9 +6,9 @@
 public class CameraLeadsTheWay : Component
 {
     /// <summary>How far up the screen the followed point sits beyond the player, world units along the floor.</summary>
-    public const float Ahead = 1.6f;
+    public const float Ahead = 2.6f;
     /// <summary>How far it leans towards the walking direction at full speed, and how fast it settles.</summary>
-    public const float Lean = 1.2f, Settle = 0.6f;
+    public const float Lean = 1.5f, Settle = 0.6f;
 
     public FollowCamera? follow;
     public Transform? player;

@@ -38,6 +38,10 @@ public class StoreFeedbackTests
             Assert.Equal(expected, count.label!.Text);
             sawCount |= expected.Contains('/');
             sawMax |= expected == "MAX";
+            // A tall stack is see-through; a short one is solid.
+            foreach (var package in stats.ownPackageList)
+                foreach (var view in package.Object.GetComponentsInChildren<Flatpack.Engine.Rendering.MeshView>())
+                    Assert.Equal(carried >= CarriedStackLook.SeeThroughFrom, view.Colour.A < 255);
 
             bool onAnyPad = false;
             foreach (var fill in World.FindAll<PayZoneFill>())

@@ -11,7 +11,7 @@ public class SettingsScreenshotTests
     {
         var dir = Directory.CreateTempSubdirectory("flatpack-settings-shot-").FullName;
         var png = Path.Combine(dir, "settings.png");
-        var host = new WindowHost(new HostOptions { Screenshot = png, At = 0.5f, DataDir = Path.Combine(dir, "data"), Fresh = true, Width = 1280, Height = 720 })
+        var host = new WindowHost(new HostOptions { Screenshot = png, At = 4f, DataDir = Path.Combine(dir, "data"), Fresh = true, Width = 1280, Height = 720 })
         {
             OverlayAtStart = PausePage.Settings,
         };

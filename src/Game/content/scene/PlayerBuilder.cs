@@ -58,6 +58,7 @@ public static class PlayerBuilder
         sphere.Center = new Vector3(0, 0.8f, 0);
         sphere.Radius = 0.4f;
         StackCount(root, stats, figure.HoldPoint);
+        root.AddComponent<CarriedStackLook>().stats = stats;
         b.Player = root;
         return root;
     }
