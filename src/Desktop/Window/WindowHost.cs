@@ -46,6 +46,7 @@ public sealed class WindowHost
         bool shooting = options.Screenshot is not null;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!shooting) flags |= ConfigFlags.VSyncHint;
+        CodeWarmUp.StartForWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (WindowOpener.Open(options.Width, options.Height, flags, Error, fitScreen: !options.SizeGiven) is int refused) return refused;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -101,6 +102,7 @@ public sealed class WindowHost
         var overlay = new PauseOverlay { Settings = settings.Current };
         if (OverlayAtStart is { } page) overlay.Show(page);
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
+        var startup = new StartupTimes();
         bool focused = true, minimised = false;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -136,6 +138,7 @@ public sealed class WindowHost
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
             if (done) Capture(runtime);
             Raylib.EndDrawing();
+            startup.AfterDraw(runtime);
             if (done) break;
             AfterFrame?.Invoke(runtime);
         }
