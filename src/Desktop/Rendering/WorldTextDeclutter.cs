@@ -27,6 +27,14 @@ public sealed class WorldTextDeclutter
 
     private readonly List<PlacedText> result = new();
     private readonly List<ScreenRect> taken = new();
+    // Kept between frames so a frame makes no garbage.
+    private int[] order = Array.Empty<int>();
+    private PlacedText[] final = Array.Empty<PlacedText>();
+    private bool[] kept = Array.Empty<bool>();
+    private IReadOnlyList<PlacedText> sorting = Array.Empty<PlacedText>();
+    private readonly IComparer<int> byImportance;
+
+    public WorldTextDeclutter() { byImportance = Comparer<int>.Create(ByImportance); }
 
     /// <summary>The texts of the last <see cref="Resolve"/>, moved where needed, far to near.</summary>
     public IReadOnlyList<PlacedText> Result => result;
@@ -53,20 +61,21 @@ public sealed class WorldTextDeclutter
         result.Clear();
         taken.Clear();
         Dropped = 0;
-        var order = new int[placed.Count];
-        for (int i = 0; i < order.Length; i++) order[i] = i;
-        // Bigger texts (prices) first, then nearer; ties keep the drawing order.
-        Array.Sort(order, (a, b) =>
+        int n = placed.Count;
+        if (order.Length < n)
         {
-            int c = placed[b].Pixels.CompareTo(placed[a].Pixels);
-            if (c != 0) return c;
-            c = placed[a].Depth.CompareTo(placed[b].Depth);
-            return c != 0 ? c : a.CompareTo(b);
-        });
+            order = new int[n * 2];
+            final = new PlacedText[n * 2];
+            kept = new bool[n * 2];
+        }
+        for (int i = 0; i < n; i++) { order[i] = i; kept[i] = false; }
+        sorting = placed;
+        Array.Sort(order, 0, n, byImportance);
+        sorting = Array.Empty<PlacedText>();
 
-        var final = new PlacedText?[placed.Count];
-        foreach (int i in order)
+        for (int k = 0; k < n; k++)
         {
+            int i = order[k];
             var p = placed[i];
             if (p.Pixels < MinPixels) p = p with { Pixels = MinPixels };
             var rect = Bounds(p, measure);
@@ -79,24 +88,34 @@ public sealed class WorldTextDeclutter
                 var moved = Offset(rect, shift);
                 if (Blocked(moved, p.Plate, panels, rides ? null : player, screen)) continue;
                 final[i] = p with { Centre = p.Centre + shift };
+                kept[i] = true;
                 if (p.Plate) taken.Add(moved);
                 found = true;
                 break;
             }
             if (!found) Dropped++;
         }
-        foreach (var p in final) if (p is { } kept) result.Add(kept);
+        for (int i = 0; i < n; i++) if (kept[i]) result.Add(final[i]);
         return result;
+    }
+
+    // Bigger texts (prices) first, then nearer; ties keep the drawing order.
+    private int ByImportance(int a, int b)
+    {
+        int c = sorting[b].Pixels.CompareTo(sorting[a].Pixels);
+        if (c != 0) return c;
+        c = sorting[a].Depth.CompareTo(sorting[b].Depth);
+        return c != 0 ? c : a.CompareTo(b);
     }
 
     private bool Blocked(ScreenRect r, bool plate, IReadOnlyList<ScreenRect> panels, ScreenRect? player, Vector2 screen)
     {
-        foreach (var panel in panels) if (Overlaps(r, panel)) return true;
+        for (int i = 0; i < panels.Count; i++) if (Overlaps(r, panels[i])) return true;
         if (!plate) return false;
         if (player is { } body && Overlaps(r, body)) return true;
         // A label pushed off the screen's edge helps nobody; one that starts there may stay.
         if (r.Y < -r.Height || r.YMax > screen.Y + r.Height) return true;
-        foreach (var t in taken) if (Overlaps(r, t)) return true;
+        for (int i = 0; i < taken.Count; i++) if (Overlaps(r, taken[i])) return true;
         return false;
     }
 

@@ -18,8 +18,9 @@ public static class WorldTextObstacles
     {
         into.Clear();
         float half = screen.X * screen.Y * 0.5f;
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Kind != UiDrawKind.Panel || item.Colour.A == 0) continue;
             var r = item.Rect;
             if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height > half) continue;

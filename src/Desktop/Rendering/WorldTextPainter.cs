@@ -20,7 +20,11 @@ public sealed class WorldTextPainter
 
     private readonly UiFont font;
 
-    public WorldTextPainter(UiFont font) { this.font = font; }
+    public WorldTextPainter(UiFont font)
+    {
+        this.font = font;
+        measure = font.Measure;
+    }
 
     /// <summary>Where the frame's texts go.</summary>
     public WorldTextLayout Layout { get; } = new();
@@ -29,6 +33,7 @@ public sealed class WorldTextPainter
     public WorldTextDeclutter Declutter { get; } = new();
 
     private readonly List<ScreenRect> panels = new();
+    private readonly Func<string, float, Vector2> measure;
 
     /// <summary>What the last <see cref="Paint"/> drew, far to near.</summary>
     public IReadOnlyList<PlacedText> LastPlaced => Declutter.Result;
@@ -43,7 +48,7 @@ public sealed class WorldTextPainter
         Layout.Place(runtime, view, screen);
         WorldTextObstacles.Panels(canvas ?? Array.Empty<UiDrawItem>(), screen, panels);
         bool seen = WorldTextObstacles.Player(view, screen, out var player, out var ground);
-        Declutter.Resolve(Layout.Placed, panels, seen ? player : null, seen ? ground : null, screen, font.Measure);
+        Declutter.Resolve(Layout.Placed, panels, seen ? player : null, seen ? ground : null, screen, measure);
     }
 
     /// <summary>Called each drawn frame after the 3D scene: draws the camera-facing labels and popups placed by <see cref="Place"/>.</summary>

@@ -19,18 +19,19 @@ public class MoneyRunLabel : Component
         if (sinceLast > HoldSeconds + FadeSeconds) total = 0;
         total += amount;
         sinceLast = 0f;
-        if (label.Exists())
-        {
-            label.Text = "+" + NumberFormat.Short(total);
-            label.Alpha = 1f;
-        }
+        changed = true;
     }
+
+    private bool changed;
 
     protected internal override void OnLateUpdate()
     {
         sinceLast += Time.DeltaTime;
         if (follow is not null && follow.Object.Exists()) Transform.Position = follow.Position + new Vector3(0, 2.9f, 0);
         if (!label.Exists()) return;
+        // Bundles come fifty a second; the words are made at most once a frame.
+        if (changed) label.Text = "+" + NumberFormat.Short(total);
+        changed = false;
         label.Alpha = sinceLast <= HoldSeconds ? 1f : 1f - Mathf.Clamp01((sinceLast - HoldSeconds) / FadeSeconds);
     }
 }

@@ -9,6 +9,7 @@ public class StackCountLabel : Component
     public PlayerStatsController? stats;
     public Transform? holdPoint;
     public WorldLabel? label;
+    private int shownCount = -1, shownLimit = -1;
 
     protected internal override void OnLateUpdate()
     {
@@ -17,11 +18,17 @@ public class StackCountLabel : Component
         if (count == 0)
         {
             label.Text = "";
+            shownCount = -1;
             return;
         }
         bool full = count >= limit;
-        label.Text = full ? "MAX" : $"{count}/{limit}";
-        label.Colour = full ? FullColour : CountColour;
+        // The text is made again only when the count or the limit moved.
+        if (count != shownCount || limit != shownLimit || label.Text.Length == 0)
+        {
+            label.Text = full ? "MAX" : $"{count}/{limit}";
+            label.Colour = full ? FullColour : CountColour;
+            (shownCount, shownLimit) = (count, limit);
+        }
         float top = 0f;
         var last = stats.ownPackageList[^1];
         if (last.Exists()) top = last.Transform.Position.Y + last.Transform.LocalScale.Y * 0.5f;
