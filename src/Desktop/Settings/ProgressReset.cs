@@ -7,12 +7,27 @@ namespace Flatpack.Desktop.Settings;
 /// </summary>
 public static class ProgressReset
 {
-    private static readonly string[] Kept = { SettingsFile.FileName, "flatpack.log", "analytics.jsonl" };
+    private static readonly string[] Kept = { SettingsFile.FileName, "flatpack.log", "flatpack.prev.log", "analytics.jsonl" };
 
-    /// <summary>Deletes the progress; returns false (with a log line) when something could not be deleted.</summary>
+    /// <summary>
+    /// Deletes the progress; returns false (with a log line) when something could not be deleted, or when
+    /// another copy of the game plays in the folder (its files are left alone).
+    /// </summary>
     public static bool Clear(string dataDir, Action<string> log)
     {
         if (!Directory.Exists(dataDir)) return true;
+        var files = new Flatpack.Engine.DiskFileLayer();
+        if (!files.TryHoldFolder(dataDir))
+        {
+            log($"Data folder '{dataDir}' is in use by another copy of the game; progress was not reset.");
+            return false;
+        }
+        try { return ClearHeld(dataDir, log); }
+        finally { files.LetGoOfFolder(dataDir); }
+    }
+
+    private static bool ClearHeld(string dataDir, Action<string> log)
+    {
         bool ok = true;
         foreach (var entry in Directory.EnumerateFileSystemEntries(dataDir))
         {

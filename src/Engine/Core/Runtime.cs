@@ -676,6 +676,7 @@ public sealed class Runtime : IDisposable
         {
             Log.Close();
             Analytics.Close();
+            Snapshots.Close();
             Current = prev == this ? null : prev;
         }
     }
