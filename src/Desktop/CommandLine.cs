@@ -12,23 +12,24 @@ public static class CommandLine
         output ??= Console.Out;
         error ??= Console.Error;
         var headless = new Option<bool>("--headless") { Description = "Run without a window." };
-        var seconds = new Option<float?>("--seconds") { Description = "Run this many simulated seconds, then quit (saving as on close)." };
+        var seconds = new Option<float?>("--seconds") { Description = "Run this many simulated seconds (at most a year), then quit (saving as on close).", CustomParser = r => CommandLineValues.Seconds("--seconds")(r) };
         var dataDir = new Option<string?>("--data-dir") { Description = "Data folder for preferences, saves, log and analytics." };
-        var seed = new Option<int>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1, CustomParser = CommandLineValues.Whole("--seed") };
         var state = new Option<string?>("--state") { Description = "Write a JSON dump of the game state to this file at exit." };
         var strict = new Option<bool>("--strict") { Description = "End the run with exit code 1 at the first exception in a component." };
         var bot = new Option<bool>("--bot") { Description = "Let the autoplay player play." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window at --at seconds, then quit." };
-        var at = new Option<float>("--at") { Description = "Simulated seconds at which --screenshot is taken.", DefaultValueFactory = _ => 3f };
-        var width = new Option<int>("--width") { Description = "Window width.", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height.", DefaultValueFactory = _ => 720 };
+        var at = new Option<float>("--at") { Description = "Simulated seconds at which --screenshot is taken.", DefaultValueFactory = _ => 3f, CustomParser = CommandLineValues.Seconds("--at") };
+        var width = new Option<int>("--width") { Description = "Window width.", DefaultValueFactory = _ => 1280, CustomParser = CommandLineValues.Whole("--width") };
+        var height = new Option<int>("--height") { Description = "Window height.", DefaultValueFactory = _ => 720, CustomParser = CommandLineValues.Whole("--height") };
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty data folder." };
-        var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop." };
+        var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop.", CustomParser = r => CommandLineValues.Whole("--bench-render")(r) };
         var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
+        var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG (for desktop entries), then exit." };
 
         var root = new RootCommand("Flatpack: an idle furniture store.")
         {
-            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report,
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon,
         };
 
         var parsed = root.Parse(args);
@@ -53,9 +54,11 @@ public static class CommandLine
             At = parsed.GetValue(at),
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
+            SizeGiven = parsed.GetResult(width) is { Implicit: false } || parsed.GetResult(height) is { Implicit: false },
             Fresh = parsed.GetValue(fresh),
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),
+            WriteIcon = parsed.GetValue(writeIcon),
         };
         string? bad = Validate(opts);
         if (bad is not null)
@@ -69,7 +72,7 @@ public static class CommandLine
     private static int Usage(TextWriter error)
     {
         error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
-        error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png]");
+        error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png] [--write-icon FILE.png]");
         return UsageExitCode;
     }
 
@@ -78,7 +81,9 @@ public static class CommandLine
         // An endless run never quits and never writes its state, so infinity is refused like NaN.
         if (o.Seconds is float s && (s < 0 || !float.IsFinite(s))) return "--seconds must be a finite number, zero or more.";
         if (o.At < 0 || !float.IsFinite(o.At)) return "--at must be a finite number, zero or more.";
-        if (o.Width < 64 || o.Height < 64) return "--width and --height must be at least 64.";
+        // Headless runs open no window, so only the bounds of any display apply; a window also checks its screen.
+        if (Window.WindowBounds.Refusal(o.Width, o.Height) is string size) return size;
+        if (o.DataDir is not null && CommandLineValues.DataFolderRefusal(o.DataDir) is string folder) return folder;
         if (o.BenchRender is <= 0) return "--bench-render needs a positive frame count.";
         if (o.Headless && o.Screenshot is not null) return "--screenshot needs a window; drop --headless.";
         return null;

@@ -14,7 +14,10 @@ public sealed record HostOptions
     public float At { get; init; } = 3f;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>Whether --width or --height was given; without them the default window shrinks to fit a smaller screen.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fresh { get; init; }
     public int? BenchRender { get; init; }
     public string? Report { get; init; }
+    public string? WriteIcon { get; init; }
 }

@@ -1,4 +1,7 @@
 using Flatpack.Desktop;
 using Flatpack.Desktop.Headless;
+using Flatpack.Desktop.Window;
 
-return CommandLine.Run(args, opts => opts.Headless ? HeadlessRunner.Run(opts) : WindowHostEntry.Run(opts));
+return CommandLine.Run(args, opts =>
+    opts.WriteIcon is string icon ? (WindowIcon.Write(icon) ? 0 : 1)
+    : opts.Headless ? HeadlessRunner.Run(opts) : WindowHostEntry.Run(opts));

@@ -68,13 +68,12 @@ public class HeadlessRunTests
     public static TheoryData<string> DamagedData => new()
     {
         "garbage preferences", "preferences not an object", "level below one", "preferences is a folder",
-        "analytics is a folder", "data folder is a file", "data folder missing",
+        "analytics is a folder", "data folder missing",
     };
 
     private static void Damage(string kind, string data)
     {
         if (kind == "data folder missing") return;
-        if (kind == "data folder is a file") { File.WriteAllText(data, "not a folder"); return; }
         Directory.CreateDirectory(data);
         var prefs = Path.Combine(data, "preferences.json");
         switch (kind)

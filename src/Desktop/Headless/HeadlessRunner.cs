@@ -13,40 +13,48 @@ public static class HeadlessRunner
 
     /// <summary>
     /// Opens the logo scene, runs frames for the asked seconds (or until the game asks to quit), sends the quit
-    /// moment so progress is saved, writes the state dump when asked and returns the exit code: 0, or 1 when a
-    /// strict run hit an exception in a component or the state dump could not be written.
+    /// moment so progress is saved, writes the state dump when asked and returns the exit code: 0; 1 when a
+    /// strict run hit an exception in a component or the state dump could not be written; 3 when the run
+    /// stopped on an exception nothing else caught (see <see cref="LastWords"/>).
     /// </summary>
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options) => Run(options, afterFrame: null, Console.Error);
+
+    /// <summary>As <see cref="Run(HostOptions)"/>; <paramref name="afterFrame"/> runs after every frame (tests inject faults there).</summary>
+    internal static int Run(HostOptions options, Action<Runtime>? afterFrame, TextWriter error)
     {
-        var runtime = GameBoot.Create(options, echoLog: true);
+        Runtime? runtime = null;
         try
         {
-            // Counted in frames, not in game time: a time scale of 0 (the social SDK covering the game) must
-            // not keep the run from ending.
-            long frames = FramesFor(options.Seconds ?? DefaultSeconds);
+            runtime = GameBoot.Create(options, echoLog: true);
             var recorder = RunRecorder.Attach(runtime);
-            var bot = options.Bot ? new BotPlayer() : null;
-            for (long f = 0; f < frames && !runtime.QuitRequested; f++)
+            int code = 0;
+            try
             {
-                if (bot is not null) runtime.Input.Feed(bot.Next(runtime, FrameSeconds));
-                runtime.Frame(FrameSeconds);
-                recorder.AfterFrame(runtime);
+                // Counted in frames, not in game time: a time scale of 0 (the social SDK covering the game) must
+                // not keep the run from ending.
+                long frames = FramesFor(options.Seconds ?? DefaultSeconds);
+                var bot = options.Bot ? new BotPlayer() : null;
+                for (long f = 0; f < frames && !runtime.QuitRequested; f++)
+                {
+                    if (bot is not null) runtime.Input.Feed(bot.Next(runtime, FrameSeconds));
+                    runtime.Frame(FrameSeconds);
+                    recorder.AfterFrame(runtime);
+                    afterFrame?.Invoke(runtime);
+                }
+                runtime.SendQuit();
+                recorder.Finish(runtime);
             }
-            runtime.SendQuit();
-            recorder.Finish(runtime);
-            if (options.StateFile is not null && !TryWriteState(runtime, options.StateFile)) return 1;
-            if (options.Report is not null && !TryWriteReport(recorder, options.Report)) return 1;
-            return 0;
+            catch (Exception e) { code = LastWords.Say(runtime, e, options.DataDir, error); }
+            // Strict and autoplay runs are judged by their dump, so it is written however the run ended.
+            if (options.StateFile is not null && !TryWriteState(runtime, options.StateFile, error) && code == 0) code = 1;
+            if (options.Report is not null && !TryWriteReport(recorder, options.Report, error) && code == 0) code = 1;
+            return code;
         }
-        catch (StrictModeException e)
-        {
-            Console.Error.WriteLine($"Strict run ended: {e.Message}");
-            return 1;
-        }
-        finally { runtime.Dispose(); }
+        catch (Exception e) { return LastWords.Say(runtime, e, options.DataDir, error); }
+        finally { runtime?.Dispose(); }
     }
 
-    private static bool TryWriteState(Runtime runtime, string path)
+    private static bool TryWriteState(Runtime runtime, string path, TextWriter error)
     {
         try
         {
@@ -55,12 +63,19 @@ public static class HeadlessRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"State dump could not be written to '{path}': {e.Message}");
+            error.WriteLine($"State dump could not be written to '{path}': {e.Message}");
+            return false;
+        }
+        catch (Exception e)
+        {
+            // A store left half-updated by a fault can trip a section; the run still ends with its one line.
+            runtime.Log.Info($"State dump failed: {e}");
+            error.WriteLine($"State dump could not be made: {e.GetType().Name}: {e.Message}");
             return false;
         }
     }
 
-    private static bool TryWriteReport(RunRecorder recorder, string path)
+    private static bool TryWriteReport(RunRecorder recorder, string path, TextWriter error)
     {
         try
         {
@@ -69,7 +84,7 @@ public static class HeadlessRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Report could not be written to '{path}': {e.Message}");
+            error.WriteLine($"Report could not be written to '{path}': {e.Message}");
             return false;
         }
     }

@@ -58,7 +58,7 @@ public sealed class WorldTextPainter
         float outline = t.OutlineWidth * size;
         if (outline > 0 && t.OutlineColour.A > 0)
         {
-            outline = Math.Clamp(outline, 1f, size * 0.12f);
+            outline = OutlinePixels(outline, size);
             foreach (var d in OutlineDirections) font.Draw(t.Text, at + d * outline, size, t.OutlineColour, 0.5f);
         }
         else if (!p.Plate)
@@ -68,6 +68,12 @@ public sealed class WorldTextPainter
         }
         font.Draw(t.Text, at, size, t.Colour, 0.5f);
     }
+
+    /// <summary>
+    /// The outline's offset in pixels: at most an eighth of the text's size so it never swallows the letters,
+    /// but at least one pixel so it still shows. Small text (a small window) gets the one pixel.
+    /// </summary>
+    public static float OutlinePixels(float outline, float size) => MathF.Max(1f, MathF.Min(outline, size * 0.12f));
 
     /// <summary>A plate that contrasts with the text: dark behind light text, light behind dark text.</summary>
     public static Rgba PlateColour(Rgba text)

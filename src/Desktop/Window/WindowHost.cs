@@ -23,6 +23,12 @@ public sealed class WindowHost
     /// <summary>Runs after the runtime is made and before the first frame (tests add their fixture scene here).</summary>
     internal Action<Runtime>? Setup { get; init; }
 
+    /// <summary>Runs after every frame (tests inject faults here).</summary>
+    internal Action<Runtime>? AfterFrame { get; init; }
+
+    /// <summary>Where the host's own messages go.</summary>
+    internal TextWriter Error { get; init; } = Console.Error;
+
     /// <summary>The file the screenshot was written to, once it was.</summary>
     public string? ScreenshotWritten { get; private set; }
 
@@ -33,15 +39,8 @@ public sealed class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!shooting) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
-            return 1;
-        }
+        if (WindowOpener.Open(options.Width, options.Height, flags, Error, fitScreen: !options.SizeGiven) is int refused) return refused;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
 
         Runtime? runtime = null;
         SceneRenderer? renderer = null;
@@ -55,11 +54,7 @@ public sealed class WindowHost
             runtime.SendQuit();
             return shooting && ScreenshotWritten is null ? 1 : 0;
         }
-        catch (StrictModeException e)
-        {
-            Console.Error.WriteLine($"Strict run ended: {e.Message}");
-            return 1;
-        }
+        catch (Exception e) { return LastWords.Say(runtime, e, options.DataDir, Error); }
         finally
         {
             renderer?.Dispose();
@@ -99,6 +94,7 @@ public sealed class WindowHost
             if (done) Capture(runtime);
             Raylib.EndDrawing();
             if (done) break;
+            AfterFrame?.Invoke(runtime);
         }
     }
 

@@ -19,6 +19,27 @@ public class ReportTests
     }
 
     [Fact]
+    public void Over_two_simulated_days_the_sampler_keeps_a_bounded_evenly_spaced_series_from_the_first_second_to_the_last()
+    {
+        var s = new ProgressSampler();
+        const int seconds = 48 * 3600;
+        int most = 0;
+        for (int frame = 0; frame <= seconds * 60; frame++)
+        {
+            s.Observe(At(frame / 60, 0, frame / 36000), frame / 60.0);
+            most = Math.Max(most, s.Samples.Count);
+        }
+
+        Assert.InRange(most, ProgressSampler.Capacity / 2, ProgressSampler.Capacity);
+        Assert.Equal(0, s.Samples[0].Seconds);
+        Assert.InRange(seconds - s.Samples[^1].Seconds, 0, s.Spacing);
+        for (int i = 1; i < s.Samples.Count; i++)
+            Assert.InRange(s.Samples[i].Seconds - s.Samples[i - 1].Seconds, s.Spacing - 1e-6, s.Spacing + 1.0 / 60);
+        // Each sample still holds the facts of its own moment.
+        Assert.All(s.Samples, x => Assert.Equal((int)Math.Floor(x.Seconds + 1e-6), x.Balance));
+    }
+
+    [Fact]
     public void The_chart_is_written_as_a_png_with_its_series_and_milestones()
     {
         var dir = Directory.CreateTempSubdirectory("flatpack-report-").FullName;
