@@ -12,7 +12,7 @@ namespace Flatpack.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class MeshBatcher : IDisposable
 {
-    private readonly record struct BatchKey(MeshShape Shape, Rgba Colour);
+    private readonly record struct BatchKey(MeshShape Shape, Rgba Colour, Surface Surface);
 
     private sealed class Batch
     {
@@ -45,7 +45,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         for (int i = 0; i < list.ItemCount; i++)
         {
             ref var item = ref list.Items[i];
-            var key = new BatchKey(item.Shape, item.Colour);
+            var key = new BatchKey(item.Shape, item.Colour, item.Surface);
             if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new Batch();
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             var world = meshes.IsCentred(item.Shape) ? item.World : meshes.Centring(item.Shape) * item.World;
@@ -69,6 +69,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         foreach (var (key, batch) in order)
         {
             if (key.Colour.A < 255 && !depthOff) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); depthOff = true; }
+            shader.SetSurface(key.Surface);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(key.Colour.R, key.Colour.G, key.Colour.B, key.Colour.A);
             Raylib.DrawMeshInstanced(meshes[key.Shape], material, batch.Transforms, batch.Count);
             LastDrawCalls++;

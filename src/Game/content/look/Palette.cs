@@ -14,6 +14,18 @@ public static class Palette
     public static readonly Rgba LockedFloor = Rgba.Hex("A7A39B");
     public static readonly Rgba Blocked = Rgba.Hex("CFC6B4");
 
+    public static readonly Rgba BedroomFloor = Rgba.Hex("C9976A");
+    public static readonly Rgba BathroomFloor = Rgba.Hex("DCEBEF");
+    public static readonly Rgba KitchenFloor = Rgba.Hex("EDE6D6");
+    public static readonly Rgba RoomWall = Rgba.Hex("F3EEE4");
+    public static readonly Rgba PictureFrame = Rgba.Hex("5C4632");
+    public static readonly Rgba PictureSky = Rgba.Hex("9CCBE8");
+    public static readonly Rgba LampPole = Rgba.Hex("3E3A36");
+    public static readonly Rgba LampShade = Rgba.Hex("FFE7A8");
+    public static readonly Rgba PlantPot = Rgba.Hex("C06A3E");
+    public static readonly Rgba Leaves = Rgba.Hex("4E9F4A");
+    public static readonly Rgba LeavesLight = Rgba.Hex("6BBF5E");
+
     public static readonly Rgba Bedroom = Rgba.Hex("5B8DEF");
     public static readonly Rgba Bathroom = Rgba.Hex("3CC6C0");
     public static readonly Rgba Kitchen = Rgba.Hex("F28B30");

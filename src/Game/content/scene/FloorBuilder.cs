@@ -13,11 +13,8 @@ public static class FloorBuilder
         var floor = new SceneObject("StoreFloor");
         floor.Transform.Position = new Vector3(StoreLayout.GridWidth / 2f, 0f, StoreLayout.GridHeight / 2f);
         var size = new Vector2(StoreLayout.GridWidth + 1f, StoreLayout.GridHeight + 1f);
-        Look.Patch(floor, size, Palette.StoreFloor, Vector3.Zero);
-        for (int x = 0; x < StoreLayout.GridWidth; x += 4)
-            for (int z = 0; z < StoreLayout.GridHeight; z += 4)
-                if (((x + z) / 4) % 2 == 0)
-                    Look.Patch(floor, new Vector2(4f, 4f), Palette.FloorLine.WithAlpha(90), new Vector3(x + 2f - 20f, 0.004f, z + 2f - 10f));
+        // One tile a cell, so the grid the rooms grow on shows through.
+        Look.Patch(floor, size, Palette.StoreFloor, Vector3.Zero).Surface = Surface.Tiles;
         Walkway.Floor(floor, size);
 
         var yard = new SceneObject("Yard");
