@@ -32,6 +32,15 @@ public sealed class TweenSystem
         return false;
     }
 
+    /// <summary>How many running tweens animate <paramref name="target"/> (or, for a scene object, its components).</summary>
+    public int CountFor(EngineObject? target)
+    {
+        if (target is null) return 0;
+        int n = 0;
+        foreach (var t in tweens) if (t.IsActive && Matches(t, target)) n++;
+        return n;
+    }
+
     /// <summary>
     /// Stops every running tween of <paramref name="target"/> (a scene object also stops the tweens of its
     /// components). With <paramref name="complete"/> each first jumps to its end and runs its completion.

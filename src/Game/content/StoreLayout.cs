@@ -36,14 +36,20 @@ public static class StoreLayout
         return new Vector3(c.X, 0f, RoomCorner(room).Y + RoomSize(level) + 1f);
     }
 
-    /// <summary>Centre of a room's arrival area, outside the grid in front of the room.</summary>
-    public static Vector3 ArrivalCentre(RoomArea.RoomType room) => new(RoomCentre(room, 3).X, 0f, 24.5f);
+    /// <summary>
+    /// Depth of the delivery yard behind the store: the back of the floor opens onto it and the street runs
+    /// along its far edge, so a truck drives in (+z) from the street towards its arrival area.
+    /// </summary>
+    public const float YardBackZ = -13f;
 
-    /// <summary>Where a room's truck parks, behind its arrival area.</summary>
-    public static Vector3 TruckPosition(RoomArea.RoomType room) => new(RoomCentre(room, 3).X, 0f, 30f);
+    /// <summary>Centre of a room's arrival area, in the yard behind the room.</summary>
+    public static Vector3 ArrivalCentre(RoomArea.RoomType room) => new(RoomCentre(room, 3).X, 0f, -5f);
+
+    /// <summary>Where a room's truck waits loaded, on the street; one leg (+10 z) brings it up behind its arrival area.</summary>
+    public static Vector3 TruckPosition(RoomArea.RoomType room) => new(RoomCentre(room, 3).X, 0f, -20.5f);
 
     /// <summary>Trash zone of a room, beside its arrival area on the -x side.</summary>
-    public static Vector3 TrashPosition(RoomArea.RoomType room) => ArrivalCentre(room) + new Vector3(-4.6f, 0f, -0.5f);
+    public static Vector3 TrashPosition(RoomArea.RoomType room) => ArrivalCentre(room) + new Vector3(-4.6f, 0f, 0.5f);
 
     /// <summary>The spot where a room's pay-zones stand, in a row in front of the room beside its queue aisle.</summary>
     public static Vector3 RoomPaySpot(RoomArea.RoomType room, int index)
@@ -72,8 +78,8 @@ public static class StoreLayout
     /// <summary>The placement-mode toggle, in the front-left corner of the floor.</summary>
     public static readonly Vector3 AutoPlaceToggle = new(1.5f, 0f, 18.5f);
 
-    public static readonly Vector3 PlayerStart = new(7f, 0f, 18.5f);
+    public static readonly Vector3 PlayerStart = new(7f, 0f, 8.5f);
     public static readonly Vector3 CustomerEntry = new(14.5f, 0f, 21.5f);
     public static readonly Vector3 CustomerExit = new(9f, 0f, 21.5f);
-    public static readonly Vector3 StaffEntry = new(-2.5f, 0f, 27f);
+    public static readonly Vector3 StaffEntry = new(-3.5f, 0f, -3f);
 }

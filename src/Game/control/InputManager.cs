@@ -164,7 +164,8 @@ public class InputManager : Component
                 _lastTouchedX = touch.Position.X;
             }
         }
-        else if (input.PrimaryHeld) axis = input.MouseDeltaX;
+        // A mouse slide is scaled like a finger's, so the same slide steers alike on every screen.
+        else if (input.PrimaryHeld) axis = input.MouseDeltaX * 5f / input.ScreenSize.X;
 
         var p = playerTransform.Position;
         return new Vector3(Mathf.Clamp(p.X + axis * xSpeed * Time.DeltaTime, minX, maxX), p.Y, p.Z);

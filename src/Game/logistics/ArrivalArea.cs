@@ -3,7 +3,7 @@ using Flatpack.Engine.Tweens;
 /// <summary>One arrival area: its truck and spawners, and every package lying at them.</summary>
 public class ArrivalArea : Component
 {
-    /// <summary>How far the truck drives out along z on each leg, world units.</summary>
+    /// <summary>How far the truck drives along z on each leg, world units.</summary>
     internal const float TruckTravel = 10f;
 
     public List<Package> Packages = new();
@@ -12,13 +12,17 @@ public class ArrivalArea : Component
     public SceneObject? myTruck;
     public bool isWorking;
 
+    // True while the truck's cycle is under way; a second start would drive the truck on two tweens at once.
+    private bool cycleRunning;
+
     /// <summary>
     /// Starts the truck when the area first starts (for a locked room: when it is first shown), unless the
-    /// tutorial or an earlier start has already set it working.
+    /// tutorial or an earlier start has already set it working. While a first-run tutorial runs the truck
+    /// waits: the tutorial's van brings the first boxes and the tutorial's end starts the bedroom's truck.
     /// </summary>
     protected internal override void OnStart()
     {
-        if (isWorking) return;
+        if (isWorking || TutorialRuns()) return;
         isWorking = true;
         TruckMovement();
     }
@@ -35,23 +39,33 @@ public class ArrivalArea : Component
     }
 
     /// <summary>
-    /// One leg out (+10 z, out-quad), load hidden, one leg back (-10 z), load shown, and again, for ever.
-    /// Each leg lasts the first spawner's current spawn interval, read when the leg begins.
+    /// Starts the truck's cycle, or lets it go on when it is already under way (a truck runs one cycle): one
+    /// leg in (+10 z, out-quad) loaded, load hidden, one leg back (-10 z) empty, load shown, and again, for
+    /// ever. Each leg lasts the first spawner's current spawn interval, read when the leg begins.
     /// </summary>
     public void TruckMovement()
     {
+        if (cycleRunning) return;
         var truck = myTruck;
         if (!truck.Exists()) return;
+        cycleRunning = true;
+        DriveIn(truck);
+    }
+
+    private void DriveIn(SceneObject truck)
+    {
         truck.Transform.TweenPositionZ(TruckTravel, LegSeconds()).SetRelative().SetEase(Ease.OutQuad).OnComplete(() =>
         {
             truck.GetComponent<TrucksItems>()?.Off();
             truck.Transform.TweenPositionZ(-TruckTravel, LegSeconds()).SetRelative().SetEase(Ease.OutQuad).OnComplete(() =>
             {
                 truck.GetComponent<TrucksItems>()?.On();
-                TruckMovement();
+                DriveIn(truck);
             });
         });
     }
+
+    private static bool TutorialRuns() => TutorialManager.instance.OrNull() is { tutoPassed: false };
 
     private float LegSeconds() => mySpawners.Count > 0 && mySpawners[0] is { } first ? first.spawnSpeed : 0f;
 }

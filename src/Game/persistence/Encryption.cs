@@ -19,6 +19,8 @@ public static class Encryption
     private const int IvSize = 16;
     private const int SaltSize = 16;
     private const int DigestSize = 32;
+    private const int HeadSize = 16;
+    private const int BlockSize = 16;
     private const int KeyRounds = 1000;
 
     /// <summary>The shared cryptographic random source; one per process.</summary>
@@ -76,14 +78,21 @@ public static class Encryption
 
     /// <summary>
     /// Checks and decrypts the container in <paramref name="input"/> into <paramref name="output"/> (both stay
-    /// open). Any damage — wrong pass phrase, altered IV, salt or ciphertext, bad padding, trailing bytes —
-    /// raises <see cref="CryptoHelpException"/>.
+    /// open). Only the ciphertext that the stored length implies is read: bytes after it (an older, longer
+    /// record's tail) are ignored. Any damage inside it — wrong pass phrase, altered IV, salt or ciphertext,
+    /// bad padding, a cut-off file — raises <see cref="CryptoHelpException"/>.
     /// </summary>
     public static void DecryptStream(Stream input, Stream output, string password)
     {
         try { DecryptChecked(input, output, password); }
         catch (CryptographicException e) { throw new CryptoHelpException("File destroyed", e); }
     }
+
+    /// <summary>
+    /// Bytes of ciphertext a record of <paramref name="length"/> plain bytes takes: header, data and digest,
+    /// padded by PKCS#7 to the next whole block (a full block of padding when they fill whole blocks).
+    /// </summary>
+    internal static long CipherLength(long length) => (HeadSize + length + DigestSize) / BlockSize * BlockSize + BlockSize;
 
     private static void DecryptChecked(Stream input, Stream output, string password)
     {
@@ -93,34 +102,39 @@ public static class Encryption
             throw new CryptoHelpException("File destroyed");
 
         using var aes = CreateRijndael(password, salt);
-        aes.IV = iv;
-        using var transform = aes.CreateDecryptor();
-        using var crypto = new CryptoStream(input, transform, CryptoStreamMode.Read, leaveOpen: true);
-
-        byte[] head = new byte[16];
-        if (crypto.ReadAtLeast(head, head.Length, false) < head.Length) throw new CryptoHelpException("File destroyed");
+        // The first block holds the length and the tag; it tells how much ciphertext belongs to the record.
+        byte[] firstBlock = new byte[BlockSize];
+        if (input.ReadAtLeast(firstBlock, BlockSize, false) < BlockSize) throw new CryptoHelpException("File destroyed");
+        byte[] head = aes.DecryptCbc(firstBlock, iv, PaddingMode.None);
         if (!BitConverter.IsLittleEndian) { Array.Reverse(head, 0, 8); Array.Reverse(head, 8, 8); }
         long length = BitConverter.ToInt64(head, 0);
         ulong tag = BitConverter.ToUInt64(head, 8);
-        if (tag != FcTag) throw new CryptoHelpException("File destroyed");
+        if (tag != FcTag || length < 0 || length > long.MaxValue / 2) throw new CryptoHelpException("File destroyed");
+
+        // CBC: the next block is chained on the first block's ciphertext.
+        aes.IV = firstBlock;
+        using var transform = aes.CreateDecryptor();
+        using var rest = new BoundedReadStream(input, CipherLength(length) - BlockSize);
+        using var crypto = new CryptoStream(rest, transform, CryptoStreamMode.Read);
 
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var buffer = new byte[BufferSize];
         long copied = 0;
         long fullChunks = length / BufferSize;
-        int rest = (int)(length % BufferSize);
+        int remainder = (int)(length % BufferSize);
         bool ended = false;
         for (long i = 0; i < fullChunks && !ended; i++)
             ended = CopyChunk(crypto, output, sha, buffer, BufferSize, ref copied);
-        if (!ended && rest > 0)
-            CopyChunk(crypto, output, sha, buffer, rest, ref copied);
+        if (!ended && remainder > 0)
+            CopyChunk(crypto, output, sha, buffer, remainder, ref copied);
         output.Flush();
         byte[] digest = sha.GetHashAndReset();
 
         byte[] stored = new byte[DigestSize];
         int got = crypto.ReadAtLeast(stored, DigestSize, false);
         if (got < DigestSize || !CheckByteArrays(stored, digest)) throw new CryptoHelpException("File destroyed");
-        // Reading to the end checks the final block's padding and that nothing follows the digest.
+        // Reading the record's own ciphertext to its end checks the final block's padding: nothing but
+        // padding may follow the digest inside it.
         if (crypto.Read(buffer, 0, buffer.Length) > 0) throw new CryptoHelpException("File destroyed");
 
         if (copied != length) throw new CryptoHelpException("File size mismatch");

@@ -63,7 +63,8 @@ public sealed class Saveable : DataAsset
     /// <summary>
     /// Reads the stored record into <paramref name="readAction"/>. Without a stored file nothing happens. A
     /// file that fails its checks is deleted with a warning and the callback is not called, so it never sees
-    /// unverified data. An error from the callback passes out.
+    /// unverified data. A file that cannot be opened or read (locked, no permission, a read error) is kept
+    /// with a warning and the callback is not called. An error from the callback passes out.
     /// </summary>
     public void Load(Action<BinaryReader>? readAction)
     {
@@ -77,10 +78,16 @@ public sealed class Saveable : DataAsset
             using var input = new FileStream(_filePath, FileMode.Open, FileAccess.Read, FileShare.Read);
             Encryption.DecryptStream(input, plain, Password);
         }
-        catch (Exception e)
+        catch (CryptoHelpException e)
         {
             TryDelete(_filePath);
             Log.Warning("An error occured while decrypting the saved file for: " + Name + ". File is deleted." + string.Format("\nError: {0}", e));
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The record may be sound and only out of reach for now: keep it for the next load.
+            Log.Warning("Could not read the saved file for: " + Name + ". File is kept." + string.Format("\nError: {0}", e.Message));
             return;
         }
 

@@ -8,8 +8,8 @@ public sealed class CompletedStoreRun
 {
     /// <summary>
     /// Simulated seconds within which the bot completes the store from an empty data folder. Measured: about
-    /// 3400 s with seed 1 (3390 to 3790 over other seeds), so a third to spare; a change to the store's
-    /// balance or to the bot's plan may move it.
+    /// 2950 s with seed 1 (2980 with seed 2), so a third to spare; a change to the store's balance, its
+    /// layout or the bot's plan may move it.
     /// </summary>
     public const double BoundSeconds = 4500;
 

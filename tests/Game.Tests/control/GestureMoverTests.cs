@@ -64,13 +64,15 @@ public class GestureMoverTests
     public static TheoryData<bool, float, float, float> Holds => new()
     {
         // as touch, pointer movement in one frame (px), start x, expected x
-        { false, 0.1f, 0f, 0.05f },     // mouse: axis = movement; x += axis * 30 / 60
-        { false, -0.2f, 0f, -0.1f },
-        { false, 1f, 2.8f, 3f },        // clamped to the right edge
-        { false, -1f, -2.8f, -3f },
-        { true, 128f, 0f, 0.25f },      // touch on a 1280 px screen: axis = 128 * 5 / 1280
+        // Mouse and touch alike on a 1280 px screen: axis = 128 * 5 / 1280; x += axis * 30 / 60.
+        { false, 128f, 0f, 0.25f },
+        { false, -256f, 1f, 0.5f },
+        { false, 2560f, 0f, 3f },       // clamped to the right edge
+        { false, -2560f, -2.8f, -3f },
+        { true, 128f, 0f, 0.25f },
         { true, -256f, 1f, 0.5f },
         { true, 2560f, 0f, 3f },
+        { true, -2560f, -2.8f, -3f },
     };
 
     [Theory]

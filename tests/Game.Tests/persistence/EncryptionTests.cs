@@ -107,14 +107,66 @@ public sealed class EncryptionTests : IDisposable
     [InlineData(20)]
     [InlineData(48)]
     [InlineData(95)]
-    public void Truncated_or_extended_containers_are_rejected(int keep)
+    public void Truncated_containers_are_rejected(int keep)
     {
         RoundTrip(Array.Empty<byte>(), out var container);
         File.WriteAllBytes(PathOf("cut"), container.AsSpan(0, keep).ToArray());
         Assert.Throws<CryptoHelpException>(() => Encryption.DecryptFile(PathOf("cut"), PathOf("out"), Pass));
+    }
 
-        File.WriteAllBytes(PathOf("long"), container.Concat(container.AsSpan(32, 16).ToArray()).ToArray());
-        Assert.Throws<CryptoHelpException>(() => Encryption.DecryptFile(PathOf("long"), PathOf("out"), Pass));
+    // Record sizes: empty (its padding is a whole block), one that ends mid-block, and one over several blocks.
+    public static TheoryData<int> RecordSizes => new() { 0, 5, 80 };
+
+    /// <summary>A short record written over the start of a longer one's file, the old tail left behind it.</summary>
+    private byte[] ShortRecordOverLongerTail(byte[] record, out int ownLength)
+    {
+        var older = new byte[5000];
+        new Random(9).NextBytes(older);
+        RoundTrip(older, out var longer);
+        RoundTrip(record, out var shorter);
+        ownLength = shorter.Length;
+        var file = (byte[])longer.Clone();
+        shorter.CopyTo(file, 0);
+        return file;
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordSizes))]
+    public void A_record_followed_by_an_older_longer_tail_reads_back_and_the_tail_is_ignored(int size)
+    {
+        var record = new byte[size];
+        new Random(size + 1).NextBytes(record);
+        var file = ShortRecordOverLongerTail(record, out int own);
+        Assert.True(file.Length > own + 1000);
+
+        File.WriteAllBytes(PathOf("tailed"), file);
+        Encryption.DecryptFile(PathOf("tailed"), PathOf("out"), Pass);
+        Assert.Equal(record, File.ReadAllBytes(PathOf("out")));
+
+        // Whatever the tail holds plays no part.
+        for (int at = own; at < file.Length; at += 97) file[at] ^= 0x5A;
+        File.WriteAllBytes(PathOf("tailed"), file);
+        Encryption.DecryptFile(PathOf("tailed"), PathOf("out"), Pass);
+        Assert.Equal(record, File.ReadAllBytes(PathOf("out")));
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordSizes))]
+    public void A_flipped_byte_in_any_block_of_a_record_with_a_longer_tail_is_detected(int size)
+    {
+        var record = new byte[size];
+        new Random(size + 2).NextBytes(record);
+        var file = ShortRecordOverLongerTail(record, out int own);
+        // Every 16-byte block of the record's own bytes: IV, salt, header block, data, digest and padding.
+        for (int block = 0; block < own / 16; block++)
+            foreach (int at in new[] { block * 16, block * 16 + 7, block * 16 + 15 })
+            {
+                var damaged = (byte[])file.Clone();
+                damaged[at] ^= 0x01;
+                File.WriteAllBytes(PathOf("damaged"), damaged);
+                var e = Assert.Throws<CryptoHelpException>(() => Encryption.DecryptFile(PathOf("damaged"), PathOf("out"), Pass));
+                Assert.Contains(e.Message, new[] { "File destroyed", "File size mismatch" });
+            }
     }
 
     [Fact]

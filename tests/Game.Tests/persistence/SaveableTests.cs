@@ -139,4 +139,38 @@ public sealed class SaveableTests : IDisposable
         Assert.False(File.Exists(slot.FilePath));
         slot.RemoveStoredFile();
     }
+
+    [Fact]
+    public void A_record_written_over_a_longer_one_without_cutting_its_tail_loads()
+    {
+        var slot = Slot();
+        slot.Save(w => w.Write(new byte[4000]));
+        var longer = File.ReadAllBytes(slot.FilePath);
+        slot.Save(w => w.Write("desk"));
+        var shorter = File.ReadAllBytes(slot.FilePath);
+        shorter.CopyTo(longer, 0);
+        File.WriteAllBytes(slot.FilePath, longer);
+
+        string? read = null;
+        slot.Load(r => read = r.ReadString());
+        Assert.Equal("desk", read);
+        Assert.True(File.Exists(slot.FilePath));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_kept_and_read_once_it_can()
+    {
+        var slot = Slot();
+        slot.Save(w => w.Write(5));
+        bool called = false;
+        using (new FileStream(slot.FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            slot.Load(_ => called = true);
+
+        Assert.False(called);
+        Assert.True(File.Exists(slot.FilePath));
+        Assert.Contains(rt.Log.History, l => l.StartsWith("Could not read the saved file for: Progress slot. File is kept."));
+        int value = 0;
+        slot.Load(r => value = r.ReadInt32());
+        Assert.Equal(5, value);
+    }
 }

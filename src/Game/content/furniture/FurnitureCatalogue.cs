@@ -55,10 +55,14 @@ public static class FurnitureCatalogue
         return root;
     }
 
+    // The ghost carries its preview half a unit under the floor; the model is lifted by as much inside the
+    // preview, so it stands on the floor exactly where the piece will stand.
     private static SceneObject Preview(string name, RoomArea.RoomType room, bool large, int kind, int quality)
     {
         var root = new SceneObject(name + " preview");
-        Model(root, room, large, kind, new QualityStyle(quality, room, Alpha: 130), RenderGroup.Furniture);
+        var lifted = new SceneObject("model", root.Transform);
+        lifted.Transform.LocalPosition = new Vector3(0f, -ItemGhost.SinkDepth, 0f);
+        Model(lifted, room, large, kind, new QualityStyle(quality, room, Alpha: 130), RenderGroup.Furniture);
         return root;
     }
 

@@ -1,10 +1,10 @@
 using Flatpack.Engine.Rendering;
 
 /// <summary>
-/// A room's arrival area in the yard: two package spawners (1x1 and 2x1) on pallets with their pick-up zones,
-/// the zone that tells staff which area they reached, and the room's trash zone, all under one root that a
-/// locked room keeps hidden until it opens. The truck stands behind it, outside that root, so hiding and
-/// showing the root never stops the truck's drive.
+/// A room's arrival area in the yard behind the store: two package spawners (1x1 and 2x1) on pallets with their
+/// pick-up zones, the zone that tells staff which area they reached (on the store side), and the room's trash
+/// zone, all under one root that a locked room keeps hidden until it opens. The truck waits on the street
+/// beyond it, outside that root, so hiding and showing the root never stops the truck's drive.
 /// </summary>
 public static class ArrivalBuilder
 {
@@ -22,14 +22,14 @@ public static class ArrivalBuilder
             RoomArea.RoomType.Bathroom => ArrivalType.Bathroom,
             _ => ArrivalType.Bedroom,
         };
-        Look.Patch(areaObj, new Vector2(6f, 3.6f), hue.Scale(0.55f).WithAlpha(150), new Vector3(0, 0.01f, 0.2f), RenderGroup.Floor);
-        Look.Outline(areaObj, new Vector2(6f, 3.6f), hue, new Vector3(0, 0.02f, 0.2f), 0.1f);
+        Look.Patch(areaObj, new Vector2(6f, 3.6f), hue.Scale(0.55f).WithAlpha(150), new Vector3(0, 0.01f, -0.2f), RenderGroup.Floor);
+        Look.Outline(areaObj, new Vector2(6f, 3.6f), hue, new Vector3(0, 0.02f, -0.2f), 0.1f);
 
-        area.mySpawners.Add(Spawner(b, area, room, ArrivalAreaForPlayer.PackageSize._1x1, new Vector3(-1.4f, 0, 0.5f)));
-        area.mySpawners.Add(Spawner(b, area, room, ArrivalAreaForPlayer.PackageSize._2x1, new Vector3(1.4f, 0, 0.5f)));
+        area.mySpawners.Add(Spawner(b, area, room, ArrivalAreaForPlayer.PackageSize._1x1, new Vector3(-1.4f, 0, -0.5f)));
+        area.mySpawners.Add(Spawner(b, area, room, ArrivalAreaForPlayer.PackageSize._2x1, new Vector3(1.4f, 0, -0.5f)));
 
         var interactObj = new SceneObject($"{name} arrival interact", areaObj.Transform);
-        interactObj.Transform.LocalPosition = new Vector3(0, 0, -1.1f);
+        interactObj.Transform.LocalPosition = new Vector3(0, 0, 1.1f);
         var interact = interactObj.AddComponent<ArrivalInteract>();
         interact.arrivalArea = area;
         var zone = interactObj.AddComponent<BoxCollider>();

@@ -1,5 +1,5 @@
 /// <summary>
-/// The main camera, the follow camera that places it behind the player looking towards the back wall, and
+/// The main camera, the follow camera that places it behind the player looking towards the back of the store, and
 /// the rig that glides to other places and zooms after a carry upgrade.
 /// </summary>
 public static class CameraBuilder
