@@ -5,7 +5,7 @@ namespace Flatpack.Shots;
 
 /// <summary>
 /// The moments worth comparing between looks, in the order one bot playthrough (seed 1, a new store) meets
-/// them: the first seconds, the bedroom at 4x4, a truck coming back to the yard, the bedroom at 6x6, a queue
+/// them: the first seconds, the bedroom at 4x4, a truck driving into the yard, the bedroom at 6x6, a queue
 /// at the first desk and the whole store late in the game.
 /// </summary>
 public static class ShotPlan
@@ -17,7 +17,7 @@ public static class ShotPlan
         new("truck-arriving", r => r.Clock.TimeAsDouble >= 60 && TruckComingBack(r), r => TruckLook(r)),
         new("bedroom-6x6", r => ShownSince(r, "bedroom 6x6 room", 20), _ => RoomLook(RoomArea.RoomType.Bedroom, 3)),
         new("desk-queue", r => r.Clock.TimeAsDouble >= 1500 && DeskQueue(r) >= 4, _ => StoreLayout.Desk1 + new Vector3(1.5f, 0, 0)),
-        new("late-store", r => r.Clock.TimeAsDouble >= 3500, _ => new Vector3(20f, 0f, 17f), 105f),
+        new("late-store", r => r.Clock.TimeAsDouble >= 3500, _ => new Vector3(20f, 0f, 5f), 120f),
     };
 
     private static Vector3 RoomLook(RoomArea.RoomType room, int level) => StoreLayout.RoomCentre(room, level) + new Vector3(0, 0, 2.5f);
@@ -31,7 +31,8 @@ public static class ShotPlan
         float z = truck.Transform.Position.Z, before = lastTruckZ;
         lastTruckZ = z;
         float park = StoreLayout.TruckPosition(RoomArea.RoomType.Bedroom).Z;
-        return z < before && MathF.Abs(z - park) is > 1.5f and < 3f;
+        // Driving in loaded: its leg towards the yard, most of the way to where it stops.
+        return z > before && z - park is > 6f and < 8.5f;
     }
 
     private static Vector3? TruckLook(Runtime r)

@@ -1,3 +1,5 @@
+using Flatpack.Engine.Rendering;
+
 /// <summary>
 /// The one character template of the store's AI: customers, delivery staff and cashiers are copies of it and
 /// differ by the kind their spawner sets, which picks the outfit shown. It carries the state machine, record
@@ -43,11 +45,22 @@ public static class CharacterTemplate
         stats.carryLimit = StoreTuning.StaffCarry;
         stats.checkRate = StoreTuning.CheckRate;
         stats.characterType = CharacterType.Customer;
-        foreach (var style in OutfitStyle.All)
+        var look = root.AddComponent<CharacterLook>();
+        look.SkinParts.AddRange(figure.SkinParts);
+        look.TrouserParts.AddRange(figure.TrouserParts);
+        for (int i = 0; i < OutfitStyle.All.Length; i++)
         {
+            var style = OutfitStyle.All[i];
             var outfit = style.Build(figure);
             outfit.SetActive(false);
             stats.characterClothes.Add(outfit);
+            if (i > 1) continue;
+            // Customers wear outfit 0 or 1; their shirts and hair are what varies.
+            foreach (var part in outfit.GetComponents<MeshView>())
+            {
+                if (part.Colour == style.Shirt) look.ShirtParts.Add(part);
+                else if (part.Colour == style.Hat) look.HairParts.Add(part);
+            }
         }
         stats.upgradeParticle = Effects.UpgradeBurst(root.Transform, new Vector3(0, 1f, 0));
 
