@@ -61,7 +61,7 @@ public sealed unsafe class LitShader : IDisposable
         in float rim;
         uniform int surface;
         out vec4 finalColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float hash(vec2 p) { vec3 q = fract(vec3(p.xyx) * 0.1031); q += dot(q, q.yzx + 33.33); return fract((q.x + q.y) * q.z); }
         float noise(vec2 p)
         {
             vec2 i = floor(p); vec2 f = fract(p); vec2 u = f * f * (3.0 - 2.0 * f);
@@ -78,19 +78,18 @@ public sealed unsafe class LitShader : IDisposable
                 float row = floor(p.y * 4.0);
                 float along = p.x * 0.45 + hash(vec2(row, 3.0));
                 float tone = 0.88 + 0.18 * hash(vec2(row, floor(along)));
-                float grain = 0.95 + 0.05 * sin(p.x * 7.0 + noise(p * vec2(0.8, 9.0)) * 5.0);
+                float grain = 0.95 + 0.05 * hash(vec2(floor(p.x * 6.0), row));
                 k = mix(0.72, 1.0, inside(p.y * 4.0, 0.07) * inside(along, 0.015)) * tone * grain;
             } else if (surface == 3) {
                 k = mix(0.72, 1.04, mod(floor(p.x * 2.0) + floor(p.y * 2.0), 2.0)) * mix(0.85, 1.0, inside(p.x * 2.0, 0.03) * inside(p.y * 2.0, 0.03));
             } else if (surface == 4) {
-                float n = noise(p * 2.5) * 0.5 + noise(p * 9.0) * 0.3 + hash(floor(p * 30.0)) * 0.2;
-                k = 0.86 + 0.22 * n;
+                k = 0.86 + 0.13 * noise(p * 2.5) + 0.07 * hash(floor(p * 24.0));
             } else if (surface == 5) {
                 float row = floor(p.y);
                 float col = p.x + row * 0.5;
                 k = mix(0.8, 1.0, inside(col, 0.03) * inside(p.y, 0.03)) * (0.94 + 0.09 * hash(vec2(floor(col), row)));
             } else if (surface == 6) {
-                k = 0.82 + 0.3 * (noise(p * 1.3) * 0.6 + noise(p * 6.0) * 0.4);
+                k = 0.84 + 0.22 * noise(p * 1.3) + 0.06 * hash(floor(p * 8.0));
             } else if (surface == 7) {
                 float along = p.x + p.y;
                 float row = floor(worldPos.y * 4.0);

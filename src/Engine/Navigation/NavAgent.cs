@@ -25,6 +25,7 @@ public sealed class NavAgent : Component
     private Vector2 heading;
     private Vector3 placed;
     private bool placedValid;
+    private bool hasWalked;
 
     /// <summary>Where the agent is asked to go. Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination { get => destination; set => SetDestination(value); }
@@ -136,6 +137,7 @@ public sealed class NavAgent : Component
         var grid = Object.Runtime.Navigation.CurrentGrid();
         Place(SnapToFloor(grid, position));
         currentSpeed = 0f;
+        hasWalked = false;
         path.Clear();
         if (hasDestination) pathPending = true;
         return true;
@@ -197,13 +199,16 @@ public sealed class NavAgent : Component
         }
         else if (step >= toStop) path.Finish();
         if (dir != Vector2.Zero) heading = dir;
+        if (next != here) hasWalked = true;
         var moved = new Vector3(next.X, pos.Y, next.Y);
         Place(grid is null ? moved : OnFloor(grid, moved));
         if (UpdateRotation && dir != Vector2.Zero) Turn(dir, dt);
     }
 
     /// <summary>True while the agent stands: stopped, or at rest at the end of its path.</summary>
-    internal bool IsStanding => isStopped || (currentSpeed <= 1e-4f && (!path.Valid || path.Walked));
+    /// Agents that have not walked since they were placed (spawned, restored, warped) are not counted: they
+    /// stand where they were put.
+    internal bool IsStanding => hasWalked && (isStopped || (currentSpeed <= 1e-4f && (!path.Valid || path.Walked)));
 
     /// <summary>Where the agent came to rest, while it stands; others pushing it aside let it walk back here.</summary>
     internal Vector2? RestSpot { get; private set; }

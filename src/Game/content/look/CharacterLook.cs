@@ -10,7 +10,8 @@ public sealed class CharacterLook : Component
 {
     private static readonly Rgba[] Skins = { Rgba.Hex("F6D3B3"), Rgba.Hex("F1C7A5"), Rgba.Hex("E0AC84"), Rgba.Hex("C68C62"), Rgba.Hex("9E6A45"), Rgba.Hex("6F4A31") };
     private static readonly Rgba[] Hair = { Rgba.Hex("2A211C"), Rgba.Hex("5A3A22"), Rgba.Hex("8A5A32"), Rgba.Hex("B5652E"), Rgba.Hex("E8C36A"), Rgba.Hex("B8B4AE") };
-    private static readonly Rgba[] Shirts = { Rgba.Hex("E2574C"), Rgba.Hex("8E63CE"), Rgba.Hex("3F8FD8"), Rgba.Hex("F2A541"), Rgba.Hex("4DB37A"), Rgba.Hex("E07AA8"), Rgba.Hex("5E6A7D"), Rgba.Hex("F4F1E6") };
+    /// <summary>Shirts of customers: none near the staff's, the cashier's or the player's colours, so a uniform still stands out.</summary>
+    private static readonly Rgba[] Shirts = { Rgba.Hex("E2574C"), Rgba.Hex("8E63CE"), Rgba.Hex("E07AA8"), Rgba.Hex("5E6A7D"), Rgba.Hex("8B3A4A"), Rgba.Hex("6B5B95"), Rgba.Hex("C96F5A") };
     private static readonly Rgba[] Trousers = { Rgba.Hex("3B4256"), Rgba.Hex("2B2B2E"), Rgba.Hex("5A6F8F"), Rgba.Hex("6E5A46"), Rgba.Hex("7C7F86") };
 
     private static readonly ConditionalWeakTable<Runtime, StrongBox<int>> started = new();

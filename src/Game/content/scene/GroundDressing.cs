@@ -11,8 +11,14 @@ public static class GroundDressing
     public static void Build()
     {
         var world = new SceneObject("Surroundings");
-        // Below every other ground, reaching past any view the camera can take.
-        Look.Patch(world, new Vector2(320f, 320f), Palette.Grass, new Vector3(20f, -0.03f, 5f)).Surface = Surface.Grass;
+        // Grass round every other ground (not under it, so no pixel is drawn twice), past any view the camera takes.
+        Grass(world, -150f, 190f, -150f, -28f);
+        Grass(world, -150f, 190f, 32f, 160f);
+        Grass(world, -150f, -38f, -28f, 32f);
+        Grass(world, 45f, 190f, 20.5f, 32f);
+        Grass(world, 41f, 190f, -13f, 20.5f);
+        Grass(world, 52f, 190f, -28f, -13f);
+        Grass(world, -38f, -31f, -13f, 32f);
         Street(world);
         foreach (var room in new[] { RoomArea.RoomType.Bedroom, RoomArea.RoomType.Bathroom, RoomArea.RoomType.Kitchen })
             Bay(world, room);
@@ -20,6 +26,9 @@ public static class GroundDressing
         DeskCorner(world);
         Trees(world);
     }
+
+    private static void Grass(SceneObject world, float x0, float x1, float z0, float z1) =>
+        Look.Patch(world, new Vector2(x1 - x0, z1 - z0), Palette.Grass, new Vector3((x0 + x1) / 2f, -0.03f, (z0 + z1) / 2f)).Surface = Surface.Grass;
 
     /// <summary>The kerb between the yard and the street (dropped at the truck lanes), the far pavement and the centre line.</summary>
     private static void Street(SceneObject world)
