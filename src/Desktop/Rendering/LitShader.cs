@@ -83,13 +83,13 @@ public sealed unsafe class LitShader : IDisposable
             } else if (surface == 3) {
                 k = mix(0.72, 1.04, mod(floor(p.x * 2.0) + floor(p.y * 2.0), 2.0)) * mix(0.85, 1.0, inside(p.x * 2.0, 0.03) * inside(p.y * 2.0, 0.03));
             } else if (surface == 4) {
-                k = 0.86 + 0.13 * noise(p * 2.5) + 0.07 * hash(floor(p * 24.0));
+                k = 0.88 + 0.14 * noise(p * 2.5) + 0.025 * hash(floor(p * 12.0));
             } else if (surface == 5) {
                 float row = floor(p.y);
                 float col = p.x + row * 0.5;
                 k = mix(0.8, 1.0, inside(col, 0.03) * inside(p.y, 0.03)) * (0.94 + 0.09 * hash(vec2(floor(col), row)));
             } else if (surface == 6) {
-                k = 0.84 + 0.22 * noise(p * 1.3) + 0.06 * hash(floor(p * 8.0));
+                k = 0.86 + 0.2 * noise(p * 1.3) + 0.03 * hash(floor(p * 6.0));
             } else if (surface == 7) {
                 float along = p.x + p.y;
                 float row = floor(worldPos.y * 4.0);

@@ -205,6 +205,9 @@ public sealed class NavAgent : Component
         if (UpdateRotation && dir != Vector2.Zero) Turn(dir, dt);
     }
 
+    /// <summary>The unit direction the agent last walked in (zero before it walked).</summary>
+    internal Vector2 Heading => heading;
+
     /// <summary>True while the agent stands: stopped, or at rest at the end of its path.</summary>
     /// Agents that have not walked since they were placed (spawned, restored, warped) are not counted: they
     /// stand where they were put.

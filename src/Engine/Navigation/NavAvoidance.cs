@@ -8,7 +8,8 @@ namespace Flatpack.Engine.Navigation;
 /// slides along it, and one that meets a body head-on steps to the side (always the same side, so two agents
 /// meeting face to face pass each other). A standing agent never moves for anyone, so queues keep their spots.
 /// An agent that has made no headway for <see cref="PatienceSeconds"/> walks through for
-/// <see cref="PassSeconds"/>: nothing can wait for ever on a body that stands on its destination.
+/// <see cref="PassSeconds"/>, and on until it is clear of every body: nothing can wait for ever on a body that
+/// stands on its destination, and two walkers squeezed together in a narrow way come apart.
 /// Two standing agents that still share ground (one walked through onto the other's spot) ease apart at
 /// <see cref="EaseApartSpeed"/> each. Deterministic: the same positions, in the same order, give the same steps.
 /// </summary>
@@ -16,7 +17,7 @@ internal static class NavAvoidance
 {
     /// <summary>How far bodies may press into each other before a step is changed, world units.</summary>
     public const float Slack = 0.02f;
-    public const float PatienceSeconds = 1f;
+    public const float PatienceSeconds = 0.6f;
     /// <summary>How fast two standing agents that overlap move apart, units per second each.</summary>
     public const float EaseApartSpeed = 1.5f;
     public const float PassSeconds = 1.2f;
@@ -29,7 +30,15 @@ internal static class NavAvoidance
     /// </summary>
     public static Vector2 Resolve(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 here, Vector2 next, float dt, NavGrid? grid)
     {
-        if (agent.PassTime > 0f) { agent.PassTime -= dt; return next; }
+        if (agent.PassTime > 0f)
+        {
+            // Passing never means treading on the heels of someone walking the same way: wait for them.
+            if (FollowsWalker(agent, all, here, next)) { agent.PassTime = 0f; return here; }
+            agent.PassTime -= dt;
+            // A pass ends clear of everyone: stopping inside a body would only hold both up again.
+            if (agent.PassTime <= 0f && Crowded(agent, all, here)) agent.PassTime = dt;
+            return next;
+        }
         var wanted = next - here;
         float length = wanted.Length();
         if (length < 1e-6f || !agent.AvoidsOthers) return next;
@@ -94,7 +103,9 @@ internal static class NavAvoidance
                 if (!aStands && !bStands) continue;
                 var apart = Flat(b.Transform.Position) - Flat(a.Transform.Position);
                 float d = apart.Length();
-                float depth = a.Radius + b.Radius - Slack - d;
+                // A stander steps aside for a held-up walker before they touch, so the walker need not wait.
+                float room = (aStands && bStands) ? 0f : AsideMargin;
+                float depth = a.Radius + b.Radius - Slack + room - d;
                 if (depth <= 0f) continue;
                 // Bodies on one spot part along x, the first to -x, so the result never depends on noise.
                 var normal = d > 1e-5f ? apart / d : Vector2.UnitX;
@@ -104,8 +115,8 @@ internal static class NavAvoidance
                     a.Nudge(-normal * move, grid);
                     b.Nudge(normal * move, grid);
                 }
-                else if (aStands && HeldUp(b)) a.Nudge(-normal * MathF.Min(depth, most), grid);
-                else if (bStands && HeldUp(a)) b.Nudge(normal * MathF.Min(depth, most), grid);
+                else if (aStands && HeldUp(b)) a.Nudge(Aside(b, -normal) * most, grid);
+                else if (bStands && HeldUp(a)) b.Nudge(Aside(a, normal) * most, grid);
             }
         }
         for (int i = 0; i < all.Count; i++)
@@ -121,9 +132,24 @@ internal static class NavAvoidance
         }
     }
 
+    /// <summary>How close a held-up walker may come before a stander in its way steps aside, world units.</summary>
+    private const float AsideMargin = 0.15f;
+
+    /// <summary>
+    /// The way a stander at <paramref name="away"/> (unit, from the walker) steps out of a walker's way: square
+    /// to the walker's heading, to the side it already stands on (the right when straight ahead).
+    /// </summary>
+    private static Vector2 Aside(NavAgent walker, Vector2 away)
+    {
+        var heading = walker.Heading;
+        if (heading == Vector2.Zero) return away;
+        var right = new Vector2(heading.Y, -heading.X);
+        return Vector2.Dot(away, right) >= 0f ? right : -right;
+    }
+
     private static bool Takes(NavAgent a) => a.AvoidsOthers && a.IsActiveAndEnabled;
 
-    private static bool HeldUp(NavAgent walker) => walker.PassTime > 0f || walker.BlockedTime > 0.25f;
+    private static bool HeldUp(NavAgent walker) => walker.PassTime > 0f || walker.BlockedTime > 0.1f;
 
     /// <summary>True when a body at <paramref name="p"/> would press into any other agent.</summary>
     private static bool Crowded(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 p)
@@ -133,6 +159,23 @@ internal static class NavAvoidance
             var other = all[i];
             if (ReferenceEquals(other, agent) || !Takes(other)) continue;
             if (Vector2.Distance(p, Flat(other.Transform.Position)) < agent.Radius + other.Radius - Slack) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the step ends inside the body of an agent ahead that walks the same way.</summary>
+    private static bool FollowsWalker(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 here, Vector2 next)
+    {
+        var step = next - here;
+        if (step == Vector2.Zero) return false;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var other = all[i];
+            if (ReferenceEquals(other, agent) || !Takes(other)) continue;
+            var at = Flat(other.Transform.Position);
+            if (Vector2.Distance(next, at) >= agent.Radius + other.Radius - Slack) continue;
+            var v = other.Velocity;
+            if (Vector2.Dot(new Vector2(v.X, v.Z), step) > 0f && Vector2.Dot(at - here, step) > 0f) return true;
         }
         return false;
     }

@@ -13,8 +13,11 @@ internal sealed class CrowdWatch
 {
     /// <summary>Depth two bodies may press into each other unnoticed, world units.</summary>
     public const float Tolerance = 0.1f;
-    /// <summary>How long an overlap or a customer away from its slot counts as a moment, seconds.</summary>
-    public const float Moment = 1f;
+    /// <summary>
+    /// How long an overlap or a customer away from its slot counts as a moment, seconds: a walker held up waits
+    /// 0.6 s and then may walk through for 1.2 s, so a pass is over well within it.
+    /// </summary>
+    public const float Moment = 2f;
     /// <summary>How far from its slot a customer standing in the desk queue may be, world units.</summary>
     public const float SlotTolerance = 0.25f;
 
@@ -27,6 +30,8 @@ internal sealed class CrowdWatch
     public List<string> LongOverlaps { get; } = new();
     /// <summary>Customers who stood longer than a moment away from their desk-queue slot.</summary>
     public List<string> LostSlots { get; } = new();
+    /// <summary>Longest time any pair pressed deeper than the tolerance, seconds.</summary>
+    public float LongestOverlap { get; private set; }
     /// <summary>Frames in which some pair pressed deeper than the tolerance.</summary>
     public int OverlapFrames { get; private set; }
     /// <summary>Queue stands checked (customer-frames standing in a desk queue).</summary>
@@ -61,6 +66,7 @@ internal sealed class CrowdWatch
                 seenNow.Add(key);
                 float lasted = pressing.GetValueOrDefault(key) + dt;
                 pressing[key] = lasted;
+                LongestOverlap = MathF.Max(LongestOverlap, lasted);
                 if (lasted > Moment && lasted - dt <= Moment)
                     LongOverlaps.Add($"{Who(a)} and {Who(b)} at {a.Transform.Position} / {b.Transform.Position}, {depth:F2} deep at {runtime.Clock.TimeAsDouble:F1} s");
             }

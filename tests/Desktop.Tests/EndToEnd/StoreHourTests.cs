@@ -52,7 +52,7 @@ public class StoreHourTests : IClassFixture<StoreHourRuns>
 
         Assert.True(crowd.MostAgents >= 8, $"only {crowd.MostAgents} agents at most: the store never got busy");
         Assert.True(crowd.QueueStands > 1000, $"only {crowd.QueueStands} customer-frames stood in a desk queue");
-        Assert.True(crowd.LongOverlaps.Count == 0, $"{crowd.LongOverlaps.Count} overlaps longer than {CrowdWatch.Moment} s ({crowd.OverlapFrames} frames with any): "
+        Assert.True(crowd.LongOverlaps.Count == 0, $"{crowd.LongOverlaps.Count} overlaps longer than {CrowdWatch.Moment} s ({crowd.OverlapFrames} frames with any, longest {crowd.LongestOverlap:F2} s): "
             + string.Join("; ", crowd.LongOverlaps.Take(12)));
         Assert.True(crowd.LostSlots.Count == 0, $"{crowd.LostSlots.Count} customers away from their slot: " + string.Join("; ", crowd.LostSlots.Take(12)));
     }

@@ -11,6 +11,9 @@ public static class CharacterTemplate
     /// <summary>The template ID no record ever carries, so a new character always makes its own record.</summary>
     public const int TemplateId = -1;
 
+    /// <summary>Scale of a piece of furniture while a customer carries it.</summary>
+    public const float CarriedFurnitureScale = 0.55f;
+
     public static Template Build(AiGraphs graphs, CharacterStats characterStats) => new("Character", () =>
     {
         var root = new SceneObject("Character");
@@ -72,7 +75,11 @@ public static class CharacterTemplate
 
         jobs.characterStatsController = stats;
         jobs.controller = controller;
-        jobs.myFurnitureHoldingPoint = figure.Point("FurnitureHold", new Vector3(0, 0.25f, 0.55f)).Transform;
+        // A piece in the hands is shown at a little over half size, so it stays between its carrier and the
+        // customer ahead in a queue (one unit apart) instead of reaching into them.
+        var furnitureHold = figure.Point("FurnitureHold", new Vector3(0, 0.25f, 0.42f));
+        furnitureHold.Transform.LocalScale = new Vector3(CarriedFurnitureScale);
+        jobs.myFurnitureHoldingPoint = furnitureHold.Transform;
         jobs.myPackageHoldingPoint = figure.HoldPoint;
         jobs.myPackageHoldingPointCustomer = figure.Point("PurchaseHold", new Vector3(0, 0.2f, 0.42f)).Transform;
         jobs.waitForTrashTime = StoreTuning.WaitForTrashTime;
