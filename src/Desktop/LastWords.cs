@@ -43,12 +43,14 @@ public static class LastWords
 
     /// <summary>
     /// The last snapshot: what closing the window does (the quit moment, which the game's savers answer),
-    /// plus the run's milestones when a recorder watches it.
+    /// plus the run's milestones when a recorder watches it, committed as one snapshot. True when every
+    /// changed file of it was written.
     /// </summary>
-    internal static void WriteLastSnapshot(Runtime runtime)
+    internal static bool WriteLastSnapshot(Runtime runtime)
     {
         runtime.SendQuit();
         RunRecorder.Of(runtime)?.Finish(runtime);
+        return Snapshots.TryWriteNow();
     }
 
     /// <summary>Writes the last snapshot when the state allows it; says what happened, for the one line.</summary>
@@ -63,8 +65,8 @@ public static class LastWords
             // From here on a failing saver is logged and the others still save.
             runtime.Strict = false;
             int errorsBefore = runtime.Log.ErrorCount;
-            WriteLastSnapshot(runtime);
-            return runtime.Log.ErrorCount == errorsBefore ? "progress saved" : "progress saved in part";
+            bool whole = WriteLastSnapshot(runtime);
+            return whole && runtime.Log.ErrorCount == errorsBefore ? "progress saved" : "progress saved in part";
         }
         catch (Exception e)
         {

@@ -7,8 +7,8 @@ namespace Flatpack.Desktop.Report;
 /// <summary>
 /// Records the simulated second at which each milestone of the store was first reached. Polled by the host
 /// after every frame. Times count over the whole life of a data folder: what earlier runs reached and how
-/// long they ran is kept in "milestones.json" there, so a store played in two sittings reports the same
-/// kind of times as one played at once.
+/// long they ran is kept in "milestones.json" there (a part of the snapshot), so a store played in two
+/// sittings reports the same kind of times as one played at once.
 /// </summary>
 public sealed class MilestoneTracker
 {
@@ -68,38 +68,40 @@ public sealed class MilestoneTracker
 
     /// <summary>
     /// Called when the host starts on a data folder: takes what earlier runs recorded there. A missing file is
-    /// a first run; a damaged one is logged and ignored.
+    /// a first run; a damaged one is set aside with one log line and the times start afresh; an unreadable one
+    /// is left alone and not written this run.
     /// </summary>
-    public void LoadFrom(string? dataPath, Action<string>? log = null)
+    public void LoadFrom(SnapshotService snapshots)
     {
-        if (dataPath is null) return;
-        var path = Path.Combine(dataPath, FileName);
-        if (!File.Exists(path)) return;
+        if (snapshots.Read(FileName, "Milestones file", out var bytes) != SavedFileState.Read) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
+            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
             double earlier = root["seconds"]?.GetValue<double>() ?? 0;
             EarlierSeconds = double.IsFinite(earlier) && earlier >= 0 ? earlier : 0;
+            if (EarlierSeconds != earlier) Say($"Saved time played {earlier} is not a time; 0 is used.");
             if (root["milestones"] is JsonObject ms)
                 foreach (var n in Names)
+                {
+                    if (ms[n] is null) continue;
                     if (ms[n] is JsonValue v && v.TryGetValue(out double t) && double.IsFinite(t) && t >= 0) reached[n] = t;
+                    else Say($"Saved milestone time of \"{n}\" ({ms[n]!.ToJsonString()}) is not a time; it is left out.");
+                }
+            snapshots.Known(FileName, bytes);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
-            log?.Invoke($"Milestones file '{path}' could not be read ({e.Message}); starting its times afresh.");
             EarlierSeconds = 0;
             reached.Clear();
+            snapshots.SetAsideDamaged(FileName, "Milestones file", e.Message, "its times start afresh.");
         }
     }
 
-    /// <summary>Called when the run ends: writes the milestones and the whole-store time, replacing the file at once.</summary>
-    public void SaveTo(string? dataPath, double runSeconds)
-    {
-        if (dataPath is null) return;
-        Directory.CreateDirectory(dataPath);
-        var text = ToJson(EarlierSeconds + runSeconds).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        DataFolder.WriteAtomically(Path.Combine(dataPath, FileName), System.Text.Encoding.UTF8.GetBytes(text));
-    }
+    private static void Say(string line) => Runtime.Current?.Log.Diagnostic(line);
+
+    /// <summary>The file's bytes for a snapshot taken after <paramref name="runSeconds"/> of this run.</summary>
+    public byte[] ToBytes(double runSeconds)
+        => System.Text.Encoding.UTF8.GetBytes(ToJson(EarlierSeconds + runSeconds).ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
 
     /// <summary>The milestones as the state dump writes them: {name: seconds}.</summary>
     public JsonObject MilestonesJson()

@@ -5,10 +5,13 @@ namespace Flatpack.Desktop.Report;
 
 /// <summary>
 /// The host's watcher of a run: the milestone tracker and the per-second sampler, polled after every frame.
-/// One is attached to a runtime so the state dump can find it.
+/// One is attached to a runtime so the state dump can find it; it keeps the milestones in the snapshot.
 /// </summary>
-public sealed class RunRecorder
+public sealed class RunRecorder : ISnapshotPart
 {
+    private Runtime? runtime;
+    private int reachedAtLastCollect;
+
     private static readonly ConditionalWeakTable<Runtime, RunRecorder> attached = new();
 
     /// <summary>The milestones reached.</summary>
@@ -19,8 +22,10 @@ public sealed class RunRecorder
     /// <summary>Called by the host once, after the runtime is made: attaches a recorder that takes earlier milestones from the data folder.</summary>
     public static RunRecorder Attach(Runtime runtime)
     {
-        var r = new RunRecorder();
-        r.Milestones.LoadFrom(runtime.DataPath, line => runtime.Log.Warning(line));
+        var r = new RunRecorder { runtime = runtime };
+        r.Milestones.LoadFrom(runtime.Snapshots);
+        r.reachedAtLastCollect = r.Milestones.Reached.Count();
+        runtime.Snapshots.Register(r);
         attached.AddOrUpdate(runtime, r);
         return r;
     }
@@ -37,13 +42,18 @@ public sealed class RunRecorder
         Sampler.Observe(facts, seconds);
     }
 
-    /// <summary>Called when the run ends: keeps the milestones in the data folder; a write failure is logged, not fatal.</summary>
-    public void Finish(Runtime runtime)
+    /// <summary>
+    /// The milestones file for the snapshot. The time played changes every frame, so only a newly reached
+    /// milestone counts as a change worth a snapshot of its own.
+    /// </summary>
+    void ISnapshotPart.Collect(List<SnapshotFile> into)
     {
-        try { Milestones.SaveTo(runtime.DataPath, runtime.Clock.TimeAsDouble); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Milestones could not be kept: {e.Message}");
-        }
+        if (runtime is null) return;
+        int reachedNow = Milestones.Reached.Count();
+        into.Add(new SnapshotFile(MilestoneTracker.FileName, Milestones.ToBytes(runtime.Clock.TimeAsDouble), reachedNow != reachedAtLastCollect));
+        reachedAtLastCollect = reachedNow;
     }
+
+    /// <summary>Called when the run ends, after the quit moment (whose snapshot holds the milestones): leaves the snapshot.</summary>
+    public void Finish(Runtime runtime) => runtime.Snapshots.Unregister(this);
 }

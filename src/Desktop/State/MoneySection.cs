@@ -3,7 +3,10 @@ using Flatpack.Engine;
 
 namespace Flatpack.Desktop.State;
 
-/// <summary>money {balance, onDesk}: the balance and the bundles lying on the desk; left out without a money manager.</summary>
+/// <summary>
+/// money {balance, onDesk, earned, sunk}: the balance, the bundles lying on the desk, every unit that ever came
+/// in, and what was paid into pay-zones; earned == balance + onDesk + sunk. Left out without a money manager.
+/// </summary>
 public sealed class MoneySection : IStateSection
 {
     public int Order => 40;
@@ -15,6 +18,8 @@ public sealed class MoneySection : IStateSection
         {
             ["balance"] = MoneyManager.MyMoney,
             ["onDesk"] = money.GetMoneyOnDesk(),
+            ["earned"] = MoneyLedger.Earned,
+            ["sunk"] = MoneyLedger.Sunk(AreaManager.Instance.OrNull(), SaveManager.Instance?.characterStats, runtime.Prefs),
         };
     }
 }

@@ -15,7 +15,7 @@ namespace Flatpack.Engine;
 /// object is made or activated outside a build); (3) start steps; (4) fixed steps: fixed-update hooks, the
 /// physics step, fixed-step routines; (5) input and canvas pointer events; (6) update hooks; (7) frame
 /// routines; (8) tweens; (9) navigation agents; (10) late-update hooks; (11) the follow camera, then the host
-/// draws; (12) end-of-frame routines; (13) destroys take effect, then changed preferences are flushed.
+/// draws; (12) end-of-frame routines; (13) destroys take effect, then a snapshot is written when one is due (see <see cref="SnapshotService"/>).
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -50,7 +50,8 @@ public sealed class Runtime : IDisposable
             }
         }
         if (DataPath is not null) Log.OpenFile(Path.Combine(DataPath, "flatpack.log"));
-        Prefs = new PreferenceStore(DataPath is null ? null : Path.Combine(DataPath, PreferenceStore.FileName), Log);
+        Snapshots = new SnapshotService(DataPath, options.Files ?? new DiskFileLayer(), Log);
+        Prefs = new PreferenceStore(Snapshots);
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
         Scenes = new SceneManager(this);
@@ -85,6 +86,7 @@ public sealed class Runtime : IDisposable
     public Clock Clock { get; }
     public EngineLog Log { get; }
     public PreferenceStore Prefs { get; }
+    public SnapshotService Snapshots { get; }
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
@@ -128,7 +130,7 @@ public sealed class Runtime : IDisposable
         draw?.Invoke();
         Routines.ResumeEndOfFrame();
         FlushDestroys();
-        Prefs.Flush();
+        Snapshots.EndFrame(Clock.FrameDelta);
     }
 
     private void FixedStep()
@@ -206,21 +208,21 @@ public sealed class Runtime : IDisposable
     public void SendPause(bool paused)
     {
         Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
-        if (paused) Prefs.Flush();
+        if (paused) Snapshots.Commit();
     }
 
     /// <summary>Broadcasts the focus moment (false when the window loses focus).</summary>
     public void SendFocus(bool focused)
     {
         Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
-        if (!focused) Prefs.Flush();
+        if (!focused) Snapshots.Commit();
     }
 
-    /// <summary>Broadcasts the quit moment and flushes the preference store.</summary>
+    /// <summary>Broadcasts the quit moment and writes a snapshot.</summary>
     public void SendQuit()
     {
         Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
-        Prefs.Flush();
+        Snapshots.Commit();
     }
 
     private void Broadcast(Action<Component> hook, string name)
@@ -527,7 +529,10 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
-    /// <summary>Ends the run: every object is destroyed (statics then read absent) and files are closed.</summary>
+    /// <summary>
+    /// Ends the run: every object is destroyed (statics then read absent) and files are closed. Nothing is
+    /// saved here: a run that ends without the quit moment keeps what its last snapshot wrote, as after a kill.
+    /// </summary>
     public void Dispose()
     {
         if (Disposed) return;
@@ -540,7 +545,6 @@ public sealed class Runtime : IDisposable
             foreach (var o in objects.ToArray())
                 if (!o.IsDestroyed && o.Transform.Parent is null) DestroyNow(o);
             Compact();
-            Prefs.Flush();
         }
         finally
         {

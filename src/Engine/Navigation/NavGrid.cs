@@ -117,6 +117,12 @@ internal sealed class NavGrid
     /// </summary>
     public int Nearest(Vector2 p, int region)
     {
+        // A point far off the grid searches from a point a little outside it: the rings to walk stay few and
+        // the cell numbers cannot overflow.
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return -1;
+        float margin = (Width + Depth) * CellSize;
+        p = new Vector2(Math.Clamp(p.X, OriginX - margin, OriginX + Width * CellSize + margin),
+            Math.Clamp(p.Y, OriginZ - margin, OriginZ + Depth * CellSize + margin));
         var (cx, cz) = CellOf(p);
         int dxOut = cx < 0 ? -cx : cx >= Width ? cx - Width + 1 : 0;
         int dzOut = cz < 0 ? -cz : cz >= Depth ? cz - Depth + 1 : 0;
@@ -132,7 +138,8 @@ internal sealed class NavGrid
             {
                 bool edgeRow = z == cz - r || z == cz + r;
                 int step = edgeRow ? 1 : 2 * r;
-                for (int x = cx - r; x <= cx + r; x += Math.Max(step, 1))
+                int xFrom = edgeRow ? Math.Max(cx - r, 0) : cx - r, xTo = edgeRow ? Math.Min(cx + r, Width - 1) : cx + r;
+                for (int x = xFrom; x <= xTo; x += Math.Max(step, 1))
                 {
                     if (!InBounds(x, z)) continue;
                     int i = Index(x, z);

@@ -16,24 +16,9 @@ public static class DataFolder
         return !string.IsNullOrWhiteSpace(xdg) ? Path.Combine(xdg, "flatpack") : Path.Combine(home, ".local", "share", "flatpack");
     }
 
-    /// <summary>Moves a damaged file aside as NAME.bad (replacing an older one) so it is never overwritten unseen.</summary>
-    public static string? SetAside(string path, EngineLog? log)
-    {
-        try
-        {
-            string bad = path + ".bad";
-            File.Move(path, bad, overwrite: true);
-            return bad;
-        }
-        catch (Exception e)
-        {
-            log?.Diagnostic($"Could not move damaged file '{path}' aside: {e.Message}");
-            return null;
-        }
-    }
-
     /// <summary>
-    /// Writes a file through a temp file and a rename, so a crash never leaves it torn. On failure the old file
+    /// Writes one file on its own through a temp file and a rename, so a crash never leaves it torn (the save
+    /// slot's container; everything of the store's progress goes through <see cref="SnapshotService"/>). On failure the old file
     /// is left as it was, the temp file is removed and the exception is rethrown.
     /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)

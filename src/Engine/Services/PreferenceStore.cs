@@ -1,73 +1,53 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Flatpack.Engine;
 
 /// <summary>
-/// Integer values under string keys, kept in one JSON file in the data folder. Changes are flushed at the end
-/// of the frame that made them and on quit, through a temp file and a rename. A damaged file (not JSON, not an
-/// object, or a value that is not a 32-bit integer) is set aside as NAME.bad with a log line before anything
-/// can overwrite it, and the store starts empty.
+/// Integer values under string keys, kept in memory; setting or deleting a key never touches the disk. The
+/// store is one part of the snapshot ("preferences.json" in the data folder), written with everything else
+/// that persists. A damaged file (not JSON, not an object, or a value that is not a 32-bit integer) is set
+/// aside as NAME.bad before anything can overwrite it and the store starts empty; an unreadable one is left
+/// alone and not written this run.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : ISnapshotPart
 {
     public const string FileName = "preferences.json";
+    private const string What = "Preferences file";
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
-    private readonly string? path;
-    private readonly EngineLog log;
-    private bool writeFailing;
+    private readonly SnapshotService? snapshots;
 
-    public PreferenceStore(string? path, EngineLog log)
+    /// <summary>A store that only lives in memory.</summary>
+    public PreferenceStore() { }
+
+    /// <summary>Reads the store from the snapshot's data folder and joins the snapshot.</summary>
+    public PreferenceStore(SnapshotService snapshots)
     {
-        this.path = path;
-        this.log = log;
+        this.snapshots = snapshots;
         Load();
+        snapshots.Register(this);
     }
 
-    public bool Dirty { get; private set; }
     public IReadOnlyDictionary<string, int> Values => values;
 
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int v) ? v : defaultValue;
+    public void SetInt(string key, int value) => values[key] = value;
+    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteAll() => values.Clear();
 
-    public void SetInt(string key, int value)
-    {
-        if (values.TryGetValue(key, out int old) && old == value) return;
-        values[key] = value;
-        Dirty = true;
-    }
+    /// <summary>The file's bytes as the next snapshot writes them.</summary>
+    public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(values, Indented);
 
-    public void DeleteKey(string key) { if (values.Remove(key)) Dirty = true; }
-    public void DeleteAll() { if (values.Count > 0) { values.Clear(); Dirty = true; } }
-
-    /// <summary>Writes the file when something changed.</summary>
-    public void Flush()
-    {
-        if (!Dirty || path is null) { Dirty = false; return; }
-        try
-        {
-            var json = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
-            DataFolder.WriteAtomically(path, json);
-            Dirty = false;
-            if (writeFailing) log.Diagnostic($"Preferences are written to '{path}' again.");
-            writeFailing = false;
-        }
-        catch (Exception e)
-        {
-            // Stays dirty and is tried again at the next flush; one line until it works again, not one a frame.
-            if (!writeFailing) log.Diagnostic($"Preferences could not be written to '{path}': {e.Message}");
-            writeFailing = true;
-        }
-    }
+    void ISnapshotPart.Collect(List<SnapshotFile> into) => into.Add(new SnapshotFile(FileName, ToBytes()));
 
     private void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (snapshots!.Read(FileName, What, out var bytes) != SavedFileState.Read) return;
         try
         {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -75,13 +55,12 @@ public sealed class PreferenceStore
                     throw new FormatException($"'{p.Name}' is not a 32-bit integer");
                 values[p.Name] = v;
             }
+            snapshots.Known(FileName, bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
         {
             values.Clear();
-            var aside = e is JsonException or FormatException ? DataFolder.SetAside(path, log) : null;
-            log.Diagnostic($"Preferences file '{path}' is damaged or unreadable ({e.Message}); starting with defaults"
-                + (aside is null ? "." : $", the damaged file is kept as '{aside}'."));
+            snapshots.SetAsideDamaged(FileName, What, e.Message, "starting with defaults.");
         }
     }
 }

@@ -9,5 +9,6 @@ public static class Prefs
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void DeleteKey(string key) => S.DeleteKey(key);
-    public static void Save() => S.Flush();
+    /// <summary>Writes a snapshot now (the store is one part of it).</summary>
+    public static void Save() => Runtime.Current?.Snapshots.Commit();
 }

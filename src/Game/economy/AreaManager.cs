@@ -147,7 +147,7 @@ public class AreaManager : Component
 
     /// <summary>
     /// Overwrites the progress fields from the store: an absent key reads 0, except the grid levels, which
-    /// keep the field's value. Values are taken as stored.
+    /// keep the field's value. Values the store cannot reach are brought into range, each with a log line.
     /// </summary>
     public void GetSave()
     {
@@ -166,6 +166,7 @@ public class AreaManager : Component
         bedroomGridLevel = Prefs.GetInt(AreaSaveKeys.BedroomGridLevel, bedroomGridLevel);
         bathroomGridLevel = Prefs.GetInt(AreaSaveKeys.BathroomGridLevel, bathroomGridLevel);
         kitchenGridLevel = Prefs.GetInt(AreaSaveKeys.KitchenGridLevel, kitchenGridLevel);
+        RestoredValues.ClampProgress(this);
     }
 
     /// <summary>Writes the fifteen keys from the fields; "NewCashDesk" is 1 when the second desk is bought, else 0.</summary>

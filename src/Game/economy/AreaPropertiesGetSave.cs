@@ -39,6 +39,30 @@ public class AreaPropertiesGetSave : Component
         Bedroom(StoreRoom.Of(a, RoomType.Bedroom), staff);
         Bathroom(a, StoreRoom.Of(a, RoomType.Bathroom), staff);
         Kitchen(a, StoreRoom.Of(a, RoomType.Kitchen), staff);
+        KitchenUnlockZone(a);
+        foreach (var room in new[] { RoomType.Bedroom, RoomType.Bathroom, RoomType.Kitchen })
+            RestoreSpawnerBoosts(StoreRoom.Of(a, room));
+    }
+
+    /// <summary>
+    /// The kitchen's unlock zone is filed with the bathroom's 5x5 pieces, which a bathroom restored at 6x6
+    /// hides; in play it stays beside the 6x6 until the kitchen opens, so it is shown again while the kitchen
+    /// is locked, or the kitchen could never be opened.
+    /// </summary>
+    private static void KitchenUnlockZone(AreaManager a)
+    {
+        if (a.kitchenGridLevel != 0 || a.bathroomGridLevel is not (2 or 3)) return;
+        foreach (var entry in a.bathroom5x5Grid)
+            if (entry.Exists() && entry.GetComponent<UpgradeManager>() is { upgradeType: UpgradeType.KitchenAreaUpgrade })
+                entry.SetActive(true);
+    }
+
+    /// <summary>Each growth of a room boosted its spawners; a room restored at a bigger size gets those boosts back.</summary>
+    private static void RestoreSpawnerBoosts(StoreRoom r)
+    {
+        // Only the sizes the rows above rebuild; an out-of-range level restores no pieces and no boosts.
+        if (r.Level is < 2 or > 3) return;
+        for (int level = 2; level <= r.Level; level++) UpgradeEffects.BoostSpawners(r);
     }
 
     private static void CashDesks(AreaManager a, int cashiers)
@@ -66,7 +90,7 @@ public class AreaPropertiesGetSave : Component
                 SelectZones(r, staff);
                 SceneSwitches.HideWhere(r.Grid(1));
                 r.ShowGrid(2);
-                r.AppendCells(1, 2);
+                r.GatherCells(2);
                 break;
             case 3:
                 SceneSwitches.Hide(r.Trigger(1));
@@ -76,7 +100,7 @@ public class AreaPropertiesGetSave : Component
                 r.ShowGrid(2);
                 SceneSwitches.HideWhere(r.Grid(2), SceneSwitches.IsOpenerOrOutline);
                 r.ShowGrid(3);
-                r.AppendCells(2, 3);
+                r.GatherCells(3);
                 break;
         }
     }
@@ -100,7 +124,7 @@ public class AreaPropertiesGetSave : Component
                 SceneSwitches.HideZonesOfKind(a.bedroom5x5Grid, UpgradeType.BathroomAreaUpgrade);
                 SceneSwitches.HideWhere(r.Grid(1), SceneSwitches.IsOpenerOutlineOrSpare);
                 r.ShowGrid(2);
-                r.AppendCells(1, 2);
+                r.GatherCells(2);
                 SelectZones(r, staff);
                 break;
             case 3:
@@ -110,7 +134,7 @@ public class AreaPropertiesGetSave : Component
                 SceneSwitches.HideWhere(r.Grid(1), SceneSwitches.IsOpenerOrOutline);
                 SceneSwitches.HideWhere(r.Grid(2));
                 r.ShowGrid(3);
-                r.AppendCells(2, 3);
+                r.GatherCells(3);
                 SelectZones(r, staff);
                 break;
         }
@@ -134,7 +158,7 @@ public class AreaPropertiesGetSave : Component
                 SceneSwitches.HideWhere(r.Grid(1), SceneSwitches.IsOpenerOrOutline);
                 r.ShowGrid(2);
                 SceneSwitches.HideWhere(r.Grid(3), IsSpare);
-                r.AppendCells(1, 2);
+                r.GatherCells(2);
                 SelectZones(r, staff);
                 break;
             case 3:
@@ -145,7 +169,7 @@ public class AreaPropertiesGetSave : Component
                 SceneSwitches.HideWhere(r.Grid(2));
                 r.ShowGrid(3);
                 SceneSwitches.HideWhere(r.Grid(3), IsSpare);
-                r.AppendCells(2, 3);
+                r.GatherCells(3);
                 SelectZones(r, staff);
                 break;
             default:

@@ -76,6 +76,7 @@ public class MoneyController : Component
         CreateBundle();
         var manager = MoneyManager.Instance.OrNull();
         if (manager is not null) manager.moneySave.onDeskMoney += 1;
+        MoneyLedger.Earn(1);
     }
 
     /// <summary>

@@ -18,8 +18,13 @@ public class MoneyManager : Component
     /// <summary>Creation step: registers this component.</summary>
     protected internal override void OnCreate() => Instance = this;
 
-    /// <summary>Start step, after the save files were read: restores the balance.</summary>
-    protected internal override void OnStart() => GetMoneySave();
+    /// <summary>Start step, after the save files were read: restores the balance and checks the money ledger.</summary>
+    protected internal override void OnStart()
+    {
+        GetMoneySave();
+        MoneyLedger.Restore(Object.Runtime.Prefs, MyMoney, moneySave.onDeskMoney,
+            MoneyLedger.Sunk(AreaManager.Instance.OrNull(), SaveManager.Instance?.characterStats, Object.Runtime.Prefs));
+    }
 
     /// <summary>After all of the frame's updates: the label shows the balance of this frame.</summary>
     protected internal override void OnLateUpdate()

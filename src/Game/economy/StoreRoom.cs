@@ -125,4 +125,23 @@ internal sealed class StoreRoom
         if (!source.Exists() || !target.Exists() || ReferenceEquals(source, target)) return;
         target.myGridPositions.AddRange(source.myGridPositions);
     }
+
+    /// <summary>
+    /// Appends to the zone of <paramref name="to"/> the cells of every smaller zone it does not list yet. A room
+    /// restored at a bigger size was never grown step by step: its smaller zones hold the cells their openers
+    /// claimed (the bedroom's 4x4 at start), and each of those cells must take furniture in the bigger room.
+    /// </summary>
+    public void GatherCells(int to)
+    {
+        var target = Zone(to);
+        if (!target.Exists()) return;
+        var listed = new HashSet<Int2>(target.myGridPositions);
+        for (int from = 1; from < to; from++)
+        {
+            var source = Zone(from);
+            if (!source.Exists() || ReferenceEquals(source, target)) continue;
+            foreach (var cell in source.myGridPositions)
+                if (listed.Add(cell)) target.myGridPositions.Add(cell);
+        }
+    }
 }

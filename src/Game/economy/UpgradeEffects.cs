@@ -118,7 +118,8 @@ internal static class UpgradeEffects
         r.MarkUnlocked();
     }
 
-    private static void BoostSpawners(StoreRoom r)
+    /// <summary>One growth's boost of the room's spawners: a shorter interval and a bigger stack.</summary>
+    internal static void BoostSpawners(StoreRoom r)
     {
         foreach (var spawner in World.FindAll<ArrivalAreaForPlayer>(includeInactive: true))
         {

@@ -66,6 +66,8 @@ public class UpgradeManager : Component
         var next = ApplyEffect();
         if (next is not null) area.CreateUpgrade(next, Transform.Position);
         Destroy(Object);
+        // A purchase, hire or room change is saved at the end of this frame.
+        Object.Runtime.Snapshots.Request();
     }
 
     /// <summary>Sets <see cref="upgradeCost"/> for the current level, or removes the zone when its line is complete.</summary>

@@ -35,7 +35,8 @@ public sealed class PlayerStatsController : Component
         {
             moveSpeed = playerStats.moveSpeed;
             carryLimit = playerStats.carryLimit;
-            MoveTo(playerStats.lastKnownPosition);
+            var position = RestoredValues.OntoFloor(Object.Runtime, "player", playerStats.lastKnownPosition);
+            if (float.IsFinite(position.X)) MoveTo(position);
             return;
         }
         playerStats.moveSpeed = moveSpeed;

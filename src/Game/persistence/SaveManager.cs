@@ -2,11 +2,13 @@ using Flatpack.Engine;
 
 /// <summary>
 /// Keeps the three shared records in the data folder under "/game_save": reads them while the store grid
-/// owner is being created and writes them when the application pauses, loses focus or quits. A file that
-/// cannot be read is moved aside as NAME.bad with one log line; its record keeps its values and the other
-/// files are still read.
+/// owner is being created, and hands them to the runtime's snapshot, which writes them together with the
+/// preferences (after purchases, every ten seconds of play that changed something, and on pause, focus loss
+/// and quit). A damaged file is moved aside as NAME.bad (NAME.bad.1, ... when one is there) with one log
+/// line; its record keeps its values and the other files are still read. A file that cannot be read at all
+/// is left alone and not written this run.
 /// </summary>
-public sealed class SaveManager : Component
+public sealed class SaveManager : Component, ISnapshotPart
 {
     /// <summary>The folder, as a suffix of the data folder path.</summary>
     public const string FolderSuffix = "/game_save";
@@ -26,70 +28,70 @@ public sealed class SaveManager : Component
     /// <summary>The shared player record (scene-set).</summary>
     public PlayerStats? playerStats;
 
-    /// <summary>Registers as <see cref="Instance"/>, last wins. Must run before the store grid owner's creation step.</summary>
-    protected internal override void OnCreate() => Instance = this;
+    /// <summary>
+    /// Registers as <see cref="Instance"/>, last wins, and joins the snapshot. Must run before the store grid
+    /// owner's creation step.
+    /// </summary>
+    protected internal override void OnCreate()
+    {
+        Instance = this;
+        Object.Runtime.Snapshots.Register(this);
+        Object.Runtime.Snapshots.Collecting += SnapshotPreparation.PutLiveValues;
+    }
+
+    /// <summary>Leaves the snapshot.</summary>
+    protected internal override void OnDestroyed()
+    {
+        Object.Runtime.Snapshots.Unregister(this);
+        Object.Runtime.Snapshots.Collecting -= SnapshotPreparation.PutLiveValues;
+    }
 
     /// <summary>Whether the save folder exists.</summary>
     public bool IsSaveFile() => DataPath() is { } root && Directory.Exists(root + FolderSuffix);
 
-    /// <summary>
-    /// Writes the money, character and player files in that order, each through a temp file and a rename, so
-    /// an interrupted write never leaves a torn file. Write errors raise; files written before stay written.
-    /// </summary>
-    public void SaveData()
+    /// <summary>Writes a snapshot now: the three files (money, characters, player) with everything else that persists.</summary>
+    public void SaveData() => Object.Runtime.Snapshots.Commit();
+
+    /// <summary>The three files' bytes, for the snapshot; only the registered manager answers.</summary>
+    void ISnapshotPart.Collect(List<SnapshotFile> into)
     {
-        if (DataPath() is not { } root) return;
-        Directory.CreateDirectory(root + FolderSuffix);
+        if (!ReferenceEquals(Instance, this)) return;
         foreach (var (record, suffix, _) in Files())
-            if (record is not null)
-                DataFolder.WriteAtomically(root + suffix, SaveStringStream.Encode(record.ToJson()));
+            if (record is not null) into.Add(new SnapshotFile(suffix.TrimStart('/'), SaveStringStream.Encode(record.ToJson())));
     }
 
     /// <summary>
     /// Reads the money, character and player files in that order into the shared records. A missing file is
-    /// skipped silently. A damaged file is set aside and logged; its record is left unchanged.
+    /// skipped silently. A damaged file is set aside and logged; its record is left unchanged. Values the
+    /// store cannot produce are brought into range (<see cref="RestoredValues"/>).
     /// </summary>
     public void LoadData()
     {
         if (DataPath() is not { } root) return;
-        Directory.CreateDirectory(root + FolderSuffix);
+        var snapshots = Object.Runtime.Snapshots;
+        try { snapshots.Files.CreateDirectory(root + FolderSuffix); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         foreach (var (record, suffix, loaded) in Files())
         {
-            string path = root + suffix;
-            if (record is null || !File.Exists(path)) continue;
-            if (TryRead(record, path, out string reason))
+            if (record is null) continue;
+            string relative = suffix.TrimStart('/');
+            if (snapshots.Read(relative, "Save file", out var bytes) != SavedFileState.Read) continue;
+            if (TryRead(record, bytes, out string reason))
             {
+                snapshots.Known(relative, bytes);
+                RestoredValues.Clamp(record);
                 Log.Info(loaded);
                 continue;
             }
-            var log = Runtime.Current?.Log;
-            string? aside = DataFolder.SetAside(path, log);
-            log?.Diagnostic(aside is null
-                ? $"Save file '{path}' cannot be read ({reason}); its record keeps its values."
-                : $"Save file '{path}' cannot be read ({reason}); moved aside as '{aside}', its record keeps its values.");
+            snapshots.SetAsideDamaged(relative, "Save file", reason, "its record keeps its values.");
         }
     }
 
-    /// <summary>Saves when the application quits.</summary>
-    protected internal override void OnApplicationQuit() => SaveData();
-
-    /// <summary>Saves when the application is paused; resuming writes nothing.</summary>
-    protected internal override void OnApplicationPause(bool paused)
-    {
-        if (paused) SaveData();
-    }
-
-    /// <summary>Saves when the application loses focus.</summary>
-    protected internal override void OnApplicationFocus(bool focused)
-    {
-        if (!focused) SaveData();
-    }
-
-    private static bool TryRead(ISaveRecord record, string path, out string reason)
+    private static bool TryRead(ISaveRecord record, byte[] bytes, out string reason)
     {
         try
         {
-            string json = SaveStringStream.Decode(File.ReadAllBytes(path));
+            string json = SaveStringStream.Decode(bytes);
             record.OverwriteFromJson(json);
             reason = "";
             return true;
@@ -108,9 +110,9 @@ public sealed class SaveManager : Component
         (playerStats, PlayerFileSuffix, "playerstats Loaded"),
     ];
 
-    private static string? DataPath()
+    private string? DataPath()
     {
-        string? path = Runtime.Current?.DataPath;
+        string? path = Object.Runtime.DataPath;
         return string.IsNullOrEmpty(path) ? null : path;
     }
 }

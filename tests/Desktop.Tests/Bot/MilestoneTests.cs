@@ -65,10 +65,9 @@ public class MilestoneTests
         var dir = Directory.CreateTempSubdirectory("flatpack-milestones-").FullName;
         var first = new MilestoneTracker();
         first.Observe(Facts(tutorial: true), 50);
-        first.SaveTo(dir, 120);
+        File.WriteAllBytes(Path.Combine(dir, MilestoneTracker.FileName), first.ToBytes(120));
 
-        var second = new MilestoneTracker();
-        second.LoadFrom(dir);
+        var second = Load(dir);
         Assert.Equal(120, second.EarlierSeconds);
         second.Observe(Facts(tutorial: true, bathroom: true), second.EarlierSeconds + 30);
         var got = second.Reached.ToDictionary(p => p.Key, p => p.Value);
@@ -84,12 +83,13 @@ public class MilestoneTests
     {
         var dir = Directory.CreateTempSubdirectory("flatpack-milestones-").FullName;
         File.WriteAllText(Path.Combine(dir, MilestoneTracker.FileName), text);
-        var logged = new List<string>();
+        using var rt = new Runtime(new RuntimeOptions { DataFolder = dir, Seed = 1 });
         var t = new MilestoneTracker();
-        t.LoadFrom(dir, logged.Add);
+        t.LoadFrom(rt.Snapshots);
         Assert.Equal(0, t.EarlierSeconds);
         Assert.Empty(t.Reached);
-        Assert.Contains(logged, l => l.Contains(MilestoneTracker.FileName));
+        Assert.Single(rt.Log.History, l => l.Contains(MilestoneTracker.FileName));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(dir, MilestoneTracker.FileName + ".bad")));
     }
 
     [Fact]
@@ -98,8 +98,7 @@ public class MilestoneTests
         var dir = Directory.CreateTempSubdirectory("flatpack-milestones-").FullName;
         File.WriteAllText(Path.Combine(dir, MilestoneTracker.FileName),
             "{\"seconds\": -4, \"milestones\": {\"tutorialPassed\": 12.5, \"complete\": -1, \"secondDesk\": \"soon\", \"other\": 3}}");
-        var t = new MilestoneTracker();
-        t.LoadFrom(dir);
+        var t = Load(dir);
         Assert.Equal(0, t.EarlierSeconds);
         Assert.Equal(new[] { "tutorialPassed" }, t.Reached.Select(p => p.Key));
     }
@@ -116,5 +115,13 @@ public class MilestoneTests
             var ms = StateDump.Build(rt)["milestones"]!.AsObject();
             Assert.Equal(33, ms["tutorialPassed"]!.GetValue<double>());
         }
+    }
+
+    private static MilestoneTracker Load(string dir)
+    {
+        using var rt = new Runtime(new RuntimeOptions { DataFolder = dir, Seed = 1 });
+        var t = new MilestoneTracker();
+        t.LoadFrom(rt.Snapshots);
+        return t;
     }
 }

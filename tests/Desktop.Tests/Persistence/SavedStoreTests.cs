@@ -59,9 +59,9 @@ public class SavedStoreTests
 
         Assert.True(Bool(dump, "tutorialPassed"));
         Assert.Equal((345, 12), (Int(dump["money"], "balance"), Int(dump["money"], "onDesk")));
-        Assert.Equal((true, 2, 2, 25, 0), StateDumpTests.Room(dump, "bedroom"));
-        Assert.Equal((true, 2, 1, 25, 0), StateDumpTests.Room(dump, "bathroom"));
-        Assert.Equal((true, 1, 1, 16, 0), StateDumpTests.Room(dump, "kitchen"));
+        Assert.Equal((true, 2, 2, 25, 0, 25), StateDumpTests.Room(dump, "bedroom"));
+        Assert.Equal((true, 2, 1, 25, 0, 25), StateDumpTests.Room(dump, "bathroom"));
+        Assert.Equal((true, 1, 1, 16, 0, 16), StateDumpTests.Room(dump, "kitchen"));
         Assert.Equal(new[] { ("DeliveryBedroom", 3) }, Staff(dump));
         Assert.Equal(1, Int(dump, "cashiers"));
         Assert.False(Bool(dump, "secondDesk"));
@@ -85,7 +85,7 @@ public class SavedStoreTests
         Assert.Equal((5, 3.2f), (Int(player, "carryLimit"), player["moveSpeed"]!.GetValue<float>()));
         Assert.Equal((4.0, 14.0), (player["lastKnownPosition"]!["x"]!.GetValue<double>(), player["lastKnownPosition"]!["z"]!.GetValue<double>()));
         var records = data.ReadSave(StoreDataFolder.CharacterFile)["CharacterStatList"]!.AsArray();
-        Assert.Equal(new[] { (0, 3), (3, 1) }, records.Select(r => (Int(r, "CharacterType"), Int(r, "CarryLimit"))));
+        Assert.Equal(new[] { (0, 3), (3, 2) }, records.Select(r => (Int(r, "CharacterType"), Int(r, "CarryLimit"))));
         Assert.Equal(2, data.ReadPreferences()["bathroomGridLevel"]);
     }
 
@@ -97,7 +97,7 @@ public class SavedStoreTests
         .Preferences(("bedroomGridLevel", 2), ("bathroomGridLevel", 2), ("kitchenGridLevel", 1), ("bedroomFurnitureQuality", 2),
             ("CashierUpgradeLevel", 1), ("PlayerCarryUpgradeLevel", 2), ("BedroomStaffCarryUpgradeLevel", 1))
         .Money(345, 12)
-        .Characters((0, 3), (3, 1))
+        .Characters((0, 3), (3, 2))
         .Player(3.2, 5, 4, 14);
 
     /// <summary>The dump without what moves while a store simply runs (time, customers, events, counters).</summary>

@@ -44,13 +44,13 @@ public class StateDumpTests
         Assert.False(Bool(dump, "tutorialPassed"));
         Assert.False(Bool(dump, "secondDesk"));
 
-        Assert.Equal(new[] { "balance", "onDesk" }, Keys(dump["money"]));
-        Assert.Equal((0, 0), (Int(dump["money"], "balance"), Int(dump["money"], "onDesk")));
+        Assert.Equal(new[] { "balance", "onDesk", "earned", "sunk" }, Keys(dump["money"]));
+        Assert.Equal((0, 0, 0, 0), (Int(dump["money"], "balance"), Int(dump["money"], "onDesk"), Int(dump["money"], "earned"), Int(dump["money"], "sunk")));
 
         Assert.Equal(new[] { "bedroom", "kitchen", "bathroom" }, Keys(dump["rooms"]));
-        Assert.Equal((true, 1, 1, 16, 0), Room(dump, "bedroom"));
-        Assert.Equal((false, 0, 1, 0, 0), Room(dump, "kitchen"));
-        Assert.Equal((false, 0, 1, 0, 0), Room(dump, "bathroom"));
+        Assert.Equal((true, 1, 1, 16, 0, 16), Room(dump, "bedroom"));
+        Assert.Equal((false, 0, 1, 0, 0, 0), Room(dump, "kitchen"));
+        Assert.Equal((false, 0, 1, 0, 0, 0), Room(dump, "bathroom"));
 
         Assert.Equal(LevelNames, Keys(dump["upgradeLevels"]));
         Assert.All(LevelNames, n => Assert.Equal(0, Int(dump["upgradeLevels"], n)));
@@ -86,9 +86,9 @@ public class StateDumpTests
 
         Assert.True(Bool(dump, "tutorialPassed"));
         Assert.Equal(FirstZones, Zones(dump));
-        Assert.Equal((true, 1, 1, 16, 0), Room(dump, "bedroom"));
-        Assert.Equal((false, 0, 1, 0, 0), Room(dump, "kitchen"));
-        Assert.Equal((false, 0, 1, 0, 0), Room(dump, "bathroom"));
+        Assert.Equal((true, 1, 1, 16, 0, 16), Room(dump, "bedroom"));
+        Assert.Equal((false, 0, 1, 0, 0, 0), Room(dump, "kitchen"));
+        Assert.Equal((false, 0, 1, 0, 0, 0), Room(dump, "bathroom"));
         Assert.Equal(0, Int(dump["money"], "balance"));
         Assert.InRange(dump["milestones"]!["tutorialPassed"]!.GetValue<double>(), 1.0, SettledSeconds);
     }
@@ -103,11 +103,22 @@ public class StateDumpTests
             Assert.False(dump.ContainsKey(absent), $"'{absent}' is dumped with no store loaded");
     }
 
-    /// <summary>(unlocked, gridLevel, quality, cells, items) of one room, checking its member names.</summary>
-    public static (bool, int, int, int, int) Room(JsonObject dump, string name)
+    /// <summary>
+    /// (unlocked, gridLevel, quality, cells, items, placeableCells) of one room, checking its member names and
+    /// its two spawners: the shipped interval and capacity with one boost for each growth of the room.
+    /// </summary>
+    public static (bool, int, int, int, int, int) Room(JsonObject dump, string name)
     {
         var room = dump["rooms"]![name];
-        Assert.Equal(new[] { "unlocked", "gridLevel", "quality", "cells", "items" }, Keys(room));
-        return (Bool(room, "unlocked"), Int(room, "gridLevel"), Int(room, "quality"), Int(room, "cells"), Int(room, "items"));
+        Assert.Equal(new[] { "unlocked", "gridLevel", "quality", "cells", "items", "placeableCells", "spawners" }, Keys(room));
+        var spawners = room!["spawners"]!.AsArray();
+        Assert.Equal(2, spawners.Count);
+        int growths = Math.Max(0, Int(room, "gridLevel") - 1);
+        Assert.All(spawners, sp =>
+        {
+            Assert.Equal(new[] { "interval", "capacity" }, Keys(sp));
+            Assert.Equal((StoreTuning.SpawnInterval - 2f * growths, StoreTuning.SpawnCapacity + 2 * growths), (sp!["interval"]!.GetValue<float>(), Int(sp, "capacity")));
+        });
+        return (Bool(room, "unlocked"), Int(room, "gridLevel"), Int(room, "quality"), Int(room, "cells"), Int(room, "items"), Int(room, "placeableCells"));
     }
 }

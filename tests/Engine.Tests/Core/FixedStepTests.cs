@@ -17,10 +17,14 @@ public class FixedStepTests
         { "time scale 0", Repeat(Sixtieth, 60), 0f, 0, 0f },
         { "time scale 2", Repeat(Sixtieth, 60), 2f, 100, 0f },
         { "hitch at time scale 3 hits the cap", new[] { 1f }, 3f, Clock.MaxFixedStepsPerFrame, 0.66f },
+        // The time dropped at the cap is gone: the frames after it run 2.5 steps a frame again, not the cap.
+        { "frames after a hitch at the cap run their own steps", Then(new[] { 1f }, Repeat(Sixtieth, 60)), 3f, Clock.MaxFixedStepsPerFrame + 150, 0.66f },
+        { "two hitches at the cap, then frames", Then(Repeat(1f, 2), Repeat(Sixtieth, 60)), 3f, 2 * Clock.MaxFixedStepsPerFrame + 150, 1.32f },
         { "negative and NaN frame times count as zero", new[] { -1f, float.NaN, 0.02f }, 1f, 1, 0f },
     };
 
     private static float[] Repeat(float v, int n) => Enumerable.Repeat(v, n).ToArray();
+    private static float[] Then(float[] first, float[] next) => first.Concat(next).ToArray();
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -60,35 +60,39 @@ public class PreferenceStoreTests
         Assert.Equal(content, File.ReadAllBytes(file + ".bad"));
 
         Prefs.SetInt("CurrentLevel", 2);
-        rt.Frame(1f / 60f);
+        rt.SendQuit();
         Assert.Equal(content, File.ReadAllBytes(file + ".bad"));
         using var again = new Runtime(new RuntimeOptions { DataFolder = folder.Path });
         Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
     }
 
     [Fact]
-    public void Writes_leave_no_temp_file_and_unchanged_values_do_not_rewrite()
+    public void Setting_or_deleting_a_key_waits_for_a_snapshot_and_an_unchanged_store_is_not_rewritten()
     {
         using var folder = new TempDataFolder();
         string file = folder.File(PreferenceStore.FileName);
         using var rt = Open(folder);
         Prefs.SetInt("a", 1);
+        Prefs.SetInt("b", 2);
+        for (int i = 0; i < 60; i++) rt.Frame(1f / 60f);
+        Assert.False(File.Exists(file));
+
+        Snapshots.Request();
+        Assert.False(File.Exists(file)); // not before the end of the frame
         rt.Frame(1f / 60f);
-        Assert.True(File.Exists(file));
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.Contains("\"b\"", File.ReadAllText(file));
+        Assert.Empty(Directory.GetFiles(folder.Path).Where(f => !f.EndsWith(PreferenceStore.FileName) && !f.EndsWith(".log")));
+
+        // A deletion alone is a change the next snapshot carries.
+        Prefs.DeleteKey("b");
+        rt.SendQuit();
+        Assert.DoesNotContain("\"b\"", File.ReadAllText(file));
 
         File.Delete(file);
         Prefs.SetInt("a", 1);
         Prefs.DeleteKey("never set");
-        rt.Frame(1f / 60f);
         rt.SendQuit();
         Assert.False(File.Exists(file));
-
-        Prefs.SetInt("a", 2);
-        Assert.False(File.Exists(file)); // not before the end of the frame
-        rt.Frame(1f / 60f);
-        Assert.True(File.Exists(file));
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     [Theory]
@@ -110,8 +114,7 @@ public class PreferenceStoreTests
             case "save": Prefs.Save(); break;
         }
 
-        Assert.True(File.Exists(folder.File(PreferenceStore.FileName)));
-        Assert.False(rt.Prefs.Dirty);
+        Assert.Contains("\"a\": 5", File.ReadAllText(folder.File(PreferenceStore.FileName)));
     }
 
     [Fact]
@@ -122,17 +125,20 @@ public class PreferenceStoreTests
         using var rt = Open(folder);
         Directory.CreateDirectory(file); // something in the way of the file
 
-        Prefs.SetInt("a", 1);
-        for (int i = 0; i < 10; i++) rt.Frame(1f / 60f);
+        for (int i = 0; i < 10; i++)
+        {
+            Prefs.SetInt("a", i);
+            Assert.False(rt.Snapshots.Commit());
+        }
 
-        Assert.Equal(1, rt.Log.History.Count(l => l.Contains("could not be written")));
-        Assert.True(rt.Prefs.Dirty);
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.Equal(1, rt.Log.History.Count(l => l.Contains("could not be saved")));
+        Assert.StartsWith(SnapshotService.NoticePrefix, rt.Snapshots.Notice);
+        Assert.Empty(Directory.GetFiles(folder.Path).Where(f => f.EndsWith(".next") || f.EndsWith(".tmp")));
 
         Directory.Delete(file);
-        rt.Frame(1f / 60f);
+        Assert.True(rt.Snapshots.Commit());
         Assert.True(File.Exists(file));
-        Assert.False(rt.Prefs.Dirty);
+        Assert.Null(rt.Snapshots.Notice);
     }
 
     [Fact]
@@ -142,6 +148,6 @@ public class PreferenceStoreTests
         Prefs.SetInt("a", 3);
         rt.Frame(1f / 60f);
         Assert.Equal(3, Prefs.GetInt("a"));
-        Assert.False(rt.Prefs.Dirty);
+        Assert.False(rt.Snapshots.Commit());
     }
 }

@@ -205,6 +205,64 @@ public class RoutineTests
         Assert.True(r.IsDone);
     }
 
+    public static TheoryData<string, string, string> SameFrameReactivation()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var wait in new[] { "next frame", "seconds", "fixed step", "end of frame", "until" })
+            foreach (var who in new[] { "object", "parent" })
+                foreach (var when in new[] { "between frames", "in an update" })
+                    data.Add(wait, who, when);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SameFrameReactivation))]
+    public void Routines_stopped_by_a_deactivation_stay_stopped_when_activated_again_in_the_same_frame(string wait, string who, string when)
+    {
+        using var rt = new Runtime(new RuntimeOptions { Strict = true });
+        int ticks = 0;
+        object? Wait() => wait switch
+        {
+            "seconds" => new WaitSeconds(0.01f),
+            "fixed step" => WaitFixedStep.Instance,
+            "end of frame" => WaitEndOfFrame.Instance,
+            "until" => new WaitUntil(() => true),
+            _ => null,
+        };
+        IEnumerator Tick() { while (true) { yield return Wait(); ticks++; } }
+        var parent = new SceneObject("shelf");
+        var obj = new SceneObject("crate", parent.Transform);
+        var r = obj.AddComponent<Marker>().StartRoutine(Tick());
+        var switched = who == "parent" ? parent : obj;
+        void OffAndOn()
+        {
+            switched.SetActive(false);
+            switched.SetActive(true);
+        }
+        bool flip = false;
+        new SceneObject("switcher").AddComponent<Recorder>().When("Update", _ =>
+        {
+            if (!flip) return;
+            flip = false;
+            OffAndOn();
+        });
+        rt.Frame(0.02f);
+        rt.Frame(0.02f);
+        int before = ticks;
+        Assert.True(before > 0, "the routine never ran");
+
+        if (when == "between frames") OffAndOn();
+        else flip = true;
+        rt.Frame(0.02f);
+        // A fixed-step wait resumes before the update hooks of its frame.
+        int sameFrame = when == "in an update" && wait == "fixed step" ? 1 : 0;
+        for (int i = 0; i < 5; i++) rt.Frame(0.02f);
+
+        Assert.Equal(before + sameFrame, ticks);
+        Assert.True(r.IsDone);
+        Assert.True(obj.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Routine_started_on_an_inactive_object_never_runs()
     {
@@ -239,22 +297,39 @@ public class RoutineTests
         Assert.True(rb.IsDone);
     }
 
-    [Fact]
-    public void Throwing_routine_is_reported_and_ends_alone()
+    [Theory]
+    [InlineData("body", "Marker.routine on 'crate'")]
+    [InlineData("wait condition", "Marker.routine condition on 'crate'")]
+    public void Throwing_routine_is_reported_and_ends_alone(string where, string reported)
     {
         using var rt = new Runtime(new RuntimeOptions { Strict = false });
-        int other = 0;
-        IEnumerator Bad() { yield return null; throw new InvalidOperationException("box split"); }
+        int other = 0, asked = 0, resumed = 0;
+        bool Condition()
+        {
+            asked++;
+            throw new InvalidOperationException("box split");
+        }
+        IEnumerator Bad()
+        {
+            yield return null;
+            if (where == "body") throw new InvalidOperationException("box split");
+            yield return new WaitUntil(Condition);
+            resumed++;
+        }
         IEnumerator Good() { while (true) { yield return null; other++; } }
+        IEnumerator Waiting() { while (true) { yield return new WaitUntil(() => true); other++; } }
         var c = new SceneObject("crate").AddComponent<Marker>();
-        var bad = c.StartRoutine(Bad());
         c.StartRoutine(Good());
+        var bad = c.StartRoutine(Bad());
+        c.StartRoutine(Waiting());
 
-        for (int i = 0; i < 3; i++) rt.Frame(1f / 60f);
+        for (int i = 0; i < 4; i++) rt.Frame(1f / 60f);
 
         Assert.True(bad.IsDone);
-        Assert.Equal(3, other);
+        Assert.Equal(0, resumed);
+        Assert.Equal(where == "body" ? 0 : 1, asked);
+        Assert.Equal(8, other);
         Assert.Equal(1, rt.HookErrors);
-        Assert.Contains(rt.Log.History, l => l.Contains("Marker.routine on 'crate'") && l.Contains("box split"));
+        Assert.Contains(rt.Log.History, l => l.Contains(reported) && l.Contains("box split"));
     }
 }

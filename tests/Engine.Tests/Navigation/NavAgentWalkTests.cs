@@ -35,6 +35,88 @@ public class NavAgentWalkTests
         Assert.True(NavFixture.Flat(agent.Transform.Position, target) < 0.05f);
     }
 
+    [Theory]
+    // stopping distance, braking
+    [InlineData(0f, true)]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, true)]
+    [InlineData(2f, true)]
+    [InlineData(2f, false)]
+    public void AgentStopsItsStoppingDistanceShortAndBrakesOnlyWhenAskedTo(float stopping, bool braking)
+    {
+        using var fx = new NavFixture(width: 8f, depth: 4f);
+        var agent = fx.AddAgent(new Vector3(1f, 0f, 2f), speed: 3f, acceleration: 8f);
+        agent.StoppingDistance = stopping;
+        agent.AutoBraking = braking;
+        var target = new Vector3(7f, 0f, 2f);
+        agent.SetDestination(target);
+
+        float stopAt = target.X - stopping, speedNearStop = 0f, maxX = 0f;
+        int frames = fx.RunUntil(() =>
+        {
+            float x = agent.Transform.Position.X;
+            maxX = MathF.Max(maxX, x);
+            if (x > stopAt - 0.15f && x < stopAt - 0.05f) speedNearStop = MathF.Max(speedNearStop, agent.Velocity.Length());
+            return !agent.PathPending && agent.RemainingDistance < 0.05f;
+        });
+        fx.Run(60);
+
+        Assert.True(frames > 0, "agent never arrived");
+        Assert.True(maxX <= stopAt + 1e-3f, $"went on to x = {maxX}, past {stopAt}");
+        Assert.Equal(stopAt, agent.Transform.Position.X, 2);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.False(agent.HasPath);
+        // Braking keeps to the speed the acceleration can just take off in the distance left: the speed read
+        // after a step was chosen before it, up to a step's walk (0.05) further back.
+        if (braking) Assert.InRange(speedNearStop, MathF.Sqrt(2f * 8f * 0.12f), MathF.Sqrt(2f * 8f * 0.2f));
+        else Assert.Equal(3f, speedNearStop, 3);
+    }
+
+    [Theory]
+    // the low floor's height, the high floor's, and whether the high floor overlaps the low one
+    [InlineData(0f, 0.5f, false)]
+    [InlineData(0.5f, -0.25f, false)]
+    [InlineData(0f, 0.5f, true)]
+    public void AgentTakesTheHeightOfEachFloorItWalksOver(float first, float second, bool overlap)
+    {
+        using var fx = new NavFixture(floorHeight: first, width: 5f, depth: 4f);
+        var next = fx.AddFloor(new Vector3(overlap ? 6.5f : 7.5f, second, 2f), new Vector2(overlap ? 7f : 5f, 4f));
+        var agent = fx.AddAgent(new Vector3(1f, 3f, 2f));
+        float edge = overlap ? 3f : 5f;   // where the floor made last starts
+
+        // Short of the edge the agent stands at the first floor's height, past it at the second's.
+        void WalkTo(float x, float low, float high)
+        {
+            agent.SetDestination(new Vector3(x, 0f, 2f));
+            Assert.True(fx.RunUntil(() =>
+            {
+                var p = agent.Transform.Position;
+                if (p.X < low) Assert.Equal(first, p.Y);
+                else if (p.X > high) Assert.Equal(second, p.Y);
+                else Assert.True(p.Y == first || p.Y == second, $"height {p.Y} at x = {p.X}");
+                return agent.RemainingDistance < 0.05f && agent.Velocity == Vector3.Zero;
+            }) > 0);
+        }
+
+        fx.Run(1);
+        Assert.Equal(first, agent.Transform.Position.Y);   // snapped down onto the floor it starts over
+        WalkTo(9f, edge - 0.25f, edge + 0.25f);
+        Assert.Equal(second, agent.Transform.Position.Y);
+        WalkTo(1f, edge - 0.25f, edge + 0.25f);
+        Assert.Equal(first, agent.Transform.Position.Y);
+
+        if (!overlap) return;
+        // Switched on again, the first floor is the one enabled last: the shared part takes its height.
+        fx.Floor.Enabled = false;
+        fx.Floor.Enabled = true;
+        agent.Warp(new Vector3(4.5f, 0f, 2f));
+        Assert.Equal(first, agent.Transform.Position.Y);
+        WalkTo(9f, 4.75f, 5.25f);
+        Assert.Equal(second, agent.Transform.Position.Y);
+        Assert.True(next.Enabled);
+    }
+
     [Fact]
     public void PathPendingFromNewDestinationUntilTheNextAgentPhase()
     {

@@ -4,15 +4,15 @@ using Flatpack.Engine.Navigation;
 
 namespace Engine.Tests.Navigation;
 
-/// <summary>A runtime with a 20 x 10 floor spanning (0, 0)..(20, 10) at height 0, and helpers to add to it.</summary>
+/// <summary>A runtime with a floor spanning (0, 0)..(20, 10) (or the size given) at height 0, and helpers to add to it.</summary>
 internal sealed class NavFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public NavFixture(float floorHeight = 0f)
+    public NavFixture(float floorHeight = 0f, float width = 20f, float depth = 10f)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, Strict = true });
-        Floor = AddFloor(new Vector3(10f, floorHeight, 5f), new Vector2(20f, 10f));
+        Floor = AddFloor(new Vector3(width / 2f, floorHeight, depth / 2f), new Vector2(width, depth));
     }
 
     public Runtime Runtime { get; }

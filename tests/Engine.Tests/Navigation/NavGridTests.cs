@@ -37,6 +37,9 @@ public class NavGridTests
         { "through the touching corners", 2.5f, 2.5f, 3.5f, 3.5f, false },
         { "long diagonal through the same corner", 1.5f, 1.5f, 4.5f, 4.5f, false },
         { "the other diagonal past them", 0.5f, 5.5f, 5.5f, 0.5f, false },
+        { "past one blocked cell's corner", 3.5f, 1.5f, 4.5f, 2.5f, false },
+        { "long diagonal past one blocked corner", 2.5f, 0.5f, 5.5f, 3.5f, false },
+        { "diagonal clear of the block", 3.5f, 0.5f, 5.5f, 2.5f, true },
         { "grazing a blocked cell's edge", 0.5f, 1.5f, 5.5f, 1.5f, true },
         { "into a blocked cell", 0.5f, 3.5f, 4.5f, 3.5f, false },
         { "starting in a blocked cell", 2.5f, 3.5f, 0.5f, 3.5f, false },
@@ -63,6 +66,22 @@ public class NavGridTests
         int i = Touching.Nearest(p, -1);
         Assert.True(Touching.Walkable[i]);
         Assert.Equal(distance, Vector2.Distance(p, Touching.ClosestPointIn(i, p)), 1);
+    }
+
+    [Theory]
+    [InlineData(1e9f, 1e9f, 5, 5)]
+    [InlineData(-1e9f, 2.5f, 0, 2)]
+    [InlineData(3.5f, -3e38f, 3, 0)]
+    public void A_point_far_off_the_grid_finds_the_nearest_border_cell_at_once(float px, float pz, int cellX, int cellZ)
+    {
+        Assert.Equal(Touching.Index(cellX, cellZ), Touching.Nearest(new Vector2(px, pz), -1));
+    }
+
+    [Fact]
+    public void A_point_that_is_not_a_number_has_no_nearest_cell()
+    {
+        Assert.Equal(-1, Touching.Nearest(new Vector2(float.NaN, 1f), -1));
+        Assert.Equal(-1, Touching.Nearest(new Vector2(1f, float.PositiveInfinity), -1));
     }
 
     [Fact]

@@ -39,6 +39,68 @@ public class NavPathTests
         Assert.InRange(length, best - 0.1f, best * 1.08f);
     }
 
+    public static TheoryData<string, float, float, float, float, float> AroundObstacles => new()
+    {
+        // name, from x/z, to x/z, the longest the path may be (the shortest way round, plus what cell
+        // centres as corners cost); on a 6 x 6 floor with the obstacles of ShapeFloor
+        { "across a block's diagonal", 1f, 1f, 5f, 5f, 6.7f },        // round a corner: 6.32
+        { "straight at a block", 0.5f, 3f, 5.5f, 3f, 5.9f },          // 5.61
+        { "round a turned block", 1f, 5f, 5f, 1f, 6.5f },             // along its side: 5.80
+        { "through a wall's gap", 1f, 1f, 5f, 1f, 9.8f },             // 9.23
+        { "out of an L's inside corner", 4f, 4f, 2f, 2f, 5.4f },      // round an arm's end: 4.84
+    };
+
+    /// <summary>A 6 x 6 floor with one layout of obstacles per case, carved without a margin.</summary>
+    private static NavFixture ShapeFloor(string name)
+    {
+        var fx = new NavFixture(width: 6f, depth: 6f);
+        switch (name)
+        {
+            case "across a block's diagonal":
+            case "straight at a block":
+                fx.AddObstacle(new Vector3(3f, 0f, 3f), new Vector3(2f, 1f, 2f));
+                break;
+            case "round a turned block":
+                fx.AddObstacle(new Vector3(3f, 0f, 3f), new Vector3(2.2f, 1f, 1f), yaw: 45f);
+                break;
+            case "through a wall's gap":
+                fx.AddObstacle(new Vector3(3f, 0f, 2.5f), new Vector3(0.5f, 1f, 5f));   // open above z 5
+                break;
+            default:
+                fx.AddObstacle(new Vector3(3f, 0f, 4f), new Vector3(0.5f, 1f, 2f));     // x 2.75..3.25, z 3..5
+                fx.AddObstacle(new Vector3(4f, 0f, 3f), new Vector3(2f, 1f, 0.5f));     // x 3..5, z 2.75..3.25
+                break;
+        }
+        return fx;
+    }
+
+    [Theory]
+    [MemberData(nameof(AroundObstacles))]
+    public void PathRoundAnObstacleKeepsToWalkableCellsAndIsShort(string name, float fx0, float fz0, float tx, float tz, float longest)
+    {
+        using var fx = ShapeFloor(name);
+        var from = new Vector3(fx0, 0f, fz0);
+        var to = new Vector3(tx, 0f, tz);
+        var corners = new List<Vector3>();
+        Assert.True(fx.Nav.CalculatePath(from, to, corners), name);
+
+        Assert.Equal(to, corners[^1]);
+        var prev = from;
+        float length = 0f;
+        foreach (var c in corners)
+        {
+            // No segment cuts a blocked cell, not even across its corner.
+            for (float t = 0f; t <= 1f; t += 0.002f)
+                Assert.True(fx.Nav.IsWalkable(Vector3.Lerp(prev, c, t)), $"{name}: {prev} -> {c} crosses a blocked cell");
+            length += NavFixture.Flat(prev, c);
+            prev = c;
+        }
+        // String pulled: no corner that could be left out, and no detour.
+        for (int i = 0; i + 1 < corners.Count; i++)
+            Assert.True(corners[i] != corners[i + 1], $"{name}: a corner repeats");
+        Assert.InRange(length, NavFixture.Flat(from, to), longest);
+    }
+
     [Fact]
     public void WalkingAgentGoesRoundTheWallAndReportsThePathLength()
     {

@@ -145,22 +145,71 @@ public class TweenTests
     }
 
     [Theory]
-    [InlineData(false, 1f, 0)]
-    [InlineData(true, 0f, 1)]
-    public void Kill_by_target_with_or_without_completing(bool complete, float expectedScale, int expectedCalls)
+    // how, delay, complete, scale after the kill, completions
+    [InlineData("target", 5f, false, 1f, 0)]
+    [InlineData("target", 5f, true, 0f, 1)]
+    [InlineData("target", 0f, true, 0f, 1)]       // half-way
+    [InlineData("tween", 5f, false, 1f, 0)]
+    [InlineData("tween", 5f, true, 0f, 1)]
+    [InlineData("tween", 0f, false, 0.5f, 0)]     // half-way: stays where it was
+    [InlineData("tween", 0f, true, 0f, 1)]
+    public void Kill_with_or_without_completing(string how, float delay, bool complete, float expectedScale, int expectedCalls)
     {
         using var rt = NewRuntime();
         var box = new SceneObject("box");
         int calls = 0;
-        box.Transform.TweenScale(0f, 1f).SetDelay(5f).OnComplete(() => calls++);
+        var tween = box.Transform.TweenScale(0f, 1f).SetEase(Ease.Linear).SetDelay(delay).OnComplete(() => calls++);
 
-        rt.Frame(Step);
-        Assert.Equal(1, rt.Tweens.Kill(box, complete));
+        Run(rt, 0.5f);
+        if (how == "target") Assert.Equal(1, rt.Tweens.Kill(box, complete));
+        else tween.Kill(complete);
+        // Completion was already written and run: nothing moves, nothing runs again.
+        Assert.Equal(expectedScale, box.Transform.LocalScale.X, 4);
+        Assert.Equal(expectedCalls, calls);
+        tween.Kill(complete);
+        rt.Tweens.Kill(box, complete);
+        box.Transform.LocalScale = new Vector3(2f);
         Run(rt, 10f, 0.25f);
 
-        Assert.Equal(expectedScale, box.Transform.LocalScale.X);
+        Assert.Equal(2f, box.Transform.LocalScale.X);
         Assert.Equal(expectedCalls, calls);
+        Assert.Equal(complete, tween.IsComplete);
+        Assert.False(tween.IsActive);
         Assert.False(rt.Tweens.IsTweening(box));
+    }
+
+    [Theory]
+    [InlineData("update")]       // the setter throws half-way
+    [InlineData("end value")]    // the setter throws when the end is written
+    [InlineData("completion")]
+    public void A_failing_tween_is_stopped_and_reported_while_the_others_run_on(string where)
+    {
+        using var rt = NewRuntime(strict: false);
+        var box = new SceneObject("box");
+        int before = 0, after = 0, failingWrites = 0, failingCompletions = 0;
+        float v = 0f;
+        box.Transform.TweenPositionX(4f, 0.5f).OnComplete(() => before++);
+        TweenFloat.To(box, () => v, x =>
+        {
+            failingWrites++;
+            if (where == "update" || (where == "end value" && x == 1f)) throw new InvalidOperationException("crate dropped");
+            v = x;
+        }, 1f, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            failingCompletions++;
+            if (where == "completion") throw new InvalidOperationException("crate dropped");
+        });
+        box.Transform.TweenScale(3f, 1f).OnComplete(() => after++);
+
+        Run(rt, 2f);
+
+        Assert.Equal((1, 1), (before, after));
+        Assert.Equal((4f, 3f), (box.Transform.Position.X, box.Transform.LocalScale.X));
+        Assert.Equal(where == "update" ? 1 : 4, failingWrites);
+        Assert.Equal(where == "completion" ? 1 : 0, failingCompletions);
+        Assert.Equal(1, rt.Log.ErrorCount);
+        Assert.Contains(rt.Log.History, l => l.Contains("crate dropped") && l.Contains("box"));
+        Assert.Equal(0, rt.Tweens.Count);
     }
 
     [Fact]

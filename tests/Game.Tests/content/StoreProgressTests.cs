@@ -10,13 +10,13 @@ public class StoreProgressTests
 
     [Theory]
     // Bedroom, bathroom, kitchen grid levels; the cells each room's current zone lists after the pass.
-    // A restored 6x6 bedroom lists only the cells its 6x6 opener claims: the 4x4 block went to the 4x4 zone
-    // at start and the pass appends only the 5x5 zone's own (empty) list.
+    // A restored 6x6 bedroom lists all 36: its 4x4 block, claimed by the 4x4 zone at start, is gathered
+    // into the 6x6 zone with the cells its own opener claims.
     [InlineData(1, 0, 0, 16, 0, 0)]
     [InlineData(2, 1, 0, 25, 16, 0)]
-    [InlineData(3, 2, 1, 20, 25, 16)]
-    [InlineData(3, 3, 2, 20, 36, 25)]
-    [InlineData(3, 3, 3, 20, 36, 36)]
+    [InlineData(3, 2, 1, 36, 25, 16)]
+    [InlineData(3, 3, 2, 36, 36, 25)]
+    [InlineData(3, 3, 3, 36, 36, 36)]
     public void A_restarted_store_shows_each_room_at_its_stored_size(int bedroom, int bathroom, int kitchen, int bedroomCells, int bathroomCells, int kitchenCells)
     {
         using var store = new StoreSceneFixture(prefs =>
@@ -129,6 +129,9 @@ public class StoreProgressTests
             Assert.Equal(l == level, zones[l - 1]!.Object.ActiveInHierarchy);
         }
         Assert.Equal(level > 0, arrival.Object.ActiveInHierarchy);
+        // Each growth, in play or restored, shortened the spawners' interval and raised their capacity.
+        int growths = Math.Max(0, level - 1);
+        Assert.All(arrival.mySpawners, s => Assert.Equal((StoreTuning.SpawnInterval - 2f * growths, StoreTuning.SpawnCapacity + 2 * growths), (s!.spawnSpeed, s.spawnCapacity)));
         if (level == 0) return;
         var current = zones[level - 1]!;
         Assert.Same(current.myInteract, point);

@@ -91,12 +91,12 @@ public sealed class AreaManagerTests : IDisposable
     [Fact]
     public void A_later_run_reads_every_key_as_stored()
     {
-        int v = 20;
-        foreach (var key in AreaSaveKeys.All) rt.Prefs.SetInt(key, key == "NewCashDesk" ? 1 : v++);
+        int[] stored = [2, 3, 2, 2, 1, 7, 1, 2, 3, 1, 2, 3, 2, 3, 1];
+        for (int i = 0; i < stored.Length; i++) rt.Prefs.SetInt(AreaSaveKeys.All[i], stored[i]);
 
         var a = Create();
 
-        Assert.Equal([20, 21, 22, 23, 1, 24, 25, 26, 27, 28, 29, 30, 31, 32, 33], Fields(a));
+        Assert.Equal(stored, Fields(a));
     }
 
     public static TheoryData<string, Func<AreaManager, int>, int> AbsentKeys() => new()

@@ -42,6 +42,52 @@ public sealed class MoneyControllerTests
         Assert.Equal(new Vector3(ex, ey, ez), desk.gridPositions[slot]);
     }
 
+    [Theory]
+    // gap, the spacing it gives, whether it is refused with a log line (and 2 used instead)
+    [InlineData(4f, 0.25f, false)]
+    [InlineData(2f, 0.5f, false)]
+    [InlineData(0.5f, 2f, false)]
+    [InlineData(0f, 0.5f, true)]
+    [InlineData(-4f, 0.5f, true)]
+    [InlineData(float.NaN, 0.5f, true)]
+    [InlineData(float.PositiveInfinity, 0.5f, true)]
+    public void Neighbouring_slots_lie_one_gap_apart_and_a_gap_that_is_not_a_positive_number_falls_back_to_2(float gap, float spacing, bool refused)
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(2, 3, 2), new Vector3(1, 2, 3), new Vector3(10, 0, 10));
+        desk.gridGap = gap;
+        store.Steps(1);
+
+        var p = desk.gridPositions;
+        Assert.Equal(new Vector3(10 + 2 * spacing, spacing, 10 + 3 * spacing), p[0]);
+        Assert.Equal(new Vector3(0, 0, spacing), p[1] - p[0]);
+        Assert.Equal(new Vector3(spacing, 0, 0), p[2] - p[0]);
+        Assert.Equal(new Vector3(0, spacing, 0), p[4] - p[0]);
+        Assert.Equal(refused, store.Runtime.Log.History.Any(l => l.Contains("Money grid gap")));
+    }
+
+    [Fact]
+    public void The_store_s_desk_stack_lays_its_bundles_a_quarter_unit_apart_centred_on_its_mat()
+    {
+        using var store = new Content.StoreSceneFixture(tutorialPassed: true);
+        store.Run(2);
+        var desk = MoneyManager.Instance!.moneyController!;
+        var p = desk.gridPositions;
+        var at = StoreLayout.MoneyStack;
+
+        Assert.Equal(6 * 12 * 6, p.Length);
+        static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"{actual}, not {expected}");
+        Near(new Vector3(0, 0, 0.25f), p[1] - p[0]);     // along a row
+        Near(new Vector3(0.25f, 0, 0), p[6] - p[0]);     // the next column
+        Near(new Vector3(0, 0.25f, 0), p[36] - p[0]);    // the next layer
+        Assert.Equal(at.X, p.Average(v => v.X), 4);
+        Assert.Equal(at.Z, p.Average(v => v.Z), 4);
+        Assert.Equal(at.Y + 0.125f, p.Min(v => v.Y), 5);
+        Assert.Equal(at.Y + 0.125f + 11 * 0.25f, p.Max(v => v.Y), 4);
+
+        for (int i = 0; i < 40; i++) desk.PlaceMoney();
+        for (int i = 0; i < 40; i++) Assert.Equal(p[i], desk.moneyList[i].Transform.Position);
+    }
     [Fact]
     public void Slots_follow_the_desk_position_at_start_only()
     {

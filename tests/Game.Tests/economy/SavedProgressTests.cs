@@ -71,7 +71,8 @@ public sealed class SavedProgressTests
                 Assert.Equal(new[] { false, false, true, true }, fives);
                 Assert.Equal(new[] { true, true, true, true }, sixes);
                 Assert.Same(b.Point[3], s.F.Area.bedroomAreaInteracting);
-                Assert.Equal((2, 4), (b.Zone[2].myGridPositions.Count, b.Zone[3].myGridPositions.Count));
+                // The 6x6 zone gathers the cells of both smaller zones.
+                Assert.Equal((2, 6), (b.Zone[2].myGridPositions.Count, b.Zone[3].myGridPositions.Count));
                 break;
         }
     }
@@ -116,7 +117,7 @@ public sealed class SavedProgressTests
                 Assert.All(fives, Assert.False);
                 Assert.All(sixes, Assert.True);
                 Assert.Same(r.Point[3], a.bathroomAreaInteracting);
-                Assert.Equal(4, r.Zone[3].myGridPositions.Count);
+                Assert.Equal(6, r.Zone[3].myGridPositions.Count);
                 Assert.False(a.isKitchenUnlocked);
                 Assert.All(s.Kitchen.Grid.Skip(1).SelectMany(g => g), o => Assert.False(o.ActiveSelf));
                 break;
@@ -156,6 +157,24 @@ public sealed class SavedProgressTests
                 Assert.Same(r.Point[3], a.kitchenAreaInteracting);
                 break;
         }
+    }
+
+    [Theory]
+    // The kitchen's unlock zone is filed with the bathroom's 5x5 pieces, which a 6x6 bathroom hides.
+    [InlineData(2, 0, true)]
+    [InlineData(3, 0, true)]
+    [InlineData(3, 1, false)]
+    [InlineData(3, 3, false)]
+    public void The_kitchen_unlock_zone_stands_while_the_kitchen_is_locked(int bathroom, int kitchen, bool shown)
+    {
+        using var s = new Store();
+        var unlockZone = s.Zone(UpgradeType.KitchenAreaUpgrade);
+        s.F.Area.bathroom5x5Grid = s.F.Area.bathroom5x5Grid.Append(unlockZone.Object).ToArray();
+        s.F.Area.bedroomGridLevel = 3;
+        s.F.Area.bathroomGridLevel = bathroom;
+        s.F.Area.kitchenGridLevel = kitchen;
+        s.Pass.GetSave();
+        Assert.Equal(shown, unlockZone.Object.ActiveSelf);
     }
 
     [Theory]

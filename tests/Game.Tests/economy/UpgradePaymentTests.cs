@@ -74,6 +74,33 @@ public sealed class UpgradePaymentTests
         Assert.True(zone.Exists());
     }
 
+    [Theory]
+    // remaining price, the divisor left by the entry, balance; then the balance after the zone completes
+    [InlineData(3, 3, 3, 0)]      // the exact balance pays it up
+    [InlineData(1, 9, 5, 4)]
+    [InlineData(0, 9, 5, 4)]      // still paying at 0: the unit is taken, the price stays 0 and the zone completes
+    public void The_remaining_price_never_goes_below_0_and_the_zone_completes_at_0(int remaining, int divisor, int balance, int balanceAfter)
+    {
+        using var store = new StoreFixture();
+        store.Area.bedroomFurnitureQuality = 1;
+        var zone = StartedZone(store, remaining, UpgradeType.BedroomFurnitureUpgrade);
+        store.SetBalance(balance);
+        var prices = new List<int>();
+        var driver = StayDriver.Touching(zone, store.PlayerCollider);
+        var each = driver.Each!;
+        driver.Each = () => { each(); if (zone.Exists()) prices.Add(zone.upgradeCost); };
+        zone.valueOfvalue = divisor;
+
+        store.Steps(remaining + 5);
+
+        Assert.All(prices, p => Assert.InRange(p, 0, remaining));
+        Assert.Equal(0, zone.upgradeCost);
+        Assert.False(zone.Exists());
+        Assert.False(Prefs.HasKey("BedroomFurnitureUpgrade"));
+        Assert.Equal(2, store.Area.bedroomFurnitureQuality);   // applied once
+        Assert.Equal(balanceAfter, MoneyManager.MyMoney);
+    }
+
     [Fact]
     public void Another_body_pays_nothing()
     {

@@ -60,6 +60,7 @@ public class SDKManagerTests
         Assert.Equal(3, lines.Length);
         Assert.Contains("\"fail\"", lines[1]);
         Assert.Contains("Level_002", lines[1]);
+        rt.SendQuit();
         Assert.Contains("\"CurrentLevel\": 2", File.ReadAllText(Path.Combine(dir, PreferenceStore.FileName)));
     }
 

@@ -67,7 +67,7 @@ public class SceneToLoadTests
             var prefs = new SceneObject("prefs").AddComponent<PreferenceManager>();
             Assert.Equal(1, prefs.CurrentLevel());
             prefs.SetCurrentLevel(prefs.CurrentLevel() + 1);
-            rt.Frame(FlowFixture.Frame);
+            rt.SendQuit();
         }
         using (var rt = FlowFixture.NewRuntime(dir))
         {

@@ -7,7 +7,7 @@ public sealed class SaveManagerTests : IDisposable
 {
     private const string MoneyJson = "{\"ownMoney\":1250,\"onDeskMoney\":7}";
     private const string CharacterJson =
-        "{\"CharacterStatList\":[{\"Id\":41,\"MoveSpeed\":2.5,\"CarryLimit\":4,\"CharacterType\":3," +
+        "{\"CharacterStatList\":[{\"Id\":41,\"MoveSpeed\":2.8,\"CarryLimit\":2,\"CharacterType\":3," +
         "\"LastKnownPosition\":{\"x\":-0.68,\"y\":-0.4559,\"z\":30},\"LastState\":{\"instanceId\":0}," +
         "\"OwnItemList\":[],\"OwnItemSoList\":[],\"OwnPackageList\":[]}]}";
     private const string PlayerJson =
@@ -41,7 +41,7 @@ public sealed class SaveManagerTests : IDisposable
         manager.moneySave.onDeskMoney = 7;
         manager.characterStats!.CharacterStatList.Add(new CharacterStat
         {
-            Id = 41, MoveSpeed = 2.5f, CarryLimit = 4, CharacterType = CharacterType.Cashier, LastKnownPosition = new Vector3(-0.68f, -0.4559f, 30f),
+            Id = 41, MoveSpeed = 2.8f, CarryLimit = 2, CharacterType = CharacterType.Cashier, LastKnownPosition = new Vector3(-0.68f, -0.4559f, 30f),
         });
         var p = manager.playerStats!;
         (p.moveSpeed, p.carryLimit, p.lastKnownPosition, p.hasSave) = (3.1f, 4, new Vector3(1.5f, 0, -2f), true);
@@ -127,7 +127,7 @@ public sealed class SaveManagerTests : IDisposable
 
         Assert.Equal((1250, 7), (money.ownMoney, money.onDeskMoney));
         var stat = Assert.Single(chars.CharacterStatList);
-        Assert.Equal((41, 2.5f, 4, CharacterType.Cashier, new Vector3(-0.68f, -0.4559f, 30f)), (stat.Id, stat.MoveSpeed, stat.CarryLimit, stat.CharacterType, stat.LastKnownPosition));
+        Assert.Equal((41, 2.8f, 2, CharacterType.Cashier, new Vector3(-0.68f, -0.4559f, 30f)), (stat.Id, stat.MoveSpeed, stat.CarryLimit, stat.CharacterType, stat.LastKnownPosition));
         Assert.Equal((3.1f, 4, new Vector3(1.5f, 0, -2f), true), (player.moveSpeed, player.carryLimit, player.lastKnownPosition, player.hasSave));
         Assert.Equal(new[] { "MoneySave Loaded", "characterStats Loaded", "playerstats Loaded" },
             rt.Log.History.Where(l => l.EndsWith("Loaded")));
@@ -148,8 +148,10 @@ public sealed class SaveManagerTests : IDisposable
 
         Assert.Equal((30, 2), (manager.moneySave.ownMoney, manager.moneySave.onDeskMoney));
         Assert.Equal((3f, 6, new Vector3(1, 2, 4), false), (p.moveSpeed, p.carryLimit, p.lastKnownPosition, p.hasSave));
+        // The entry's missing speed and carry limit read as 0, which no hired character has: they come back
+        // as a new hire's.
         var stat = Assert.Single(manager.characterStats!.CharacterStatList);
-        Assert.Equal((5, 0f, 0), (stat.Id, stat.MoveSpeed, stat.CarryLimit));
+        Assert.Equal((5, 2.8f, 2), (stat.Id, stat.MoveSpeed, stat.CarryLimit));
     }
 
     [Fact]
@@ -244,7 +246,8 @@ public sealed class SaveManagerTests : IDisposable
         };
         foreach (var (name, send, writes) in moments)
         {
-            if (Directory.Exists(PathOf(SaveManager.FolderSuffix))) Directory.Delete(PathOf(SaveManager.FolderSuffix), true);
+            // Only a changed file is written again; the money changes every time.
+            if (File.Exists(PathOf(SaveManager.MoneyFileSuffix))) File.Delete(PathOf(SaveManager.MoneyFileSuffix));
             manager.moneySave!.ownMoney++;
             send();
             bool written = File.Exists(PathOf(SaveManager.MoneyFileSuffix))

@@ -95,6 +95,7 @@ public sealed class TutorialManagerTests : IDisposable
         {
             Build(first);
             first.Frame(1f / 60f);
+            first.SendQuit();
         }
         using var rt = NewRuntime();
         var s = Build(rt);

@@ -28,6 +28,7 @@ public static class InGameCanvasBuilder
         // The joystick lives on a canvas of its own drawn below this one, so every button here wins a press
         // over it, and a press anywhere else steers.
         var (joystick, ring, knob) = BuildJoystick(JoystickCanvas());
+        SaveNoticeBuilder.Build();
         return new InGameHud(money, level, joystick, knob, ring);
     }
 

@@ -1,0 +1,189 @@
+using System.Text;
+
+namespace Flatpack.Engine;
+
+/// <summary>
+/// Writes several files as one: each goes beside its target as NAME.next and is synced; a commit record
+/// listing them is written, synced and renamed into place (the moment the snapshot counts); the .next files
+/// are renamed over their targets, the folders synced and the record removed. At start an interrupted commit
+/// is finished when its record is there and thrown away when not, so a kill at any moment leaves exactly the
+/// old or the new snapshot. A single file skips the record: its rename alone is atomic. When no record can be
+/// written (a read-only data folder) the files that can be are still put in place one by one.
+/// </summary>
+internal sealed class SnapshotCommit
+{
+    public const string RecordName = "snapshot.commit";
+    public const string NextSuffix = ".next";
+    private const string RecordHead = "flatpack snapshot 1";
+    private const string RecordEnd = "end";
+
+    private readonly string root;
+    private readonly IFileLayer files;
+    private readonly EngineLog log;
+    private bool staleRecord;
+
+    public SnapshotCommit(string root, IFileLayer files, EngineLog log)
+    {
+        this.root = root;
+        this.files = files;
+        this.log = log;
+    }
+
+    /// <summary>True when the last <see cref="Write"/> could keep no record and put its files in place one by one.</summary>
+    public bool LastWentWithoutRecord { get; private set; }
+
+    public string FullPath(string relative) => Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));
+
+    /// <summary>
+    /// Commits <paramref name="changed"/>. A file whose next copy cannot be written is left out (reported to
+    /// <paramref name="failed"/>) and the rest still go. Returns the files that reached their place.
+    /// </summary>
+    public List<SnapshotFile> Write(List<SnapshotFile> changed, Action<string, Exception> failed)
+    {
+        LastWentWithoutRecord = false;
+        var staged = new List<SnapshotFile>(changed.Count);
+        foreach (var f in changed)
+        {
+            string full = FullPath(f.Path);
+            try
+            {
+                files.CreateDirectory(Path.GetDirectoryName(full)!);
+                files.WriteFile(full + NextSuffix, f.Bytes, sync: true);
+                staged.Add(f);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(full + NextSuffix);
+                failed(f.Path, e);
+            }
+        }
+        if (staged.Count == 0) return staged;
+
+        bool withRecord = staged.Count > 1;
+        string record = Path.Combine(root, RecordName);
+        if (withRecord)
+        {
+            try
+            {
+                files.WriteFile(record + ".tmp", RecordBytes(staged), sync: true);
+                files.Move(record + ".tmp", record);
+                files.SyncDirectory(root);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // No record can be kept (a read-only data folder): each file still goes in place on its own,
+                // atomically, so what can be saved is.
+                TryDelete(record);
+                TryDelete(record + ".tmp");
+                failed(RecordName, e);
+                withRecord = false;
+                LastWentWithoutRecord = true;
+            }
+        }
+
+        var placed = new List<SnapshotFile>(staged.Count);
+        foreach (var f in staged)
+        {
+            string full = FullPath(f.Path);
+            try
+            {
+                files.Move(full + NextSuffix, full);
+                placed.Add(f);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(full + NextSuffix);
+                failed(f.Path, e);
+            }
+        }
+        foreach (var dir in placed.Select(f => Path.GetDirectoryName(FullPath(f.Path))!).Distinct().ToList())
+        {
+            try { files.SyncDirectory(dir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not known to be on the disk: written again by the next snapshot.
+                placed.RemoveAll(f => Path.GetDirectoryName(FullPath(f.Path)) == dir);
+                failed(Path.GetRelativePath(root, dir), e);
+            }
+        }
+        if (withRecord) staleRecord = !TryDelete(record);
+        return placed;
+    }
+
+    /// <summary>Removes a record whose removal failed before (it names nothing left to do).</summary>
+    public void TidyUp()
+    {
+        if (staleRecord) staleRecord = !TryDelete(Path.Combine(root, RecordName));
+    }
+
+    /// <summary>Called once at start, before anything is read: finishes or throws away an interrupted commit.</summary>
+    public void Recover()
+    {
+        string record = Path.Combine(root, RecordName);
+        try
+        {
+            if (files.FileExists(record))
+            {
+                var listed = ParseRecord(files.ReadAllBytes(record));
+                if (listed is null) log.Diagnostic($"Snapshot record '{record}' is damaged; the unfinished snapshot is thrown away.");
+                else
+                {
+                    int done = 0;
+                    foreach (var rel in listed)
+                    {
+                        string full = FullPath(rel);
+                        if (!files.FileExists(full + NextSuffix)) continue;
+                        files.Move(full + NextSuffix, full);
+                        done++;
+                    }
+                    foreach (var dir in listed.Select(r => Path.GetDirectoryName(FullPath(r))!).Distinct())
+                        if (files.DirectoryExists(dir)) files.SyncDirectory(dir);
+                    if (done > 0) log.Diagnostic($"An interrupted snapshot was finished ({done} of {listed.Count} files were still to be put in place).");
+                }
+                files.Delete(record);
+            }
+            if (files.FileExists(record + ".tmp")) files.Delete(record + ".tmp");
+            int thrown = 0;
+            foreach (var dir in new[] { root }.Concat(files.DirectoriesIn(root)))
+                foreach (var f in files.FilesIn(dir))
+                    if (f.EndsWith(NextSuffix, StringComparison.Ordinal)) { files.Delete(f); thrown++; }
+            if (thrown > 0) log.Diagnostic($"An unfinished snapshot was thrown away ({thrown} files); the one before it stands.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Diagnostic($"An interrupted snapshot in '{root}' could not be tidied up: {e.Message}");
+        }
+    }
+
+    private static byte[] RecordBytes(List<SnapshotFile> staged)
+    {
+        var sb = new StringBuilder(RecordHead).Append('\n');
+        foreach (var f in staged) sb.Append(f.Path).Append('\n');
+        sb.Append(RecordEnd).Append('\n');
+        return Encoding.UTF8.GetBytes(sb.ToString());
+    }
+
+    // The listed paths, or null unless the record is whole and names only plain paths under the data folder.
+    private static List<string>? ParseRecord(byte[] bytes)
+    {
+        string text;
+        try { text = new UTF8Encoding(false, true).GetString(bytes); }
+        catch (DecoderFallbackException) { return null; }
+        var lines = text.Split('\n');
+        if (lines.Length < 3 || lines[0] != RecordHead || lines[^1] != "" || lines[^2] != RecordEnd) return null;
+        var paths = lines[1..^2].ToList();
+        foreach (var p in paths)
+            if (p.Length == 0 || Path.IsPathRooted(p) || p.Split('/').Any(s => s is "" or "." or ".." || s.Contains('\\'))) return null;
+        return paths;
+    }
+
+    private bool TryDelete(string path)
+    {
+        try
+        {
+            if (files.FileExists(path)) files.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+}
