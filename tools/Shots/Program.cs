@@ -32,6 +32,7 @@ try
         while (pending.Count > 0 && pending.Peek().Ready(runtime)) Take(pending.Dequeue());
     }
     foreach (var missed in pending) Console.Error.WriteLine($"missed: {missed.Name}");
+    if (Environment.GetEnvironmentVariable("SHOTS_TIME_DRAW") is not null) TimeDraw();
     return pending.Count == 0 ? 0 : 1;
 }
 finally
@@ -40,6 +41,28 @@ finally
     renderer.Dispose();
     Raylib.CloseWindow();
     runtime.Dispose();
+}
+
+// The renderer's own time for the late store through the game's camera: the calls that build and submit a
+// frame, timed without the buffer swap (which waits for the driver to draw).
+void TimeDraw()
+{
+    var clock = new System.Diagnostics.Stopwatch();
+    var times = new List<double>();
+    for (int i = 0; i < 330; i++)
+    {
+        runtime.Input.Feed(bot.Next(runtime, step));
+        runtime.Frame(step);
+        Raylib.BeginDrawing();
+        clock.Restart();
+        renderer.Draw(runtime);
+        clock.Stop();
+        Raylib.EndDrawing();
+        if (i >= 30) times.Add(clock.Elapsed.TotalMilliseconds);
+    }
+    times.Sort();
+    Console.WriteLine($"draw call time, {renderer.List.ItemCount} primitives, {renderer.LastDrawCalls} mesh draw calls: " +
+                      $"p50 {times[times.Count / 2]:F3} ms, p90 {times[times.Count * 9 / 10]:F3} ms");
 }
 
 void Take(Shot shot)

@@ -81,6 +81,12 @@ public sealed class NavAgent : Component
     /// <summary>Steps aside for other agents' bodies, and is stepped around by them (see <see cref="NavAvoidance"/>).</summary>
     public bool AvoidsOthers { get; set; } = true;
 
+    /// <summary>
+    /// Right of way: a walker does not step aside for the bodies of agents of lower priority (they step aside
+    /// for it). Equal priorities mind each other.
+    /// </summary>
+    public int Priority { get; set; }
+
     /// <summary>Seconds this agent has made little headway because of other bodies.</summary>
     internal float BlockedTime;
     /// <summary>Seconds left in which this agent walks through other bodies, having waited long enough.</summary>
@@ -195,7 +201,8 @@ public sealed class NavAgent : Component
             var moved2 = next - here;
             float len = moved2.Length();
             dir = len > 1e-6f ? moved2 / len : Vector2.Zero;
-            currentSpeed = MathF.Min(currentSpeed, len / MathF.Max(dt, 1e-6f));
+            // Held up: start again from standing. Turned aside: keep the pace, or side-steps would dwindle away.
+            if (len < 1e-5f) currentSpeed = 0f;
         }
         else if (step >= toStop) path.Finish();
         if (dir != Vector2.Zero) heading = dir;

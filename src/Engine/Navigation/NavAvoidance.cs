@@ -6,7 +6,9 @@ namespace Flatpack.Engine.Navigation;
 /// Keeps walking agents out of one another's bodies. Each agent, in the agent phase's order, checks the step its
 /// path asks for against every other agent's body where it stands now: a step that would press into a body
 /// slides along it, and one that meets a body head-on steps to the side (always the same side, so two agents
-/// meeting face to face pass each other). A standing agent never moves for anyone, so queues keep their spots.
+/// meeting face to face pass each other). A walker of higher <see cref="NavAgent.Priority"/> does not mind
+/// lower ones (they mind it). A standing agent square in a walker's way is walked past rather than waited for
+/// (a queue is not a wall), and never moves for anyone going past, so queues keep their spots.
 /// An agent that has made no headway for <see cref="PatienceSeconds"/> walks through for
 /// <see cref="PassSeconds"/>, and on until it is clear of every body: nothing can wait for ever on a body that
 /// stands on its destination, and two walkers squeezed together in a narrow way come apart.
@@ -20,7 +22,7 @@ internal static class NavAvoidance
     public const float PatienceSeconds = 0.6f;
     /// <summary>How fast two standing agents that overlap move apart, units per second each.</summary>
     public const float EaseApartSpeed = 1.5f;
-    public const float PassSeconds = 1.2f;
+    public const float PassSeconds = 0.8f;
     /// <summary>A slide keeps at least this share of the step; below it the agent steps to the side.</summary>
     private const float SideStepBelow = 0.35f;
 
@@ -44,13 +46,16 @@ internal static class NavAvoidance
         if (length < 1e-6f || !agent.AvoidsOthers) return next;
 
         var step = wanted;
+        // Once inside someone standing (walking past them), standers are no walls until the walker is out.
+        bool crossing = InsideStander(agent, all, here);
         for (int round = 0; round < 2; round++)
         {
             bool touched = false;
             for (int i = 0; i < all.Count; i++)
             {
                 var other = all[i];
-                if (ReferenceEquals(other, agent) || !other.AvoidsOthers || !other.IsActiveAndEnabled) continue;
+                if (ReferenceEquals(other, agent) || !other.AvoidsOthers || !other.IsActiveAndEnabled || other.Priority < agent.Priority) continue;
+                if (crossing && other.IsStanding) continue;
                 var at = Flat(other.Transform.Position);
                 float reach = agent.Radius + other.Radius - Slack;
                 var toOther = at - here;
@@ -60,7 +65,10 @@ internal static class NavAvoidance
                 touched = true;
                 var normal = now > 1e-5f ? toOther / now : new Vector2(-wanted.Y, wanted.X) / length;
                 float into = Vector2.Dot(step, normal);
-                if (into > 0f) step -= normal * into;
+                var slid = into > 0f ? step - normal * into : step;
+                // Someone standing square in the way is walked past, not waited for: queues are not walls.
+                if (other.IsStanding && slid.Length() < length * SideStepBelow) continue;
+                step = slid;
                 if (step.Length() < length * SideStepBelow)
                     step = new Vector2(normal.Y, -normal.X) * (length * 0.6f);
             }
@@ -163,6 +171,17 @@ internal static class NavAvoidance
         return false;
     }
 
+    private static bool InsideStander(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 here)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            var other = all[i];
+            if (ReferenceEquals(other, agent) || !Takes(other) || !other.IsStanding) continue;
+            if (Vector2.Distance(here, Flat(other.Transform.Position)) < agent.Radius + other.Radius - Slack) return true;
+        }
+        return false;
+    }
+
     /// <summary>True when the step ends inside the body of an agent ahead that walks the same way.</summary>
     private static bool FollowsWalker(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 here, Vector2 next)
     {
@@ -187,7 +206,7 @@ internal static class NavAvoidance
         for (int i = 0; i < all.Count; i++)
         {
             var other = all[i];
-            if (ReferenceEquals(other, agent) || !other.AvoidsOthers || !other.IsActiveAndEnabled) continue;
+            if (ReferenceEquals(other, agent) || !other.AvoidsOthers || !other.IsActiveAndEnabled || other.Priority < agent.Priority || other.IsStanding) continue;
             var at = Flat(other.Transform.Position);
             float reach = agent.Radius + other.Radius - Slack;
             float after = Vector2.Distance(here + step, at);

@@ -15,7 +15,7 @@ internal sealed class CrowdWatch
     public const float Tolerance = 0.1f;
     /// <summary>
     /// How long an overlap or a customer away from its slot counts as a moment, seconds: a walker held up waits
-    /// 0.6 s and then may walk through for 1.2 s, so a pass is over well within it.
+    /// 0.6 s and then may walk through for 0.8 s, so a pass is over within it.
     /// </summary>
     public const float Moment = 2f;
     /// <summary>How far from its slot a customer standing in the desk queue may be, world units.</summary>

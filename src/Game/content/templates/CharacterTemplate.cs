@@ -48,6 +48,7 @@ public static class CharacterTemplate
         stats.carryLimit = StoreTuning.StaffCarry;
         stats.checkRate = StoreTuning.CheckRate;
         stats.characterType = CharacterType.Customer;
+        root.AddComponent<CrowdManners>();
         var look = root.AddComponent<CharacterLook>();
         look.SkinParts.AddRange(figure.SkinParts);
         look.TrouserParts.AddRange(figure.TrouserParts);
