@@ -11,6 +11,8 @@ namespace Flatpack.Bench.Physics;
 /// beside the same step testing every pair.
 /// </summary>
 [MemoryDiagnoser]
+// On a shared machine the fastest iteration of each says most about the code; the mean carries the neighbours.
+[MinColumn]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
 public class PhysicsStepBenchmark
 {

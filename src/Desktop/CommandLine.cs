@@ -26,10 +26,11 @@ public static class CommandLine
         var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop.", CustomParser = r => CommandLineValues.Whole("--bench-render")(r) };
         var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
         var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG (for desktop entries), then exit." };
+        var benchSim = new Option<float?>("--bench-sim") { Description = "Run S simulated seconds of the saved completed store (a new one with --fresh) headless as fast as it goes and print the speed, allocation and collections.", CustomParser = r => CommandLineValues.Seconds("--bench-sim")(r) };
 
         var root = new RootCommand("Flatpack: an idle furniture store.")
         {
-            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon,
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon, benchSim,
         };
 
         var parsed = root.Parse(args);
@@ -58,6 +59,7 @@ public static class CommandLine
             Fresh = parsed.GetValue(fresh),
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),
+            BenchSim = parsed.GetValue(benchSim),
             WriteIcon = parsed.GetValue(writeIcon),
         };
         string? bad = Validate(opts);
@@ -73,6 +75,7 @@ public static class CommandLine
     {
         error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
         error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png] [--write-icon FILE.png]");
+        error.WriteLine("                [--bench-sim S]");
         return UsageExitCode;
     }
 
@@ -85,6 +88,7 @@ public static class CommandLine
         if (Window.WindowBounds.Refusal(o.Width, o.Height) is string size) return size;
         if (o.DataDir is not null && CommandLineValues.DataFolderRefusal(o.DataDir) is string folder) return folder;
         if (o.BenchRender is <= 0) return "--bench-render needs a positive frame count.";
+        if (o.BenchSim is float b && (b <= 0 || !float.IsFinite(b))) return "--bench-sim needs a positive, finite number of seconds.";
         if (o.Headless && o.Screenshot is not null) return "--screenshot needs a window; drop --headless.";
         return null;
     }

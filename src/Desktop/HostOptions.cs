@@ -19,5 +19,6 @@ public sealed record HostOptions
     public bool Fresh { get; init; }
     public int? BenchRender { get; init; }
     public string? Report { get; init; }
+    public float? BenchSim { get; init; }
     public string? WriteIcon { get; init; }
 }

@@ -4,4 +4,5 @@ using Flatpack.Desktop.Window;
 
 return CommandLine.Run(args, opts =>
     opts.WriteIcon is string icon ? (WindowIcon.Write(icon) ? 0 : 1)
+    : opts.BenchSim is float benchSeconds ? SimBench.Run(opts, benchSeconds)
     : opts.Headless ? HeadlessRunner.Run(opts) : WindowHostEntry.Run(opts));

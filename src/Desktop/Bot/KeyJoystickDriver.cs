@@ -15,6 +15,10 @@ public sealed class KeyJoystickDriver : IJoystickDriver
     private static readonly (Key[] Keys, Vector2 Direction)[] Choices = Build();
 
     private Vector2 carried;
+    // One snapshot per key choice (and one with no key), made again only when the screen size changes: the held
+    // sets are never changed after they are made, so the input service may keep last frame's.
+    private InputSnapshot[] made = Array.Empty<InputSnapshot>();
+    private Vector2 madeFor;
 
     /// <inheritdoc />
     public InputSnapshot Next(Vector2 direction, Vector2 screenSize)
@@ -22,7 +26,7 @@ public sealed class KeyJoystickDriver : IJoystickDriver
         if (direction == Vector2.Zero)
         {
             carried = Vector2.Zero;
-            return new InputSnapshot { ScreenSize = screenSize };
+            return Snapshot(Choices.Length, screenSize);
         }
         // Scaled into the reach of the key directions' averages (their hull is at least 0.707 out every way),
         // so what is carried stays small and the average points exactly the wanted way.
@@ -32,7 +36,20 @@ public sealed class KeyJoystickDriver : IJoystickDriver
             if (Vector2.Dot(Choices[i].Direction, target) > Vector2.Dot(Choices[best].Direction, target)) best = i;
         carried = target - Choices[best].Direction;
         if (carried.Length() > 1f) carried = Vector2.Normalize(carried);
-        return new InputSnapshot { ScreenSize = screenSize, KeysHeld = new HashSet<Key>(Choices[best].Keys) };
+        return Snapshot(best, screenSize);
+    }
+
+    private InputSnapshot Snapshot(int choice, Vector2 screenSize)
+    {
+        if (made.Length == 0 || madeFor != screenSize)
+        {
+            madeFor = screenSize;
+            made = new InputSnapshot[Choices.Length + 1];
+            for (int i = 0; i < Choices.Length; i++)
+                made[i] = new InputSnapshot { ScreenSize = screenSize, KeysHeld = new HashSet<Key>(Choices[i].Keys) };
+            made[Choices.Length] = new InputSnapshot { ScreenSize = screenSize };
+        }
+        return made[choice];
     }
 
     private static (Key[], Vector2)[] Build()

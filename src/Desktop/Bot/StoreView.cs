@@ -20,6 +20,12 @@ public sealed class StoreView : IStoreView
         (RoomType.Bedroom, "trash area"), (RoomType.Bathroom, "trash area 2"), (RoomType.Kitchen, "trash area 3"),
     };
 
+    // Kept between reads, so the searches make no garbage.
+    private readonly List<MoneyCollector> collectors = new();
+    private readonly List<MoneyController> stacks = new();
+    private readonly List<ArrivalAreaForPlayer> arrivals = new();
+    private readonly List<UpgradeManager> payZones = new();
+
     /// <inheritdoc />
     public StoreSnapshot Read(Runtime runtime)
     {
@@ -59,14 +65,25 @@ public sealed class StoreView : IStoreView
     public static ZoneSpot SpotOf(SceneObject obj, NavigationSystem? nav)
     {
         Collider? pick = null;
-        foreach (var c in obj.GetComponentsInChildren<Collider>())
-        {
-            if (!c.Enabled) continue;
-            if (c.IsTrigger) { pick = c; break; }
-            pick ??= c;
-        }
+        Pick(obj, ref pick);
         var zone = pick is null ? ZoneSpot.Around(obj.Transform.Position, 0.5f).Zone : pick.Bounds;
         return new ZoneSpot(zone, AimInside(zone, nav));
+    }
+
+    // The walk of GetComponentsInChildren (active objects, own components first, then the children in order),
+    // without the list: the first enabled trigger, else the first enabled collider. True once a trigger is found.
+    private static bool Pick(SceneObject obj, ref Collider? pick)
+    {
+        if (!obj.ActiveInHierarchy) return false;
+        foreach (var c in obj.Components)
+        {
+            if (c is not Collider collider || c.IsDestroyed || !collider.Enabled) continue;
+            if (collider.IsTrigger) { pick = collider; return true; }
+            pick ??= collider;
+        }
+        foreach (var child in obj.Transform.Children)
+            if (Pick(child.Object, ref pick)) return true;
+        return false;
     }
 
     private static Vector3 AimInside(Aabb zone, NavigationSystem? nav)
@@ -77,10 +94,11 @@ public sealed class StoreView : IStoreView
     }
 
     // Where to stand to collect, and where the player still touches the stack (to be left for a fresh touch).
-    private static (ZoneSpot?, Aabb?) MoneySpot(PlayerMovementJoystickExample mover, NavigationSystem nav)
+    private (ZoneSpot?, Aabb?) MoneySpot(PlayerMovementJoystickExample mover, NavigationSystem nav)
     {
         // A collecting zone standing at the stack: the player's body has to be in it.
-        foreach (var c in World.FindAll<MoneyCollector>())
+        World.FindAll(collectors);
+        foreach (var c in collectors)
             if (c.Object.ActiveInHierarchy && c.GetComponentInParent<PlayerMovementJoystickExample>() is null)
             {
                 var spot = SpotOf(c.Object, nav);
@@ -89,7 +107,8 @@ public sealed class StoreView : IStoreView
 
         // Otherwise the player carries the collector, and it has to touch the stack.
         SceneObject? stack = null;
-        foreach (var c in World.FindAll<MoneyController>())
+        World.FindAll(stacks);
+        foreach (var c in stacks)
             if (c.Object.ActiveInHierarchy) { stack = c.Object; break; }
         if (stack is null) return (null, null);
         var body = SpotOf(stack, nav);
@@ -105,8 +124,8 @@ public sealed class StoreView : IStoreView
     private static float BodyReach(SceneObject player)
     {
         float reach = 0f;
-        foreach (var c in player.GetComponents<Collider>())
-            if (c.Enabled && !c.IsTrigger) reach = MathF.Max(reach, MathF.Max(c.Bounds.Size.X, c.Bounds.Size.Z) * 0.5f);
+        foreach (var component in player.Components)
+            if (component is Collider c && !c.IsDestroyed && c.Enabled && !c.IsTrigger) reach = MathF.Max(reach, MathF.Max(c.Bounds.Size.X, c.Bounds.Size.Z) * 0.5f);
         return reach > 0f ? reach : 0.5f;
     }
 
@@ -145,10 +164,11 @@ public sealed class StoreView : IStoreView
         return free;
     }
 
-    private static List<SpawnerView> Spawners(NavigationSystem nav)
+    private List<SpawnerView> Spawners(NavigationSystem nav)
     {
         var list = new List<SpawnerView>();
-        foreach (var s in World.FindAll<ArrivalAreaForPlayer>())
+        World.FindAll(arrivals);
+        foreach (var s in arrivals)
         {
             if (!s.Object.ActiveInHierarchy) continue;
             int packages = 0;
@@ -189,10 +209,11 @@ public sealed class StoreView : IStoreView
         list.Add(new DeskView(SpotOf(cashier.Object, nav), waiting, other));
     }
 
-    private static List<PayZoneView> PayZones(NavigationSystem nav)
+    private List<PayZoneView> PayZones(NavigationSystem nav)
     {
         var list = new List<PayZoneView>();
-        foreach (var z in World.FindAll<UpgradeManager>())
+        World.FindAll(payZones);
+        foreach (var z in payZones)
             if (z.Object.ActiveInHierarchy) list.Add(new PayZoneView(z.Object.InstanceId, z.upgradeType, z.upgradeCost, SpotOf(z.Object, nav)));
         return list;
     }

@@ -26,11 +26,15 @@ public sealed class DrawListBuilder
     {
         list.Clear();
         corrections.Clear();
-        foreach (var rig in registry.Rigs)
-            if (rig.IsActiveAndEnabled) PoseRig(rig, list);
+        // Index loops: the registry's lists are read-only views, whose foreach would box an enumerator each frame.
+        var rigs = registry.Rigs;
+        for (int i = 0; i < rigs.Count; i++)
+            if (rigs[i].IsActiveAndEnabled) PoseRig(rigs[i], list);
 
-        foreach (var view in registry.Meshes)
+        var meshes = registry.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
         {
+            var view = meshes[i];
             if (!view.Visible || !view.IsActiveAndEnabled || view.Colour.A == 0) continue;
             var objectWorld = view.Transform.WorldMatrix;
             if (corrections.Count > 0 && FindCorrection(view.Transform, out var fix)) objectWorld *= fix;
@@ -39,8 +43,10 @@ public sealed class DrawListBuilder
             if (view.CastsShadow) AddShadow(list, view.LocalMatrix * objectWorld, view.Shape == MeshShape.Plane ? 0f : 0.5f);
         }
 
-        foreach (var outline in registry.Outlines)
+        var outlines = registry.Outlines;
+        for (int i = 0; i < outlines.Count; i++)
         {
+            var outline = outlines[i];
             if (!outline.Visible || !outline.IsActiveAndEnabled || outline.Colour.A == 0) continue;
             AddOutline(list, outline);
         }

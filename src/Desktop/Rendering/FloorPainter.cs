@@ -24,6 +24,9 @@ public sealed class FloorPainter : IDisposable
         Raylib.SetTextureFilter(blobTexture, TextureFilter.Bilinear);
     }
 
+    /// <summary>The soft blob every shadow is drawn with.</summary>
+    internal Texture2D BlobTexture => blobTexture;
+
     /// <summary>Draws every shadow blob; call in 3D mode after the opaque meshes.</summary>
     public void DrawShadows(DrawList list, Rgba colour)
     {

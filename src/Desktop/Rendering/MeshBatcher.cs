@@ -41,6 +41,13 @@ public sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Draws <paramref name="list"/>'s items; call between the 3D begin and end of a frame.</summary>
     public void Draw(DrawList list)
     {
+        Group(list);
+        Submit();
+    }
+
+    /// <summary>Sorts the items into instanced groups (no drawing-API calls).</summary>
+    internal void Group(DrawList list)
+    {
         foreach (var b in batches.Values) b.Count = 0;
         for (int i = 0; i < list.ItemCount; i++)
         {
@@ -60,7 +67,11 @@ public sealed unsafe class MeshBatcher : IDisposable
         }
         if (batches.Count > 256) Prune();
         order.Sort(static (a, b) => (a.Key.Colour.A < 255).CompareTo(b.Key.Colour.A < 255));
+    }
 
+    /// <summary>Issues one instanced draw per group made by the last <see cref="Group"/>.</summary>
+    internal void Submit()
+    {
         // The mirror into drawing space flips winding, so the faces to cull are the front-wound ones.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -76,6 +87,18 @@ public sealed unsafe class MeshBatcher : IDisposable
         }
         if (depthOff) Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The material the groups are drawn with (the lit shader's), for the render benchmark's yardstick.</summary>
+    internal Material Material => material;
+
+    /// <summary>
+    /// Hands the groups of the last <see cref="Draw"/> to <paramref name="visit"/> in drawing order: shape, colour,
+    /// surface, instance transforms (drawing space) and their count. For the render benchmark's yardstick, outside timing.
+    /// </summary>
+    internal void VisitLastGroups(Action<MeshShape, Rgba, Surface, Matrix4x4[], int> visit)
+    {
+        foreach (var (key, batch) in order) visit(key.Shape, key.Colour, key.Surface, batch.Transforms, batch.Count);
     }
 
     private void Prune()

@@ -29,8 +29,9 @@ public sealed unsafe class OrientedTextPainter
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(f.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var t in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var t = items[i];
             var right = Vector3.Transform(Vector3.UnitX, t.Rotation);
             var up = Vector3.Transform(Vector3.UnitY, t.Rotation);
             var facing = Vector3.Transform(-Vector3.UnitZ, t.Rotation);

@@ -13,6 +13,7 @@ namespace Flatpack.Desktop.Rendering;
 public sealed class ParticlePainter : IDisposable
 {
     private readonly Texture2D sprite;
+    private readonly List<ParticleEffect> effects = new();
 
     public ParticlePainter()
     {
@@ -32,7 +33,7 @@ public sealed class ParticlePainter : IDisposable
     public void Paint(Runtime runtime, ViewCamera view)
     {
         LastCount = 0;
-        var effects = World.FindAll<ParticleEffect>();
+        World.FindAll(effects);
         if (effects.Count == 0) return;
         var forward = view.Forward;
         var right = view.Right;

@@ -47,6 +47,15 @@ public sealed class SceneRenderer : IDisposable
 
     public int LastDrawCalls => batcher.LastDrawCalls;
 
+    /// <summary>Milliseconds the last frame spent turning the views into instanced groups (no drawing-API calls).</summary>
+    public double LastBuildMilliseconds { get; private set; }
+
+    // The pieces the render benchmark's bare loop draws with, so it uses the same meshes, shader and textures.
+    internal ShapeMeshes Meshes => meshes;
+    internal LitShader Shader => shader;
+    internal MeshBatcher Batcher => batcher;
+    internal FloorPainter Floor => floor;
+
     /// <summary>
     /// Makes this renderer's font the runtime's text measurer, so layout measures what is drawn. Call right
     /// after the runtime is made; <see cref="Draw"/> also does it for a runtime it has not seen.
@@ -64,7 +73,10 @@ public sealed class SceneRenderer : IDisposable
     {
         Attach(runtime);
         View = CameraSource.Resolve(runtime);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         builder.Build(runtime.Rendering, List);
+        batcher.Group(List);
+        LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         DrawSky();
         Draw3D(runtime);
         WorldText.Paint();
@@ -86,7 +98,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(View.Near, View.Far);
         Raylib.BeginMode3D(View.ToApi());
         shader.Apply(Palette, View.Position);
-        batcher.Draw(List);
+        batcher.Submit();
         floor.DrawShadows(List, Palette.ShadowColour);
         floor.DrawLines(List, View, Raylib.GetScreenHeight());
         Particles.Paint(runtime, View);

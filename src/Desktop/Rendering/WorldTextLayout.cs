@@ -44,10 +44,14 @@ public sealed class WorldTextLayout
             if (centre.X < -px * 8 || centre.X > screen.X + px * 8 || centre.Y < -px * 2 || centre.Y > screen.Y + px * 2) continue;
             placed.Add(new PlacedText(t, centre, px, depth, plate));
         }
-        // Stable for equal depths: creation order stays.
-        var ordered = placed.Select((p, i) => (p, i)).OrderByDescending(x => x.p.Depth).ThenBy(x => x.i).Select(x => x.p).ToList();
-        placed.Clear();
-        placed.AddRange(ordered);
+        // Far to near, stable for equal depths (creation order stays); an insertion sort makes no garbage.
+        for (int i = 1; i < placed.Count; i++)
+        {
+            var p = placed[i];
+            int j = i - 1;
+            while (j >= 0 && placed[j].Depth < p.Depth) { placed[j + 1] = placed[j]; j--; }
+            placed[j + 1] = p;
+        }
         return placed;
     }
 }

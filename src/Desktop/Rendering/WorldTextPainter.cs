@@ -35,7 +35,8 @@ public sealed class WorldTextPainter
     /// <summary>Called each drawn frame after the 3D scene: draws the camera-facing labels and popups placed by <see cref="Place"/>.</summary>
     public void Paint()
     {
-        foreach (var p in Layout.Placed) Draw(p);
+        var placed = Layout.Placed;
+        for (int i = 0; i < placed.Count; i++) Draw(placed[i]);
     }
 
     private void Draw(in PlacedText p)

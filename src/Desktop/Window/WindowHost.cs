@@ -38,6 +38,7 @@ public sealed class WindowHost
         bool shooting = options.Screenshot is not null;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!shooting) flags |= ConfigFlags.VSyncHint;
+        CodeWarmUp.StartForWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (WindowOpener.Open(options.Width, options.Height, flags, Error, fitScreen: !options.SizeGiven) is int refused) return refused;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -68,6 +69,7 @@ public sealed class WindowHost
         var input = new InputMapper();
         var overlay = new PauseOverlay();
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
+        var startup = new StartupTimes();
         bool focused = true, minimised = false;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -93,6 +95,7 @@ public sealed class WindowHost
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
             if (done) Capture(runtime);
             Raylib.EndDrawing();
+            startup.AfterDraw(runtime);
             if (done) break;
             AfterFrame?.Invoke(runtime);
         }

@@ -28,7 +28,8 @@ public abstract class Component : EngineObject
     public Transform Transform => Object.Transform;
     public override string Name { get => Object.Name; set => Object.Name = value; }
     public string Tag => Object.Tag;
-    public override bool IsDestroyed => destroyed || (owner?.IsDestroyed ?? true);
+    // An object's destroy marks each of its components too, so the component's own flag answers for both.
+    public sealed override bool IsDestroyed => destroyed || owner is null;
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }

@@ -9,6 +9,7 @@ internal sealed class ComponentIndex
 {
     private readonly IReadOnlyList<Component> all;
     private readonly Dictionary<Type, List<Component>> byType = new();
+    private readonly List<List<Component>> holdingDestroyed = new();
 
     /// <param name="all">The runtime's components in creation order.</param>
     public ComponentIndex(IReadOnlyList<Component> all) { this.all = all; }
@@ -19,7 +20,7 @@ internal sealed class ComponentIndex
         if (byType.TryGetValue(type, out var list)) return list;
         list = new List<Component>();
         foreach (var c in all)
-            if (type.IsInstanceOfType(c)) list.Add(c);
+            if (!c.IsDestroyed && type.IsInstanceOfType(c)) list.Add(c);
         byType[type] = list;
         return list;
     }
@@ -31,9 +32,17 @@ internal sealed class ComponentIndex
             if (type.IsInstanceOfType(c)) list.Add(c);
     }
 
-    /// <summary>Drops destroyed components.</summary>
+    /// <summary>Called when a component is destroyed: the lists of its classes are compacted next time.</summary>
+    public void NoteDestroyed(Component c)
+    {
+        foreach (var (type, list) in byType)
+            if (type.IsInstanceOfType(c) && !holdingDestroyed.Contains(list)) holdingDestroyed.Add(list);
+    }
+
+    /// <summary>Drops destroyed components from the lists that hold some.</summary>
     public void Compact()
     {
-        foreach (var list in byType.Values) list.RemoveAll(static c => c.IsDestroyed);
+        foreach (var list in holdingDestroyed) list.RemoveAll(static c => c.IsDestroyed);
+        holdingDestroyed.Clear();
     }
 }

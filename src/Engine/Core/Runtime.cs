@@ -29,6 +29,14 @@ public sealed class Runtime : IDisposable
     private List<SceneObject> held = new();
     private int holdDepth;
     private bool needsCompact;
+    // What the next compaction has to look at: the lowest instance id destroyed since the last one (lists in
+    // creation order need not be walked below it) and the per-frame hook lists a destroyed component was on.
+    private int lowestDestroyedObject = int.MaxValue, lowestDestroyedComponent = int.MaxValue;
+    private HookMask destroyedHooks;
+    private bool componentsInIdOrder = true;
+    // Reused lists for walks that hooks may re-enter (a hook destroying or switching more objects).
+    private readonly Stack<List<SceneObject>> spareObjectLists = new();
+    private readonly Stack<List<Component>> spareComponentLists = new();
     private int iterating;
     private bool disposing;
 
@@ -270,6 +278,7 @@ public sealed class Runtime : IDisposable
 
     internal void RegisterComponent(Component c)
     {
+        if (components.Count > 0 && components[^1].InstanceId > c.InstanceId) componentsInIdOrder = false;
         components.Add(c);
         index.Add(c);
         var mask = HookMasks.Of(c.GetType());
@@ -308,6 +317,7 @@ public sealed class Runtime : IDisposable
     internal void OnEnabledChanged(Component c)
     {
         LivenessVersion++;
+        if (c is Physics.Collider collider) Physics.Touched(collider);
         if (!c.Created || c.IsDestroyed || !c.Object.ActiveInHierarchy) return;
         if (c.Enabled && !c.EnableCalled)
         {
@@ -329,36 +339,70 @@ public sealed class Runtime : IDisposable
     /// </summary>
     internal void RefreshActivation(SceneObject obj)
     {
-        var changed = new List<SceneObject>();
-        CollectActivationChanges(obj, changed);
-        if (changed.Count == 0) return;
-        LivenessVersion++;
-        if (obj.ActiveInHierarchy)
+        var changed = RentObjects();
+        try
         {
+            CollectActivationChanges(obj, changed);
+            if (changed.Count == 0) return;
+            LivenessVersion++;
+            foreach (var n in changed) Physics.LivenessChanged(n);
+            if (obj.ActiveInHierarchy)
+            {
+                foreach (var n in changed)
+                {
+                    if (holdDepth > 0) held.Add(n);
+                    else if (!n.IsDestroyed && n.ActiveInHierarchy) AwakenObject(n);
+                }
+                return;
+            }
             foreach (var n in changed)
             {
-                if (holdDepth > 0) held.Add(n);
-                else if (!n.IsDestroyed && n.ActiveInHierarchy) AwakenObject(n);
-            }
-            return;
-        }
-        foreach (var n in changed)
-        {
-            foreach (var c in n.Components.ToArray())
-                if (c.EnableCalled)
+                var comps = RentComponents(n);
+                try
                 {
-                    c.EnableCalled = false;
-                    Invoke(c, static x => x.OnDisable(), "OnDisable");
+                    foreach (var c in comps)
+                        if (c.EnableCalled)
+                        {
+                            c.EnableCalled = false;
+                            Invoke(c, static x => x.OnDisable(), "OnDisable");
+                        }
                 }
-            Routines.StopAllOn(n);
+                finally { Return(comps); }
+                Routines.StopAllOn(n);
+            }
         }
+        finally { Return(changed); }
+    }
+
+    private List<SceneObject> RentObjects() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<SceneObject>();
+
+    private void Return(List<SceneObject> list)
+    {
+        list.Clear();
+        spareObjectLists.Push(list);
+    }
+
+    /// <summary>A copy of the object's components (hooks may add or remove some while the copy is walked).</summary>
+    private List<Component> RentComponents(SceneObject obj)
+    {
+        var list = spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+        var from = obj.Components;
+        for (int i = 0; i < from.Count; i++) list.Add(from[i]);
+        return list;
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        spareComponentLists.Push(list);
     }
 
     private static void CollectActivationChanges(SceneObject obj, List<SceneObject> into)
     {
         if (!obj.RecomputeActive()) return;
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectActivationChanges(child.Object, into);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectActivationChanges(t.GetChild(i).Object, into);
     }
 
     /// <summary>Delays creation steps until the matching <see cref="ReleaseCreation"/> (scene and template builds).</summary>
@@ -445,25 +489,56 @@ public sealed class Runtime : IDisposable
 
     private void DestroyNow(SceneObject root)
     {
-        var nodes = new List<SceneObject>();
-        Collect(root, nodes);
-        foreach (var n in nodes)
-            foreach (var c in n.Components.ToArray())
-                if (c.EnableCalled) { c.EnableCalled = false; Invoke(c, static x => x.OnDisable(), "OnDisable"); }
-        foreach (var n in nodes)
-            foreach (var c in n.Components.ToArray())
-            {
-                if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
-                c.MarkDestroyed();
-            }
-        foreach (var n in nodes)
+        var nodes = RentObjects();
+        try
         {
-            n.MarkDestroyed();
-            Routines.StopAllOn(n);
+            Collect(root, nodes);
+            foreach (var n in nodes)
+            {
+                var comps = RentComponents(n);
+                try
+                {
+                    foreach (var c in comps)
+                        if (c.EnableCalled) { c.EnableCalled = false; Invoke(c, static x => x.OnDisable(), "OnDisable"); }
+                }
+                finally { Return(comps); }
+            }
+            foreach (var n in nodes)
+            {
+                var comps = RentComponents(n);
+                try
+                {
+                    foreach (var c in comps)
+                    {
+                        if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
+                        c.MarkDestroyed();
+                    }
+                }
+                finally { Return(comps); }
+            }
+            foreach (var n in nodes)
+            {
+                n.MarkDestroyed();
+                NoteDestroyed(n);
+                // A component added by a disable or destroy hook of its own object is gone with it.
+                foreach (var c in n.Components) { c.MarkDestroyed(); NoteDestroyed(c); }
+                Routines.StopAllOn(n);
+                Physics.LivenessChanged(n);
+            }
         }
+        finally { Return(nodes); }
         root.Transform.DetachFromParentSilently();
         needsCompact = true;
         LivenessVersion++;
+    }
+
+    private void NoteDestroyed(SceneObject o) => lowestDestroyedObject = Math.Min(lowestDestroyedObject, o.InstanceId);
+
+    private void NoteDestroyed(Component c)
+    {
+        lowestDestroyedComponent = Math.Min(lowestDestroyedComponent, c.InstanceId);
+        destroyedHooks |= HookMasks.Of(c.GetType());
+        index.NoteDestroyed(c);
     }
 
     private void DestroyComponentNow(Component c)
@@ -471,7 +546,9 @@ public sealed class Runtime : IDisposable
         if (c.EnableCalled) { c.EnableCalled = false; Invoke(c, static x => x.OnDisable(), "OnDisable"); }
         if (c.Created) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
         c.MarkDestroyed();
+        NoteDestroyed(c);
         Routines.StopAll(c);
+        if (c is Physics.Collider collider) Physics.Touched(collider);
         c.Object.RemoveComponent(c);
         needsCompact = true;
         LivenessVersion++;
@@ -480,20 +557,56 @@ public sealed class Runtime : IDisposable
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var child in o.Transform.Children) Collect(child.Object, into);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).Object, into);
     }
 
+    /// <summary>
+    /// Drops what was destroyed from the runtime's lists. It costs what was destroyed: the lists are in creation
+    /// order, so each is walked only from the first entry at or after the lowest destroyed id, and a per-frame hook
+    /// list only when a component on it was destroyed.
+    /// </summary>
     private void Compact()
     {
         if (iterating > 0) { needsCompact = true; return; }
         needsCompact = false;
         index.Compact();
-        objects.RemoveAll(static o => o.IsDestroyed);
-        components.RemoveAll(static c => c.IsDestroyed);
-        updateList.RemoveAll(static c => c.IsDestroyed);
-        fixedList.RemoveAll(static c => c.IsDestroyed);
-        lateList.RemoveAll(static c => c.IsDestroyed);
-        startQueue.RemoveAll(static c => c.IsDestroyed);
+        if (lowestDestroyedObject != int.MaxValue) RemoveDestroyed(objects, lowestDestroyedObject, true);
+        if (lowestDestroyedComponent != int.MaxValue)
+        {
+            int from = lowestDestroyedComponent;
+            RemoveDestroyed(components, from, componentsInIdOrder);
+            if ((destroyedHooks & HookMask.Update) != 0) RemoveDestroyed(updateList, from, componentsInIdOrder);
+            if ((destroyedHooks & HookMask.FixedUpdate) != 0) RemoveDestroyed(fixedList, from, componentsInIdOrder);
+            if ((destroyedHooks & HookMask.LateUpdate) != 0) RemoveDestroyed(lateList, from, componentsInIdOrder);
+            if (startQueue.Count > 0) startQueue.RemoveAll(static c => c.IsDestroyed);
+        }
+        lowestDestroyedObject = lowestDestroyedComponent = int.MaxValue;
+        destroyedHooks = default;
+    }
+
+    /// <summary>Removes destroyed entries, keeping order; with <paramref name="sorted"/> the walk starts at <paramref name="lowestId"/>.</summary>
+    private static void RemoveDestroyed<T>(List<T> list, int lowestId, bool sorted) where T : EngineObject
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        int start = 0;
+        if (sorted)
+        {
+            int lo = 0, hi = span.Length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (span[mid].InstanceId < lowestId) lo = mid + 1; else hi = mid;
+            }
+            start = lo;
+        }
+        int write = start;
+        for (int read = start; read < span.Length; read++)
+        {
+            var x = span[read];
+            if (!x.IsDestroyed) span[write++] = x;
+        }
+        if (write < span.Length) list.RemoveRange(write, span.Length - write);
     }
 
     /// <summary>Destroys every object that does not survive loads, at once (scene replacement).</summary>
@@ -517,9 +630,19 @@ public sealed class Runtime : IDisposable
     internal List<T> FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in index.Of(typeof(T)))
-            if (!c.IsDestroyed && (includeInactive || c.Object.ActiveInHierarchy)) list.Add((T)(object)c);
+        FindAll(list, includeInactive);
         return list;
+    }
+
+    internal void FindAll<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        var found = index.Of(typeof(T));
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = found[i];
+            if (!c.IsDestroyed && (includeInactive || c.Object.ActiveInHierarchy)) into.Add((T)(object)c);
+        }
     }
 
     internal SceneObject? FindObject(string name)

@@ -33,7 +33,8 @@ public sealed class SceneObject : EngineObject
     internal bool DestroyPending { get; set; }
     internal bool SurvivesLoads { get; set; }
     internal int SceneGeneration { get; set; }
-    public IReadOnlyList<Component> Components => components;
+    /// <summary>The components in the order they were added; a foreach over it makes no garbage.</summary>
+    public ComponentsView Components => new(components);
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -13,6 +13,8 @@ public sealed class Transform
     private static long versionCounter;
 
     private readonly List<Transform> children = new();
+    // The colliders on this object: told when the world placement may have changed, so still ones cost nothing.
+    private List<Physics.Collider>? watchers;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -28,14 +30,17 @@ public sealed class Transform
     public SceneObject Object { get; }
     public long Version { get; private set; }
     public Transform? Parent { get => parent; set => SetParent(value, true); }
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children in sibling order; a foreach over it makes no garbage.</summary>
+    public TransformChildren Children => new(children);
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public Transform Root => parent is null ? this : parent.Root;
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    // Writing the value a field already holds changes nothing, so it moves nothing (a tween holding a pose, an
+    // agent standing still): the subtree is not marked and the physics does not look again.
+    public Vector3 LocalPosition { get => localPosition; set { if (Same(localPosition, value)) return; localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => localRotation; set => SetLocalRotation(Quaternion.Normalize(value)); }
+    public Vector3 LocalScale { get => localScale; set { if (Same(localScale, value)) return; localScale = value; MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => Flatpack.Engine.Rotation.ToEuler(localRotation); set => LocalRotation = Flatpack.Engine.Rotation.Euler(value); }
 
     public Vector3 Position
@@ -50,8 +55,7 @@ public sealed class Transform
         set
         {
             var q = Quaternion.Normalize(value);
-            localRotation = parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * q);
-            MarkDirty();
+            SetLocalRotation(parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * q));
         }
     }
 
@@ -73,9 +77,32 @@ public sealed class Transform
 
     public void SetPosition(Vector3 worldPosition)
     {
-        localPosition = parent is null ? worldPosition : parent.InverseTransformPoint(worldPosition);
+        var local = parent is null ? worldPosition : parent.InverseTransformPoint(worldPosition);
+        if (Same(localPosition, local)) return;
+        localPosition = local;
         MarkDirty();
     }
+
+    private void SetLocalRotation(Quaternion q)
+    {
+        if (Same(localRotation, q)) return;
+        localRotation = q;
+        MarkDirty();
+    }
+
+    // Bitwise sameness: a NaN written over a NaN still counts as a change, and -0 over +0 too.
+    private static bool Same(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+           && !float.IsNaN(a.X) && !float.IsNaN(a.Y) && !float.IsNaN(a.Z);
+
+    private static bool Same(Quaternion a, Quaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+           && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W)
+           && !float.IsNaN(a.X) && !float.IsNaN(a.Y) && !float.IsNaN(a.Z) && !float.IsNaN(a.W);
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
@@ -177,8 +204,17 @@ public sealed class Transform
     {
         dirty = true;
         Version = ++versionCounter;
+        if (watchers is not null)
+            for (int i = 0; i < watchers.Count; i++) watchers[i].World?.Touched(watchers[i]);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
+
+    /// <summary>The colliders on this object, for the physics world (null when none).</summary>
+    internal List<Physics.Collider>? Watchers => watchers;
+
+    internal void Watch(Physics.Collider c) => (watchers ??= new List<Physics.Collider>(1)).Add(c);
+
+    internal void Unwatch(Physics.Collider c) => watchers?.Remove(c);
 
     private void Refresh()
     {

@@ -25,6 +25,8 @@ public static class World
 
     /// <summary>Every live component of class T on active objects, in creation order.</summary>
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class => R.FindAll<T>(includeInactive);
+    /// <summary>Like <see cref="FindAll{T}(bool)"/>, into a list the caller keeps (cleared first): no garbage per call.</summary>
+    public static void FindAll<T>(List<T> into, bool includeInactive = false) where T : class => R.FindAll(into, includeInactive);
 
     public static SceneObject? FindObject(string name) => R.FindObject(name);
 }

@@ -84,7 +84,7 @@ public sealed class InputService
         previousKeys = current.KeysHeld;
         current = Sanitise(fed);
         // Movement is a since-last-frame quantity: a frame without a new feed must not see it again.
-        fed = fed with { MouseDeltaX = 0 };
+        if (fed.MouseDeltaX != 0) fed = fed with { MouseDeltaX = 0 };
 
         PrimaryPressed = current.PrimaryHeld && !wasHeld;
         PrimaryReleased = !current.PrimaryHeld && wasHeld;

@@ -6,6 +6,7 @@ namespace Flatpack.Engine.Physics;
 public readonly record struct Aabb(Vector3 Min, Vector3 Max)
 {
     /// <summary>True when the two boxes share interior (touching faces do not count).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool Intersects(in Aabb other)
         => Min.X < other.Max.X && other.Min.X < Max.X
         && Min.Y < other.Max.Y && other.Min.Y < Max.Y

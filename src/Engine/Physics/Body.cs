@@ -10,8 +10,8 @@ public sealed class Body : Component
     internal readonly TriggerReceivers Receivers = new();
 
     /// <summary>Lets the colliders beneath look their body up again.</summary>
-    protected internal override void OnCreate() => Object.Runtime.Physics.BodiesChanged();
+    protected internal override void OnCreate() => Object.Runtime.Physics.BodiesChanged(Object);
 
     /// <summary>Colliders that belonged to this body lose it at the next physics step (their contacts end).</summary>
-    protected internal override void OnDestroyed() => Object.Runtime.Physics.BodiesChanged();
+    protected internal override void OnDestroyed() => Object.Runtime.Physics.BodiesChanged(Object);
 }

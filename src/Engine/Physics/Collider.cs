@@ -21,7 +21,6 @@ public abstract class Collider : Component
     internal bool CachedTrigger;
     internal long CachedVersion = -1;
     internal int CachedRevision = -1;
-    internal int CachedBodyGeneration = -1;
     internal bool InHash;
     internal bool Dirty;
     internal bool Touched;
@@ -29,11 +28,15 @@ public abstract class Collider : Component
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Oversized;
     internal int ProcessedMark;
+    internal int PartnerVisit;
+    internal Contact? PartnerContact;
     internal readonly List<Contact> Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;
     internal TriggerHooks SideHooks;
     internal Body? HooksBody;
+    internal Component? StayListener;
+    internal int StayListenerIndex;
 
     /// <summary>Bumped by every shape setter so the broadphase knows to place the collider again.</summary>
     internal int Revision { get; private set; }

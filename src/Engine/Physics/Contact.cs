@@ -3,20 +3,43 @@ namespace Flatpack.Engine.Physics;
 /// <summary>
 /// One touching pair, kept from its first step to its last. <see cref="Lo"/> is the collider created first.
 /// The bodies are the ones the pair had when it began; a change of body ends the pair and begins a new one.
+/// Once its exit has been sent the physics world keeps it for the next pair that begins (<see cref="Begin"/>).
 /// </summary>
 internal sealed class Contact
 {
-    public Contact(Collider lo, Collider hi)
+    public Contact(Collider lo, Collider hi) => Begin(lo, hi);
+
+    public Collider Lo = null!, Hi = null!;
+    public Body? LoBody, HiBody;
+    /// <summary>Pair order: the lower creation id, then the higher.</summary>
+    public long Key;
+
+    /// <summary>Makes this the fresh pair of <paramref name="lo"/> and <paramref name="hi"/>, as a new contact would be.</summary>
+    public Contact Begin(Collider lo, Collider hi)
     {
         Lo = lo; Hi = hi;
         LoBody = lo.CachedBody; HiBody = hi.CachedBody;
         Key = KeyOf(lo, hi);
+        Fresh = true;
+        Check = false;
+        HooksStamp = -1;
+        LoHooks = HiHooks = default;
+        FastStay = false;
+        LoStay = HiStay = null;
+        LoStayIndex = HiStayIndex = 0;
+        LoObject = HiObject = null;
+        LiveStamp = -1;
+        return this;
     }
 
-    public readonly Collider Lo, Hi;
-    public readonly Body? LoBody, HiBody;
-    /// <summary>Pair order: the lower creation id, then the higher.</summary>
-    public readonly long Key;
+    /// <summary>Lets go of everything the ended pair pointed at, so a kept contact holds nothing alive.</summary>
+    public void Release()
+    {
+        Lo = Hi = null!;
+        LoBody = HiBody = null;
+        LoStay = HiStay = null;
+        LoObject = HiObject = null;
+    }
     /// <summary>Begun this step; its enter is still to be sent.</summary>
     public bool Fresh;
     /// <summary>Under review this step: it ends unless the pair is found again.</summary>
@@ -26,6 +49,14 @@ internal sealed class Contact
     // good while the dispatcher's receiver stamp stands (the pair's bodies never change).
     public int HooksStamp = -1;
     public TriggerHooks LoHooks, HiHooks;
+    // When each side has at most one stay listener on the collider's own object, those listeners (null where the
+    // side has none) and their places among the side's receivers: a still pair's stays then go straight to them.
+    public bool FastStay;
+    public Component? LoStay, HiStay;
+    public int LoStayIndex, HiStayIndex;
+    public SceneObject? LoObject, HiObject;
+    /// <summary>The runtime's liveness version when both stay listeners were last seen live (-1: not yet).</summary>
+    public long LiveStamp = -1;
 
     public Collider Other(Collider self) => ReferenceEquals(self, Lo) ? Hi : Lo;
 

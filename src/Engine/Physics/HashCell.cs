@@ -8,17 +8,23 @@ internal sealed class HashCell
 {
     public Collider[] Colliders = new Collider[8];
     public Aabb[] Bounds = new Aabb[8];
+    /// <summary>The lowest cell each entry's collider reaches into (x and z), for telling repeated meetings apart.</summary>
+    public int[] FirstX = new int[8], FirstZ = new int[8];
     public int Count;
 
-    public void Add(Collider c, in Aabb bounds)
+    public void Add(Collider c, in Aabb bounds, int firstX, int firstZ)
     {
         if (Count == Colliders.Length)
         {
             Array.Resize(ref Colliders, Count * 2);
             Array.Resize(ref Bounds, Count * 2);
+            Array.Resize(ref FirstX, Count * 2);
+            Array.Resize(ref FirstZ, Count * 2);
         }
         Colliders[Count] = c;
         Bounds[Count] = bounds;
+        FirstX[Count] = firstX;
+        FirstZ[Count] = firstZ;
         Count++;
     }
 
@@ -39,6 +45,8 @@ internal sealed class HashCell
         Count--;
         Colliders[i] = Colliders[Count];
         Bounds[i] = Bounds[Count];
+        FirstX[i] = FirstX[Count];
+        FirstZ[i] = FirstZ[Count];
         Colliders[Count] = null!;
     }
 

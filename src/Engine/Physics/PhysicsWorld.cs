@@ -29,18 +29,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> live = new();
     private readonly ContactList contacts = new();
+    private readonly Stack<Contact> spareContacts = new();
     private readonly List<Contact> checkList = new(), added = new(), ended = new();
     private readonly SpatialHash hash;
     private readonly TriggerDispatcher dispatcher;
-    private int bodyGeneration;
-    // The flat copy of each collider's transform and its version at the last look, in collider order.
-    private Transform[] watched = Array.Empty<Transform>();
-    private long[] watchedVersions = Array.Empty<long>();
-    private bool watchStale = true;
-    private long livenessSeen = -1;
-    private int bodyGenerationSeen = -1;
+    // Colliders removed from the hash because they were destroyed, still on the list until the next compaction.
+    private int destroyedOnList;
     private readonly List<Collider> touched = new();
     private int stepMark;
+    private int partnerVisit;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -61,8 +58,12 @@ public sealed class PhysicsWorld
                 return;
             }
             hash.Reset(value);
-            foreach (var c in colliders) { c.InHash = false; c.CachedVersion = -1; }
-            watchStale = true;
+            foreach (var c in colliders)
+            {
+                c.InHash = false;
+                c.CachedVersion = -1;
+                Touched(c);
+            }
         }
     }
 
@@ -73,16 +74,33 @@ public sealed class PhysicsWorld
     public int ContactCount => contacts.Count;
 
     /// <summary>Colliders registered and not yet destroyed (switched-off ones included).</summary>
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => colliders.Count - destroyedOnList;
 
     internal void Register(Collider c)
     {
         c.World = this;
         colliders.Add(c);
-        watchStale = true;
+        c.Transform.Watch(c);
+        Touched(c);
     }
 
-    internal void BodiesChanged() => bodyGeneration++;
+    /// <summary>A body was made or destroyed on <paramref name="obj"/>: the colliders beneath look their body up again.</summary>
+    internal void BodiesChanged(SceneObject obj) => TouchSubtree(obj.Transform);
+
+    /// <summary>The object went active or inactive, or was destroyed: its own colliders are looked at again.</summary>
+    internal void LivenessChanged(SceneObject obj)
+    {
+        var list = obj.Transform.Watchers;
+        if (list is null) return;
+        for (int i = 0; i < list.Count; i++) Touched(list[i]);
+    }
+
+    private void TouchSubtree(Transform t)
+    {
+        var list = t.Watchers;
+        if (list is not null) for (int i = 0; i < list.Count; i++) Touched(list[i]);
+        for (int i = 0; i < t.ChildCount; i++) TouchSubtree(t.GetChild(i));
+    }
 
     /// <summary>The colliders touching <paramref name="collider"/> at the last step, in pair order.</summary>
     public IReadOnlyList<Collider> ContactsOf(Collider collider)
@@ -119,84 +137,56 @@ public sealed class PhysicsWorld
         if (BruteForce) FindAllPairs(); else FindDirtyPairs();
         Settle();
         try { dispatcher.Run(ended, contacts.Items, contacts.Count); }
-        finally { ended.Clear(); }
+        finally
+        {
+            // Ended pairs are no longer held anywhere once their exits went out: kept for the pairs that begin.
+            foreach (var k in ended)
+            {
+                k.Release();
+                spareContacts.Push(k);
+            }
+            ended.Clear();
+        }
     }
 
     /// <summary>
-    /// Brings every collider's placement up to date; those that moved, changed or went away are marked. While no
-    /// collider was added, no body came or went and nothing was switched or destroyed anywhere, only the flat list
-    /// of transform versions is read, plus the colliders whose own settings changed.
+    /// Brings the colliders that may have changed up to date: those whose transform moved, whose settings, enabled
+    /// flag, active state or body changed, and those destroyed. Still colliders are not looked at.
     /// </summary>
     private void Refresh()
     {
-        if (watchStale || livenessSeen != runtime.LivenessVersion || bodyGenerationSeen != bodyGeneration)
+        // A visit never touches, so the list does not grow under the loop.
+        for (int i = 0; i < touched.Count; i++)
         {
-            RefreshAll();
-            return;
-        }
-        var transforms = watched;
-        var versions = watchedVersions;
-        bool anyDestroyed = false;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            long version = transforms[i].Version;
-            if (version == versions[i]) continue;
-            versions[i] = version;
-            anyDestroyed |= Visit(colliders[i]);
-        }
-        foreach (var c in touched)
-        {
+            var c = touched[i];
             c.Touched = false;
-            anyDestroyed |= Visit(c);
+            if (Visit(c)) destroyedOnList++;
         }
         touched.Clear();
-        if (anyDestroyed) RefreshAll();
+        if (destroyedOnList > 32 && destroyedOnList * 8 > colliders.Count)
+        {
+            colliders.RemoveAll(static c => c.IsDestroyed);
+            destroyedOnList = 0;
+        }
     }
 
-    /// <summary>Looks at every collider, drops the destroyed ones and takes a fresh copy of the transform versions.</summary>
-    private void RefreshAll()
-    {
-        foreach (var c in touched) c.Touched = false;
-        touched.Clear();
-        bool anyDestroyed = false;
-        for (int i = 0; i < colliders.Count; i++) anyDestroyed |= Visit(colliders[i]);
-        if (anyDestroyed) colliders.RemoveAll(static c => c.IsDestroyed);
-        if (watched.Length < colliders.Count)
-        {
-            watched = new Transform[Math.Max(colliders.Count, watched.Length * 2)];
-            watchedVersions = new long[watched.Length];
-        }
-        Array.Clear(watched);
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            watched[i] = colliders[i].Transform;
-            watchedVersions[i] = watched[i].Version;
-        }
-        watchStale = false;
-        livenessSeen = runtime.LivenessVersion;
-        bodyGenerationSeen = bodyGeneration;
-    }
-
-    /// <summary>Brings one collider up to date; true when it turned out destroyed (it then leaves the hash).</summary>
+    /// <summary>Brings one collider up to date; true when it turned out destroyed (it then leaves the hash for good).</summary>
     private bool Visit(Collider c)
     {
         if (c.IsDestroyed)
         {
             Withdraw(c);
+            if (c.World is null) return false;
+            c.World = null;
+            c.Transform.Unwatch(c);
             return true;
         }
         if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); return false; }
 
+        var body = c.AttachedBody;
+        if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
         long version = c.Transform.Version;
         bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
-        if (!moved && c.CachedBodyGeneration == bodyGeneration) return false;
-
-        if (c.CachedBodyGeneration != bodyGeneration || moved)
-        {
-            c.CachedBodyGeneration = bodyGeneration;
-            var body = c.AttachedBody;
-            if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
-        }
         if (!moved) return false;
 
         c.CachedVersion = version;
@@ -220,7 +210,7 @@ public sealed class PhysicsWorld
     /// <summary>Called by a collider whose shape or trigger flag changed: it is looked at in the next refresh.</summary>
     internal void Touched(Collider c)
     {
-        if (c.Touched) return;
+        if (c.Touched || c.World is null) return;
         c.Touched = true;
         touched.Add(c);
     }
@@ -249,10 +239,19 @@ public sealed class PhysicsWorld
         {
             c.Dirty = false;
             if (!c.InHash) continue;
+            // Each partner of c is stamped with this visit and its contact, so a pair found again is known at once.
+            int visit = ++partnerVisit;
+            foreach (var k in c.Contacts)
+            {
+                var other = k.Other(c);
+                other.PartnerVisit = visit;
+                other.PartnerContact = k;
+            }
             candidates.Clear();
             hash.Query(c.Shape.Bounds, candidates);
             foreach (var p in candidates)
-                if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c)) TryPair(c, p);
+                if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c))
+                    TryPair(c, p, p.PartnerVisit == visit ? p.PartnerContact : null, known: true);
             c.ProcessedMark = stepMark;
         }
         dirty.Clear();
@@ -276,7 +275,8 @@ public sealed class PhysicsWorld
         live.Clear();
     }
 
-    private void TryPair(Collider a, Collider b)
+    /// <param name="existing">With <paramref name="known"/>, the pair's current contact (null when there is none).</param>
+    private void TryPair(Collider a, Collider b, Contact? existing = null, bool known = false)
     {
         // Same body (or no body on either side) never pairs; one side must be a trigger.
         if (ReferenceEquals(a.CachedBody, b.CachedBody)) return;
@@ -285,13 +285,13 @@ public sealed class PhysicsWorld
         var (lo, hi) = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 
-        var existing = Find(lo, hi);
+        if (!known) existing = Find(lo, hi);
         if (existing is not null && ReferenceEquals(existing.LoBody, lo.CachedBody) && ReferenceEquals(existing.HiBody, hi.CachedBody))
         {
             existing.Check = false;
             return;
         }
-        var k = new Contact(lo, hi) { Fresh = true };
+        var k = spareContacts.Count > 0 ? spareContacts.Pop().Begin(lo, hi) : new Contact(lo, hi);
         lo.Contacts.Add(k);
         hi.Contacts.Add(k);
         added.Add(k);

@@ -64,7 +64,7 @@ internal sealed class SpatialHash
                     cell = spare.Count > 0 ? spare.Pop() : new HashCell();
                     cells[key] = cell;
                 }
-                cell.Add(c, bounds);
+                cell.Add(c, bounds, minX, minZ);
             }
     }
 
@@ -102,26 +102,41 @@ internal sealed class SpatialHash
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider)
         {
             // A huge query: walking the occupied cells is cheaper than walking the empty ones.
-            foreach (var (key, cell) in cells) Collect(cell, (int)(key >> 32), (int)key, bounds, into);
+            foreach (var (key, cell) in cells) Collect(cell, (int)(key >> 32), (int)key, minX, minZ, bounds, into);
+        }
+        else if (minX == maxX && minZ == maxZ)
+        {
+            // One cell: every entry in it is met only here, so nothing needs telling apart.
+            if (cells.TryGetValue(Key(minX, minZ), out var cell)) CollectAll(cell, bounds, into);
         }
         else
         {
             for (int x = minX; x <= maxX; x++)
                 for (int z = minZ; z <= maxZ; z++)
-                    if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, x, z, bounds, into);
+                    if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, x, z, minX, minZ, bounds, into);
         }
         foreach (var c in oversized)
             if (c.Shape.Bounds.Intersects(bounds)) into.Add(c);
     }
 
-    private void Collect(HashCell cell, int x, int z, in Aabb q, List<Collider> into)
+    private static void CollectAll(HashCell cell, in Aabb q, List<Collider> into)
     {
         var boxes = cell.Bounds;
         for (int i = 0; i < cell.Count; i++)
+            if (boxes[i].Intersects(q)) into.Add(cell.Colliders[i]);
+    }
+
+    // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
+    // only grows with it), so the entry's kept first cell answers without working cells out again.
+    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, List<Collider> into)
+    {
+        var boxes = cell.Bounds;
+        var firstX = cell.FirstX;
+        var firstZ = cell.FirstZ;
+        for (int i = 0; i < cell.Count; i++)
         {
-            ref readonly var b = ref boxes[i];
-            if (!b.Intersects(q)) continue;
-            if (Cell(MathF.Max(b.Min.X, q.Min.X)) != x || Cell(MathF.Max(b.Min.Z, q.Min.Z)) != z) continue;
+            if (!boxes[i].Intersects(q)) continue;
+            if (Math.Max(firstX[i], queryFirstX) != x || Math.Max(firstZ[i], queryFirstZ) != z) continue;
             into.Add(cell.Colliders[i]);
         }
     }

@@ -24,6 +24,9 @@ internal sealed class TriggerDispatcher
     private int pos, stage, part, index;
     private Component? calling;
     private TriggerHooks callingKind;
+    // Set while a still pair's stay goes straight to its listener (which the cursor names): no reference is
+    // written per message.
+    private bool callingStay;
 
     public TriggerDispatcher(Runtime runtime)
     {
@@ -43,13 +46,13 @@ internal sealed class TriggerDispatcher
             seenLastComponent = last;
             step++;
         }
-        // Callbacks may create, move, switch off or destroy colliders: walk copies, not the live lists.
+        // Callbacks may create, move, switch off or destroy colliders: the exits are walked from a copy.
         exitCount = ended.Count;
         if (exitBuffer.Length < exitCount) exitBuffer = new Contact[Math.Max(exitCount, exitBuffer.Length * 2)];
         ended.CopyTo(exitBuffer);
+        // The current pairs change only in the physics step itself, never from a callback, so they are walked in place.
         currentCount = count;
-        if (currentBuffer.Length < count) currentBuffer = new Contact[Math.Max(count, currentBuffer.Length * 2)];
-        Array.Copy(current, currentBuffer, count);
+        currentBuffer = current;
         pos = stage = part = index = 0;
         try
         {
@@ -60,10 +63,12 @@ internal sealed class TriggerDispatcher
                     Walk();
                     return;
                 }
-                catch (Exception e) when (e is not StrictModeException && calling is not null)
+                catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay))
                 {
-                    var c = calling;
+                    var c = calling ?? StayListenerAtCursor();
+                    if (callingStay) callingKind = TriggerHooks.Stay;
                     calling = null;
+                    callingStay = false;
                     index++;
                     runtime.ReportHookException(c, NameOf(callingKind), e);
                 }
@@ -72,8 +77,9 @@ internal sealed class TriggerDispatcher
         finally
         {
             Array.Clear(exitBuffer, 0, exitCount);
-            Array.Clear(currentBuffer, 0, currentCount);
+            currentBuffer = Array.Empty<Contact>();
             calling = null;
+            callingStay = false;
         }
     }
 
@@ -99,6 +105,15 @@ internal sealed class TriggerDispatcher
                     k.HooksStamp = step;
                     k.LoHooks = HooksOf(k.Lo, k.LoBody);
                     k.HiHooks = HooksOf(k.Hi, k.HiBody);
+                    // Read after both HooksOf calls: each collider's single-listener answer is for this pair's bodies.
+                    k.LoStay = k.Lo.HooksBody == k.LoBody ? k.Lo.StayListener : null;
+                    k.LoStayIndex = k.Lo.StayListenerIndex;
+                    k.LoObject = k.Lo.Object;
+                    k.HiStay = k.Hi.HooksBody == k.HiBody ? k.Hi.StayListener : null;
+                    k.HiStayIndex = k.Hi.StayListenerIndex;
+                    k.HiObject = k.Hi.Object;
+                    k.FastStay = (k.LoStay is not null || (k.LoHooks & TriggerHooks.Stay) == 0)
+                                 && (k.HiStay is not null || (k.HiHooks & TriggerHooks.Stay) == 0);
                 }
                 if (k.Fresh)
                 {
@@ -109,6 +124,11 @@ internal sealed class TriggerDispatcher
                 {
                     // A still pair that nobody listens to: nothing to send, nothing to write.
                     if (((k.LoHooks | k.HiHooks) & TriggerHooks.Stay) == 0) continue;
+                    if (k.FastStay)
+                    {
+                        Stays(k);
+                        continue;
+                    }
                     stage = 3;
                 }
             }
@@ -119,6 +139,54 @@ internal sealed class TriggerDispatcher
             if ((k.HiHooks & TriggerHooks.Stay) != 0) Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay);
             part = 0; index = 0;
         }
+    }
+
+    /// <summary>
+    /// The stays of a still pair whose sides each have at most one listener, on the collider's own object: the
+    /// same calls, in the same order, as the general walk, without looking the receivers up. The cursor is set as
+    /// the general walk would have it, so a listener that throws is skipped and the walk goes on after it.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Stays(Contact k)
+    {
+        // While nothing anywhere was switched, moved between parents or destroyed since both listeners were last
+        // seen live, they still are (being created only ever comes on): the checks are skipped.
+        long live = runtime.LivenessVersion;
+        bool known = k.LiveStamp == live;
+        bool bothLive = true;
+        part = 0;
+        if (k.LoStay is { } lo)
+        {
+            stage = 3;
+            index = k.LoStayIndex;
+            if (known || Live(k.LoObject!, lo)) Stay(lo, k.Hi); else bothLive = false;
+        }
+        if (k.HiStay is { } hi)
+        {
+            stage = 4;
+            index = k.HiStayIndex;
+            if (known || Live(k.HiObject!, hi)) Stay(hi, k.Lo); else bothLive = false;
+        }
+        index = 0;
+        // A callback may have switched something; the stamp is only taken when nothing moved meanwhile.
+        if (bothLive && runtime.LivenessVersion == live) k.LiveStamp = live;
+    }
+
+    private static bool Live(SceneObject obj, Component listener)
+        => !obj.IsDestroyed && obj.ActiveInHierarchy && listener.Created && !listener.IsDestroyed;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Stay(Component listener, Collider otherSide)
+    {
+        callingStay = true;
+        listener.OnTriggerStay(otherSide);
+        callingStay = false;
+    }
+
+    private Component StayListenerAtCursor()
+    {
+        var k = currentBuffer[pos - exitCount];
+        return (stage == 3 ? k.LoStay : k.HiStay)!;
     }
 
     private void Next(int nextStage)
@@ -134,11 +202,30 @@ internal sealed class TriggerDispatcher
         if (c.HooksStep == step && ReferenceEquals(c.HooksBody, body)) return c.SideHooks;
         var own = c.Object;
         var hooks = c.Receivers.HooksOf(own, step);
+        c.StayListener = null;
+        c.StayListenerIndex = 0;
         if (body is not null && !ReferenceEquals(body.Object, own)) hooks |= body.Receivers.HooksOf(body.Object, step);
+        else if ((hooks & TriggerHooks.Stay) != 0) FindSingleStayListener(c, own);
         c.HooksStep = step;
         c.HooksBody = body;
         c.SideHooks = hooks;
         return hooks;
+    }
+
+    /// <summary>When exactly one component of the collider's own object listens to stays, keeps it and its place.</summary>
+    private void FindSingleStayListener(Collider c, SceneObject own)
+    {
+        c.Receivers.Get(own, step, out var list, out var masks);
+        int found = -1;
+        for (int i = 0; i < list.Length; i++)
+        {
+            if ((masks[i] & TriggerHooks.Stay) == 0) continue;
+            if (found >= 0) return;
+            found = i;
+        }
+        if (found < 0) return;
+        c.StayListener = list[found];
+        c.StayListenerIndex = found;
     }
 
     private void Side(Collider self, Body? body, Collider otherSide, TriggerHooks kind)

@@ -27,35 +27,38 @@ public sealed class RoutineScheduler
     // reaches the others of the same phase before they resume.
     internal void StopAll(Component owner)
     {
-        foreach (var list in new[] { frame, fixedStep, endOfFrame, spare })
-            foreach (var r in list) if (r.Owner == owner) r.IsDone = true;
+        Stop(frame, owner, null); Stop(fixedStep, owner, null); Stop(endOfFrame, owner, null); Stop(spare, owner, null);
     }
 
     internal void StopAllOn(SceneObject obj)
     {
-        foreach (var list in new[] { frame, fixedStep, endOfFrame, spare })
-            foreach (var r in list) if (r.Owner.Object == obj) r.IsDone = true;
+        Stop(frame, null, obj); Stop(fixedStep, null, obj); Stop(endOfFrame, null, obj); Stop(spare, null, obj);
     }
 
-    internal void ResumeFixed() => Resume(ref fixedStep, _ => true);
-
-    internal void ResumeFrame()
+    private static void Stop(List<Routine> list, Component? owner, SceneObject? obj)
     {
-        long now = runtime.Clock.FrameCount;
-        float t = runtime.Clock.Time;
-        Resume(ref frame, r => r.Wait switch
+        for (int i = 0; i < list.Count; i++)
         {
-            RoutineWait.NextFrame => now > r.WaitFrame,
-            RoutineWait.Seconds => now > r.WaitFrame && t >= r.WaitUntilTime,
-            RoutineWait.Until => r.Condition!(),
-            RoutineWait.Routine => r.Awaited!.IsDone,
-            _ => true,
-        });
+            var r = list[i];
+            if (ReferenceEquals(r.Owner, owner) || (obj is not null && ReferenceEquals(r.Owner.Object, obj))) r.IsDone = true;
+        }
     }
 
-    internal void ResumeEndOfFrame() => Resume(ref endOfFrame, r => true);
+    internal void ResumeFixed() => Resume(ref fixedStep, static (_, _, _) => true, 0, 0f);
 
-    private void Resume(ref List<Routine> list, Func<Routine, bool> ready)
+    // The readiness test is static and gets the frame and time as arguments: resuming makes no garbage.
+    internal void ResumeFrame() => Resume(ref frame, static (r, now, t) => r.Wait switch
+    {
+        RoutineWait.NextFrame => now > r.WaitFrame,
+        RoutineWait.Seconds => now > r.WaitFrame && t >= r.WaitUntilTime,
+        RoutineWait.Until => r.Condition!(),
+        RoutineWait.Routine => r.Awaited!.IsDone,
+        _ => true,
+    }, runtime.Clock.FrameCount, runtime.Clock.Time);
+
+    internal void ResumeEndOfFrame() => Resume(ref endOfFrame, static (_, _, _) => true, 0, 0f);
+
+    private void Resume(ref List<Routine> list, Func<Routine, long, float, bool> ready, long now, float t)
     {
         if (list.Count == 0) return;
         var current = list;
@@ -69,7 +72,7 @@ public sealed class RoutineScheduler
                 var r = current[i];
                 if (Dead(r)) { r.IsDone = true; continue; }
                 bool go;
-                try { go = ready(r); }
+                try { go = ready(r, now, t); }
                 catch (Exception e) when (e is not StrictModeException)
                 {
                     r.IsDone = true;

@@ -34,11 +34,27 @@ public sealed class CanvasSystem
     {
         get
         {
-            canvases.RemoveAll(static c => c.IsDestroyed);
             var list = new List<Canvas>();
-            foreach (var c in canvases) if (c.IsActiveAndEnabled && c.IsRoot) list.Add(c);
-            // List.Sort is not stable; the index keeps creation order among equal sort orders.
-            return list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+            OrderCanvases(list);
+            return list;
+        }
+    }
+
+    private readonly List<Canvas> drawOrder = new();
+
+    /// <summary>Fills <paramref name="into"/> with the live, visible root canvases in draw order; makes no garbage.</summary>
+    private void OrderCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        if (canvases.Count > 0) canvases.RemoveAll(static c => c.IsDestroyed);
+        foreach (var c in canvases) if (c.IsActiveAndEnabled && c.IsRoot) into.Add(c);
+        // A stable insertion sort (List.Sort is not stable): creation order stays among equal sort orders.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].SortOrder > c.SortOrder) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
         }
     }
 
@@ -96,8 +112,10 @@ public sealed class CanvasSystem
     /// <summary>Appends the canvas layer for <paramref name="screenSize"/> to <paramref name="into"/>, in draw order.</summary>
     public void CollectDrawList(Vector2 screenSize, List<UiDrawItem> into)
     {
-        foreach (var canvas in Canvases)
+        OrderCanvases(drawOrder);
+        foreach (var canvas in drawOrder)
             UiDrawListBuilder.Visit(canvas.Object, RectLayout.Root(canvas, screenSize), screenSize.Y, into);
+        drawOrder.Clear();
     }
 
     /// <summary>Visible world texts (labels and popups), in creation order.</summary>

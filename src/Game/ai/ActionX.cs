@@ -29,7 +29,8 @@ public abstract class ActionX : DataAsset
     protected static void Play(StateController controller, AnimType kind) => controller.animController?.SetAnimation(kind);
 
     /// <summary>Writes an AI log line: the character's name followed directly by the text.</summary>
-    protected static void Say(StateController controller, string text) => Log.Info(controller.Object.Name + text);
+    // The line is only made while the log is on (the grid switches it off at start, so nearly always not).
+    protected static void Say(StateController controller, string text) { if (Log.Enabled) Log.Info(controller.Object.Name + text); }
 
     /// <summary>Stops the agent and plays the arrival animation.</summary>
     protected static void Stop(StateController controller, AnimType idle)

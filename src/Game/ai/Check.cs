@@ -26,5 +26,6 @@ public abstract class Check : DataAsset
     protected static bool IsStopped(StateController controller) => controller.agent?.IsStopped ?? false;
 
     /// <summary>Writes an AI log line: the character's name followed directly by the text.</summary>
-    protected static void Say(StateController controller, string text) => Log.Info(controller.Object.Name + text);
+    // The line is only made while the log is on (the grid switches it off at start, so nearly always not).
+    protected static void Say(StateController controller, string text) { if (Log.Enabled) Log.Info(controller.Object.Name + text); }
 }

@@ -29,8 +29,16 @@ public class MoneyManager : Component
     /// <summary>After all of the frame's updates: the label shows the balance of this frame.</summary>
     protected internal override void OnLateUpdate()
     {
-        if (moneyText.Exists()) moneyText.Text = MyMoney.ToString(CultureInfo.InvariantCulture);
+        if (!moneyText.Exists()) return;
+        // The text is made again only when the balance moved or something else wrote the label.
+        if (shownText is not null && shownMoney == MyMoney && ReferenceEquals(moneyText.Text, shownText)) return;
+        shownMoney = MyMoney;
+        shownText = MyMoney.ToString(CultureInfo.InvariantCulture);
+        moneyText.Text = shownText;
     }
+
+    private int shownMoney;
+    private string? shownText;
 
     /// <summary>Takes the balance from the record. A negative stored balance is damage and reads as 0.</summary>
     public void GetMoneySave()

@@ -27,12 +27,18 @@ public class CashierAction : ActionX
         {
             var agent = controller.agent!;
             Stop(controller, AnimType.Idle);
-            AiTweens.Rotate(controller.Transform, Rotation.Euler(FacingAngles), 0.5f);
+            var facing = Rotation.Euler(FacingAngles);
+            // A cashier already facing the counter has nothing to turn: a turn from a rotation to itself only
+            // writes that rotation again every frame (an earlier turn still under way ends as it would).
+            if (!Faces(controller.Transform, facing)) AiTweens.Rotate(controller.Transform, facing, 0.5f);
             agent.SetDestination(cashierTargetPos);
             agent.Speed = 0f;
             agent.Velocity = Vector3.Zero;
         }
     }
+
+    private static bool Faces(Transform t, Quaternion facing)
+        => MathF.Abs(Quaternion.Dot(t.Rotation, Quaternion.Normalize(facing))) >= 0.9999999f;
 
     /// <summary>The second desk's zone for every cashier but the first once that desk exists; the first desk's otherwise.</summary>
     private static CashierInteract? StandingZone(StateController controller)
