@@ -25,6 +25,7 @@ public sealed unsafe class MeshBatcher : IDisposable
     private readonly LitShader shader;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<KeyValuePair<BatchKey, Batch>> order = new();
+    private readonly List<BatchKey> idle = new();
     private Material material;
 
     public MeshBatcher(ShapeMeshes meshes, LitShader shader)
@@ -101,9 +102,13 @@ public sealed unsafe class MeshBatcher : IDisposable
         foreach (var (key, batch) in order) visit(key.Shape, key.Colour, key.Surface, batch.Transforms, batch.Count);
     }
 
+    /// <summary>Drops groups idle for two seconds; with many colours and surfaces in play this runs every frame, so it makes no garbage.</summary>
     private void Prune()
     {
-        foreach (var kv in batches.Where(kv => kv.Value.IdleFrames > 120).ToList()) batches.Remove(kv.Key);
+        idle.Clear();
+        foreach (var kv in batches)
+            if (kv.Value.IdleFrames > 120) idle.Add(kv.Key);
+        foreach (var key in idle) batches.Remove(key);
     }
 
     public void Dispose()
