@@ -25,13 +25,14 @@ public static class CommandLine
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty data folder." };
         var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop.", CustomParser = r => CommandLineValues.Whole("--bench-render")(r) };
         var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Mix the run's sound cues (and music) at their simulated times into this 44.1 kHz WAV file." };
         var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG (for desktop entries), then exit." };
         var benchSim = new Option<float?>("--bench-sim") { Description = "Run S simulated seconds of the saved completed store (a new one with --fresh) headless as fast as it goes and print the speed, allocation and collections.", CustomParser = r => CommandLineValues.Seconds("--bench-sim")(r) };
         var away = new Option<float?>("--away") { Description = "Start as if the game had been closed this many seconds (instead of the wall clock).", CustomParser = r => CommandLineValues.Seconds("--away")(r) };
 
         var root = new RootCommand("Flatpack: an idle furniture store.")
         {
-            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon, benchSim, away,
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon, benchSim, audioOut, away,
         };
 
         var parsed = root.Parse(args);
@@ -61,6 +62,7 @@ public static class CommandLine
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),
             BenchSim = parsed.GetValue(benchSim),
+            AudioOut = parsed.GetValue(audioOut),
             WriteIcon = parsed.GetValue(writeIcon),
             AwaySeconds = parsed.GetValue(away),
         };
@@ -77,7 +79,7 @@ public static class CommandLine
     {
         error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
         error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png] [--write-icon FILE.png]");
-        error.WriteLine("                [--bench-sim S] [--away S]");
+        error.WriteLine("                [--bench-sim S] [--audio-out FILE.wav] [--away S]");
         return UsageExitCode;
     }
 

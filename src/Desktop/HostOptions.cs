@@ -21,6 +21,7 @@ public sealed record HostOptions
     public string? Report { get; init; }
     public float? BenchSim { get; init; }
     public string? WriteIcon { get; init; }
+    public string? AudioOut { get; init; }
     /// <summary>--away: seconds the game pretends it was closed for; replaces the wall clock.</summary>
     public float? AwaySeconds { get; init; }
 }

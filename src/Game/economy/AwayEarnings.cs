@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Flatpack.Engine.Audio;
 
 /// <summary>
 /// Pays the store's automated income for the time the game was closed. Keeps "away.json" in the snapshot
@@ -68,7 +69,7 @@ public sealed class AwayEarnings : Component, ISnapshotPart
     }
 
     /// <summary>
-    /// Puts the offer into the balance: counted as earned, shown rising over the player, saved at the end of
+    /// Puts the offer into the balance: counted as earned, answered as collected money is, saved at the end of
     /// the frame with the time of now, so a start right after pays nothing more.
     /// </summary>
     public void Collect()
@@ -79,8 +80,9 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         MoneyLedger.Earn(amount);
         money.SetMoneySave(amount);
         lastEarned = MoneyLedger.Earned;
-        if (World.Find<PlayerStatsController>() is { } player)
-            FloatingText.Show("+" + AwayPanel.Amount(amount), player.Transform.Position + new Vector3(0, 2.2f, 0), 7f, 14f, 1.4f, UiPalette.Gold);
+        // As money taken off the desk answers: the coin tick and the rising "+N" over the player.
+        Sound.Play(SoundCues.MoneyCollected);
+        if (World.Find<PlayerStatsController>() is { } player) StoreFeedback.MoneyCollected(player.Transform, amount);
         World.Find<PlayerMovementJoystickExample>()?.upgradeParticle.OrNull()?.Play();
         if (panel.Exists()) panel.Hide();
         Object.Runtime.Snapshots.Request();

@@ -1,14 +1,13 @@
+using Flatpack.Engine.Audio;
 /// <summary>
 /// Marks the finished store. On the frame the last pay-zone completes (after that frame's updates) it
-/// celebrates once: confetti over the player, the "Store complete!" banner and the sound cue; the figures
+/// celebrates once: confetti over the player, the "Store complete!" banner and the storeFinished cue; the figures
 /// panel follows <see cref="FiguresDelaySeconds"/> later, in place of the banner. The preference "storeFinishedShown" keeps it from showing again, after a restart too; a store that
 /// starts finished is only marked. The figures stay open to the pause overlay (<see cref="ShowFigures"/>).
 /// </summary>
 public sealed class StoreFinish : Component
 {
     public const string ShownKey = "storeFinishedShown";
-    /// <summary>The cue a finished store sounds (see <see cref="RaiseSound"/>).</summary>
-    public const string SoundCue = "storeFinished";
     /// <summary>Seconds the banner and the confetti have the screen before the figures open.</summary>
     public const float FiguresDelaySeconds = 2.5f;
 
@@ -30,8 +29,6 @@ public sealed class StoreFinish : Component
     public long CelebratedFrame { get; private set; } = -1;
     /// <summary>True once every line is bought.</summary>
     public bool Finished => wasDone;
-    /// <summary>Raised with the cue's name when the store sounds its celebration.</summary>
-    public static event Action<string>? SoundRaised;
 
     protected internal override void OnCreate() => instance = this;
 
@@ -75,14 +72,8 @@ public sealed class StoreFinish : Component
         Confetti.Burst(player is null ? Vector3.Zero : player.Transform.Position);
         if (banner.Exists()) banner.SetActive(true);
         figuresIn = FiguresDelaySeconds;
-        RaiseSound();
+        Sound.Play(SoundCues.StoreFinished);
     }
-
-    /// <summary>
-    /// The finished store's sound. The runtime has no audio service yet, so the cue is only raised here for
-    /// whoever listens; once there is one, this is the one place that plays <see cref="SoundCue"/>.
-    /// </summary>
-    private static void RaiseSound() => SoundRaised?.Invoke(SoundCue);
 
     private void Mark()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Flatpack.Engine.Input;
 
 /// <summary>
@@ -46,19 +45,7 @@ public sealed class AwayPanel : Component
     }
 
     /// <summary>The panel's line for a gap and an amount.</summary>
-    public static string Text(double gapSeconds, int amount) => $"While you were away ({AwayPayment.Duration(gapSeconds)}): +{Amount(amount)}";
-
-    /// <summary>Money as the interface shows it: whole below ten thousand, then one decimal and K, M or B.</summary>
-    public static string Amount(long amount)
-    {
-        if (Math.Abs(amount) < 10_000) return amount.ToString(CultureInfo.InvariantCulture);
-        foreach (var (scale, unit) in new[] { (1e9, "B"), (1e6, "M"), (1e3, "K") })
-        {
-            double v = Math.Round(amount / scale, 1, MidpointRounding.AwayFromZero);
-            if (Math.Abs(amount) >= scale) return v.ToString("0.0", CultureInfo.InvariantCulture) + unit;
-        }
-        return amount.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Text(double gapSeconds, int amount) => $"While you were away ({AwayPayment.Duration(gapSeconds)}): +{NumberFormat.Short(amount)}";
 
     private void CollectNow()
     {

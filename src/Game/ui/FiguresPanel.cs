@@ -66,7 +66,7 @@ public sealed class FiguresPanel : Component
         {
             ("Time played", Clock(f.SecondsPlayed)),
             ("Items sold", f.ItemsSold.ToString("N0", CultureInfo.InvariantCulture)),
-            ("Money earned", AwayPanel.Amount(f.MoneyEarned)),
+            ("Money earned", NumberFormat.Short(f.MoneyEarned)),
         };
         foreach (var (name, seconds) in f.Milestones) rows.Add((MilestoneCaption(name), Clock(seconds)));
         return rows;
@@ -111,6 +111,6 @@ public sealed class FiguresPanel : Component
         }
         if (chartNote.Exists())
             chartNote.Text = points.Count == 0 ? "No chart kept for this store"
-                : $"Bars: balance, up to {AwayPanel.Amount(maxBalance)}   Dots: upgrades, {maxUpgrades}";
+                : $"Bars: balance, up to {NumberFormat.Short(maxBalance)}   Dots: upgrades, {maxUpgrades}";
     }
 }

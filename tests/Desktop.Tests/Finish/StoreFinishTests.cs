@@ -19,45 +19,38 @@ public sealed class StoreFinishTests
     {
         using var store = new NearlyFinishedStore();
         var rt = store.Start();
-        string[] cues = [];
-        Action<string> heard = c => cues = [.. cues, c];
-        StoreFinish.SoundRaised += heard;
-        try
+        long completedFrame = -1;
+        for (long f = 0; f < Bound * 60 && completedFrame < 0; f++)
         {
-            long completedFrame = -1;
-            for (long f = 0; f < Bound * 60 && completedFrame < 0; f++)
-            {
-                store.Frame();
-                var finish = StoreFinish.Instance;
-                if (AreaManager.Instance.OrNull()?.PlayerCarryUpgradeLevel == 10) completedFrame = rt.Clock.FrameCount;
-                else Assert.Equal(0, finish?.Celebrations ?? 0);
-            }
-            Assert.True(completedFrame > 0, "the bot did not buy the last zone");
-            var done = StoreFinish.Instance!;
-            Assert.Equal(1, done.Celebrations);
-            Assert.Equal(completedFrame, done.CelebratedFrame);
-            Assert.False(done.figures!.IsOpen);
-            Assert.True(done.banner!.ActiveSelf);
-            Assert.Equal(5, World.FindAll<Flatpack.Engine.Effects.ParticleEffect>().Count(p => p.Object.Name == "Confetti" && p.IsPlaying));
-            Assert.Equal(new[] { StoreFinish.SoundCue }, cues);
-            store.Run(StoreFinish.FiguresDelaySeconds + 0.1);
-            Assert.True(done.figures.IsOpen);
-            Assert.False(done.banner.ActiveSelf);
-
-            store.Run(10);
-            Assert.Equal(1, done.Celebrations);
-            Assert.False(done.figures.IsOpen);
-            Assert.False(done.banner.ActiveSelf);
-            store.Stop();
-
-            store.Start();
-            store.Run(10);
-            Assert.Equal(0, StoreFinish.Instance!.Celebrations);
-            Assert.False(StoreFinish.Instance.figures!.IsOpen);
-            Assert.True(StoreFinish.Instance.Finished);
-            Assert.Single(cues);
+            store.Frame();
+            var finish = StoreFinish.Instance;
+            if (AreaManager.Instance.OrNull()?.PlayerCarryUpgradeLevel == 10) completedFrame = rt.Clock.FrameCount;
+            else Assert.Equal(0, finish?.Celebrations ?? 0);
         }
-        finally { StoreFinish.SoundRaised -= heard; }
+        Assert.True(completedFrame > 0, "the bot did not buy the last zone");
+        var done = StoreFinish.Instance!;
+        Assert.Equal(1, done.Celebrations);
+        Assert.Equal(completedFrame, done.CelebratedFrame);
+        Assert.False(done.figures!.IsOpen);
+        Assert.True(done.banner!.ActiveSelf);
+        Assert.Equal(5, World.FindAll<Flatpack.Engine.Effects.ParticleEffect>().Count(p => p.Object.Name == "Confetti" && p.IsPlaying));
+        Assert.Equal(1, rt.Audio.Played.GetValueOrDefault(SoundCues.StoreFinished));
+        store.Run(StoreFinish.FiguresDelaySeconds + 0.1);
+        Assert.True(done.figures.IsOpen);
+        Assert.False(done.banner.ActiveSelf);
+
+        store.Run(10);
+        Assert.Equal(1, done.Celebrations);
+        Assert.False(done.figures.IsOpen);
+        Assert.False(done.banner.ActiveSelf);
+        store.Stop();
+
+        rt = store.Start();
+        store.Run(10);
+        Assert.Equal(0, StoreFinish.Instance!.Celebrations);
+        Assert.False(StoreFinish.Instance.figures!.IsOpen);
+        Assert.True(StoreFinish.Instance.Finished);
+        Assert.Equal(0, rt.Audio.Played.GetValueOrDefault(SoundCues.StoreFinished));
     }
 
     [StoreFact]
@@ -112,7 +105,7 @@ public sealed class StoreFinishTests
         {
             ("Time played", FiguresPanel.Clock(p["secondsPlayed"]!.GetValue<double>())),
             ("Items sold", p["itemsSold"]!.GetValue<int>().ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
-            ("Money earned", AwayPanel.Amount(p["moneyEarned"]!.GetValue<int>())),
+            ("Money earned", NumberFormat.Short(p["moneyEarned"]!.GetValue<int>())),
         };
         foreach (var (name, seconds) in dump["milestones"]!.AsObject())
             expected.Add((FiguresPanel.Rows(panel.Shown! with { Milestones = [new(name, 0)] })[3].Caption, FiguresPanel.Clock(seconds!.GetValue<double>())));
