@@ -95,4 +95,18 @@ public class HostInputTests
         Assert.True(host.Read(devices).Pressed(GamepadButton.MiddleRight));
         Assert.False(host.Read(devices).Pressed(GamepadButton.MiddleRight));
     }
+
+    [Fact]
+    public void The_gamepad_A_reaches_the_game_as_one_Enter_press_for_its_panels()
+    {
+        var devices = new ScriptedDevices { GamepadAvailable = true };
+        var host = new HostInput();
+        var mapper = new InputMapper();
+        devices.Pad.Add(GamepadButton.RightFaceDown);
+        Assert.Contains(Key.Enter, mapper.Read(host.Read(devices), blocked: false).KeysHeld);
+        // Held on, it was pressed once: the game sees no second press.
+        Assert.DoesNotContain(Key.Enter, mapper.Read(host.Read(devices), blocked: false).KeysHeld);
+        devices.Pad.Remove(GamepadButton.RightFaceDown);
+        Assert.DoesNotContain(Key.Enter, mapper.Read(host.Read(devices), blocked: true).KeysHeld);
+    }
 }
