@@ -26,7 +26,7 @@ public sealed class PhysicsWorld
     private readonly Runtime runtime;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
     private readonly List<Collider> live = new();
     private readonly ContactList contacts = new();
     private readonly Stack<Contact> spareContacts = new();
@@ -122,8 +122,8 @@ public sealed class PhysicsWorld
         Refresh();
         candidates.Clear();
         hash.Query(probe.Bounds, candidates);
-        foreach (var c in candidates)
-            if (WorldShape.Overlap(c.Shape, probe)) result.Add(c);
+        for (int i = 0; i < candidates.Count; i++)
+            if (WorldShape.Overlap(candidates[i].Shape, probe)) result.Add(candidates[i]);
         candidates.Clear();
         result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return result;
@@ -249,9 +249,12 @@ public sealed class PhysicsWorld
             }
             candidates.Clear();
             hash.Query(c.Shape.Bounds, candidates);
-            foreach (var p in candidates)
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                var p = candidates[i];
                 if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c))
                     TryPair(c, p, p.PartnerVisit == visit ? p.PartnerContact : null, known: true);
+            }
             c.ProcessedMark = stepMark;
         }
         dirty.Clear();

@@ -96,7 +96,7 @@ internal sealed class SpatialHash
     /// <paramref name="bounds"/>, oversized ones included, each once. A collider met in several cells is taken
     /// only in the cell holding the lower corner of the two boxes' overlap, which both of them reach.
     /// </summary>
-    public void Query(in Aabb bounds, List<Collider> into)
+    public void Query(in Aabb bounds, ColliderBuffer into)
     {
         CellRange(bounds, out int minX, out int minZ, out int maxX, out int maxZ);
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider)
@@ -119,7 +119,7 @@ internal sealed class SpatialHash
             if (c.Shape.Bounds.Intersects(bounds)) into.Add(c);
     }
 
-    private static void CollectAll(HashCell cell, in Aabb q, List<Collider> into)
+    private static void CollectAll(HashCell cell, in Aabb q, ColliderBuffer into)
     {
         var boxes = cell.Bounds;
         for (int i = 0; i < cell.Count; i++)
@@ -128,7 +128,7 @@ internal sealed class SpatialHash
 
     // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
     // only grows with it), so the entry's kept first cell answers without working cells out again.
-    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, List<Collider> into)
+    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, ColliderBuffer into)
     {
         var boxes = cell.Bounds;
         var firstX = cell.FirstX;
