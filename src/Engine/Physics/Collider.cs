@@ -27,6 +27,9 @@ public abstract class Collider : Component
     internal bool ReportedBadShape;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Oversized;
+    // The cells it is entered in, x-major, while it covers at most four: moves within them and its own queries
+    // then skip the cell table.
+    internal HashCell? Cell0, Cell1, Cell2, Cell3;
     internal int ProcessedMark;
     internal int PartnerVisit;
     internal Contact? PartnerContact;

@@ -248,7 +248,7 @@ public sealed class PhysicsWorld
                 other.PartnerContact = k;
             }
             candidates.Clear();
-            hash.Query(c.Shape.Bounds, candidates);
+            hash.QueryPlaced(c, candidates);
             for (int i = 0; i < candidates.Count; i++)
             {
                 var p = candidates[i];
