@@ -284,7 +284,8 @@ public sealed class PhysicsWorld
         // Same body (or no body on either side) never pairs; one side must be a trigger.
         if (ReferenceEquals(a.CachedBody, b.CachedBody)) return;
         if (!a.CachedTrigger && !b.CachedTrigger) return;
-        if (!a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
+        // The broadphase tested the same bounds (its cells keep a copy) before naming the pair.
+        if (!known && !a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
         var (lo, hi) = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 
