@@ -9,12 +9,21 @@ public static class GameBoot
     public static Runtime Create(HostOptions options, bool echoLog)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
+        string? keptFresh = null;
         if (options.Fresh && Directory.Exists(dataDir))
         {
-            foreach (var f in Directory.GetFiles(dataDir)) File.Delete(f);
-            foreach (var d in Directory.GetDirectories(dataDir)) Directory.Delete(d, true);
+            // A copy of the game playing in the folder keeps its files; this run then reads them and saves nothing.
+            var files = new DiskFileLayer();
+            if (files.TryHoldFolder(dataDir))
+            {
+                foreach (var f in Directory.GetFiles(dataDir)) File.Delete(f);
+                foreach (var d in Directory.GetDirectories(dataDir)) Directory.Delete(d, true);
+                files.LetGoOfFolder(dataDir);
+            }
+            else keptFresh = $"Data folder '{dataDir}' is in use by another copy of the game; it is not emptied for --fresh.";
         }
         var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, Seed = options.Seed, Strict = options.Strict || options.Bot, EchoLog = echoLog });
+        if (keptFresh is not null) runtime.Log.Diagnostic(keptFresh);
         RunCounters.Begin(runtime);
         GameScenes.AddTo(runtime.Scenes);
         runtime.Scenes.LoadImmediately(GameScenes.Logo);

@@ -673,6 +673,7 @@ public sealed class Runtime : IDisposable
         {
             Log.Close();
             Analytics.Close();
+            Snapshots.Close();
             Current = prev == this ? null : prev;
         }
     }

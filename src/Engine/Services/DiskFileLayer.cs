@@ -35,6 +35,56 @@ public sealed class DiskFileLayer : IFileLayer
         finally { close(fd); }
     }
 
+    // One lock per folder and process, counted, so a runtime started again in the same process keeps the claim.
+    private static readonly Dictionary<string, (int Fd, int Holds)> heldFolders = new(StringComparer.Ordinal);
+
+    public bool TryHoldFolder(string path)
+    {
+        // Windows keeps no lock on a folder this way; there a second copy is not kept out.
+        if (OperatingSystem.IsWindows()) return true;
+        string full = Path.GetFullPath(path);
+        lock (heldFolders)
+        {
+            if (heldFolders.TryGetValue(full, out var held))
+            {
+                heldFolders[full] = (held.Fd, held.Holds + 1);
+                return true;
+            }
+            // Close-on-exec: a process this one starts must not inherit the claim.
+            int fd = open(full, OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000);
+            // A folder that cannot be opened cannot be written either; the writes report that themselves.
+            if (fd < 0) return true;
+            if (flock(fd, LockExclusive | LockNonBlocking) != 0)
+            {
+                // Only "held by someone else" keeps this copy from writing; a folder that takes no locks is written as before.
+                bool heldElsewhere = Marshal.GetLastPInvokeError() == (OperatingSystem.IsMacOS() ? 35 : 11);
+                close(fd);
+                return !heldElsewhere;
+            }
+            heldFolders[full] = (fd, 1);
+            return true;
+        }
+    }
+
+    public void LetGoOfFolder(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string full = Path.GetFullPath(path);
+        lock (heldFolders)
+        {
+            if (!heldFolders.TryGetValue(full, out var held)) return;
+            if (held.Holds > 1)
+            {
+                heldFolders[full] = (held.Fd, held.Holds - 1);
+                return;
+            }
+            heldFolders.Remove(full);
+            close(held.Fd);
+        }
+    }
+
+    private const int LockExclusive = 2, LockNonBlocking = 4;
+
 #pragma warning disable SYSLIB1054 // plain imports keep the engine free of unsafe code
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
@@ -44,5 +94,8 @@ public sealed class DiskFileLayer : IFileLayer
 
     [DllImport("libc")]
     private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 #pragma warning restore SYSLIB1054
 }

@@ -21,9 +21,23 @@ public sealed class EngineLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            KeepPrevious(path);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) { Write($"Log file '{path}' cannot be opened: {e.Message}", force: true); }
+    }
+
+    /// <summary>Where the previous run's log is kept: "flatpack.log" becomes "flatpack.prev.log".</summary>
+    public static string PreviousPath(string path) => Path.ChangeExtension(path, ".prev.log");
+
+    // A crash's last words must still be readable after the restart that usually follows it.
+    private static void KeepPrevious(string path)
+    {
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > 0) File.Move(path, PreviousPath(path), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Close() { file?.Dispose(); file = null; }

@@ -23,4 +23,11 @@ public interface IFileLayer
     void Delete(string path);
     /// <summary>Makes the folder's entries (renames, new files) reach the disk (one fsync).</summary>
     void SyncDirectory(string path);
+    /// <summary>
+    /// Claims the data folder for this process; false while another running copy of the game holds it (its
+    /// snapshots and this one's would mix). A process that ends, even by a kill, lets go of it.
+    /// </summary>
+    bool TryHoldFolder(string path) => true;
+    /// <summary>Gives back one hold taken by <see cref="TryHoldFolder"/>; the last one lets the folder go.</summary>
+    void LetGoOfFolder(string path) { }
 }

@@ -21,6 +21,7 @@ public sealed class SnapshotService
     private readonly SortedDictionary<string, string> blocked = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, string> failing = new(StringComparer.Ordinal);
     private readonly List<SnapshotFile> collected = new();
+    private bool holding;
     private float sinceLast;
     private bool writing;
     private bool collectFailed;
@@ -34,8 +35,29 @@ public sealed class SnapshotService
         if (dataPath is not null)
         {
             commit = new SnapshotCommit(dataPath, files, log);
-            commit.Recover();
+            holding = files.TryHoldFolder(dataPath);
+            if (holding) commit.Recover();
+            else HeldElsewhere(dataPath);
         }
+    }
+
+    /// <summary>Called when the runtime ends: gives the data folder back (nothing is written here).</summary>
+    public void Close()
+    {
+        if (!holding || DataPath is null) return;
+        holding = false;
+        Files.LetGoOfFolder(DataPath);
+    }
+
+    /// <summary>True when another running copy of the game holds the data folder: this one reads but never writes it.</summary>
+    public bool FolderHeldElsewhere { get; private set; }
+
+    // Another copy is mid-way through its own snapshots: finishing or throwing away its files would mix the two.
+    private void HeldElsewhere(string dataPath)
+    {
+        FolderHeldElsewhere = true;
+        log.Diagnostic($"Data folder '{dataPath}' is in use by another copy of the game; this one saves nothing.");
+        UpdateNotice();
     }
 
     public IFileLayer Files { get; }
@@ -71,7 +93,7 @@ public sealed class SnapshotService
     internal void EndFrame(float playSeconds)
     {
         if (Requested) { Commit(); return; }
-        if (commit is null) return;
+        if (commit is null || FolderHeldElsewhere) return;
         sinceLast += playSeconds;
         if (sinceLast < IntervalSeconds) return;
         sinceLast = 0f;
@@ -92,7 +114,7 @@ public sealed class SnapshotService
         if (writing) return false;
         Requested = false;
         sinceLast = 0f;
-        if (commit is null) return false;
+        if (commit is null || FolderHeldElsewhere) return false;
         writing = true;
         try
         {
@@ -146,6 +168,11 @@ public sealed class SnapshotService
         if (commit is null) return null;
         string full = commit.FullPath(relative);
         committed.Remove(relative);
+        if (FolderHeldElsewhere)
+        {
+            log.Diagnostic($"{what} '{full}' is damaged and cannot be read ({reason}); it is left to the copy of the game that holds the folder, {consequence}");
+            return null;
+        }
         try
         {
             string aside = FreeBadName(full);
@@ -251,6 +278,7 @@ public sealed class SnapshotService
     private void UpdateNotice()
     {
         var problems = blocked.Values.Concat(failing.Values).ToList();
+        if (FolderHeldElsewhere) problems.Insert(0, "the game is already open");
         Notice = problems.Count == 0 ? null : NoticePrefix + string.Join("; ", problems.Take(2)) + (problems.Count > 2 ? "; ..." : "");
     }
 }
