@@ -183,7 +183,7 @@ public sealed class PhysicsWorld
         }
         if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); return false; }
 
-        var body = c.AttachedBody;
+        var body = c.FindBody();
         if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
         long version = c.Transform.Version;
         bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
