@@ -25,12 +25,13 @@ public static class CommandLine
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty data folder." };
         var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop.", CustomParser = r => CommandLineValues.Whole("--bench-render")(r) };
         var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Mix the run's sound cues (and music) at their simulated times into this 44.1 kHz WAV file." };
         var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG (for desktop entries), then exit." };
         var benchSim = new Option<float?>("--bench-sim") { Description = "Run S simulated seconds of the saved completed store (a new one with --fresh) headless as fast as it goes and print the speed, allocation and collections.", CustomParser = r => CommandLineValues.Seconds("--bench-sim")(r) };
 
         var root = new RootCommand("Flatpack: an idle furniture store.")
         {
-            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon, benchSim,
+            headless, seconds, dataDir, seed, state, strict, bot, screenshot, at, width, height, fresh, benchRender, report, writeIcon, benchSim, audioOut,
         };
 
         var parsed = root.Parse(args);
@@ -60,6 +61,7 @@ public static class CommandLine
             BenchRender = parsed.GetValue(benchRender),
             Report = parsed.GetValue(report),
             BenchSim = parsed.GetValue(benchSim),
+            AudioOut = parsed.GetValue(audioOut),
             WriteIcon = parsed.GetValue(writeIcon),
         };
         string? bad = Validate(opts);
@@ -75,7 +77,7 @@ public static class CommandLine
     {
         error.WriteLine("Usage: Flatpack [--headless] [--seconds S] [--data-dir DIR] [--seed N] [--state FILE] [--strict] [--bot]");
         error.WriteLine("                [--screenshot FILE --at S] [--width W] [--height H] [--fresh] [--bench-render N] [--report FILE.png] [--write-icon FILE.png]");
-        error.WriteLine("                [--bench-sim S]");
+        error.WriteLine("                [--bench-sim S] [--audio-out FILE.wav]");
         return UsageExitCode;
     }
 

@@ -21,4 +21,5 @@ public sealed record HostOptions
     public string? Report { get; init; }
     public float? BenchSim { get; init; }
     public string? WriteIcon { get; init; }
+    public string? AudioOut { get; init; }
 }

@@ -25,6 +25,7 @@ public static class GameBoot
         var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, Seed = options.Seed, Strict = options.Strict || options.Bot, EchoLog = echoLog });
         if (keptFresh is not null) runtime.Log.Diagnostic(keptFresh);
         RunCounters.Begin(runtime);
+        SoundCues.Configure(runtime.Audio);
         GameScenes.AddTo(runtime.Scenes);
         runtime.Scenes.LoadImmediately(GameScenes.Logo);
         return runtime;

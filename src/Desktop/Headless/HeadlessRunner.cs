@@ -1,3 +1,4 @@
+using Flatpack.Desktop.Audio;
 using Flatpack.Desktop.Bot;
 using Flatpack.Desktop.Report;
 using Flatpack.Desktop.State;
@@ -27,6 +28,7 @@ public static class HeadlessRunner
         {
             runtime = GameBoot.Create(options, echoLog: true);
             var recorder = RunRecorder.Attach(runtime);
+            var audio = AudioRecording.Begin(runtime, options, AudioLevels.Default);
             int code = 0;
             try
             {
@@ -48,6 +50,7 @@ public static class HeadlessRunner
             // Strict and autoplay runs are judged by their dump, so it is written however the run ended.
             if (options.StateFile is not null && !TryWriteState(runtime, options.StateFile, error) && code == 0) code = 1;
             if (options.Report is not null && !TryWriteReport(recorder, options.Report, error) && code == 0) code = 1;
+            if (audio is not null && !audio.Finish(runtime) && code == 0) code = 1;
             return code;
         }
         catch (Exception e) { return LastWords.Say(runtime, e, options.DataDir, error); }

@@ -102,7 +102,7 @@ public sealed class SceneRenderer : IDisposable
         floor.DrawShadows(List, Palette.ShadowColour);
         floor.DrawLines(List, View, Raylib.GetScreenHeight());
         Particles.Paint(runtime, View);
-        WorldText.Place(runtime, View);
+        WorldText.Place(runtime, View, Canvas.LastItems);
         orientedText.Paint(WorldText.Layout.Oriented);
         Raylib.EndMode3D();
     }

@@ -20,22 +20,41 @@ public sealed class WorldTextPainter
 
     private readonly UiFont font;
 
-    public WorldTextPainter(UiFont font) { this.font = font; }
+    public WorldTextPainter(UiFont font)
+    {
+        this.font = font;
+        measure = font.Measure;
+    }
 
     /// <summary>Where the frame's texts go.</summary>
     public WorldTextLayout Layout { get; } = new();
 
-    /// <summary>What the last <see cref="Paint"/> drew, far to near.</summary>
-    public IReadOnlyList<PlacedText> LastPlaced => Layout.Placed;
+    /// <summary>Moves texts apart and off the interface and the player.</summary>
+    public WorldTextDeclutter Declutter { get; } = new();
 
-    /// <summary>Called each drawn frame before the 3D pass ends: lays the frame's texts out for the view.</summary>
-    public void Place(Runtime runtime, ViewCamera view) =>
-        Layout.Place(runtime, view, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    private readonly List<ScreenRect> panels = new();
+    private readonly Func<string, float, Vector2> measure;
+
+    /// <summary>What the last <see cref="Paint"/> drew, far to near.</summary>
+    public IReadOnlyList<PlacedText> LastPlaced => Declutter.Result;
+
+    /// <summary>
+    /// Called each drawn frame before the 3D pass ends: lays the frame's texts out for the view, clear of each
+    /// other, of the player and of <paramref name="canvas"/>'s panels (the last frame's are close enough).
+    /// </summary>
+    public void Place(Runtime runtime, ViewCamera view, IReadOnlyList<UiDrawItem>? canvas = null)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Layout.Place(runtime, view, screen);
+        WorldTextObstacles.Panels(canvas ?? Array.Empty<UiDrawItem>(), screen, panels);
+        bool seen = WorldTextObstacles.Player(view, screen, out var player, out var ground);
+        Declutter.Resolve(Layout.Placed, panels, seen ? player : null, seen ? ground : null, screen, measure);
+    }
 
     /// <summary>Called each drawn frame after the 3D scene: draws the camera-facing labels and popups placed by <see cref="Place"/>.</summary>
     public void Paint()
     {
-        var placed = Layout.Placed;
+        var placed = Declutter.Result;
         for (int i = 0; i < placed.Count; i++) Draw(placed[i]);
     }
 

@@ -1,12 +1,13 @@
-using System.Numerics;
 using Flatpack.Engine.Input;
 using Raylib_cs;
 
 namespace Flatpack.Desktop.Window;
 
 /// <summary>
-/// Reads the window's mouse and keyboard into the game's <see cref="InputSnapshot"/>: the left button is the
-/// single touch. Host shortcuts are taken out: an Enter that completes Alt+Enter is not passed on while held.
+/// Turns the host's frame of input into the game's <see cref="InputSnapshot"/>: the left button is the single
+/// touch, the keys of the table are passed on (a tap inside one frame as held for that frame), the gamepad's
+/// left stick steers like the keys. Host shortcuts are taken out: an Enter that completes Alt+Enter is not
+/// passed on while held.
 /// </summary>
 public sealed class InputMapper
 {
@@ -24,30 +25,28 @@ public sealed class InputMapper
     /// <summary>True in the frame Alt+Enter or F11 was pressed.</summary>
     public bool FullscreenPressed { get; private set; }
 
-    /// <summary>Call once per frame after events were polled. <paramref name="blocked"/> (an overlay is open) feeds an idle snapshot.</summary>
-    public InputSnapshot Read(bool blocked)
+    /// <summary>Call once per frame. <paramref name="blocked"/> (an overlay is open) feeds an idle snapshot.</summary>
+    public InputSnapshot Read(HostFrame frame, bool blocked)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        bool enterDown = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
-        if (alt && enterPressed) enterSwallowed = true;
+        bool enterPressed = frame.Pressed(KeyboardKey.Enter) || frame.Pressed(KeyboardKey.KpEnter);
+        bool enterDown = frame.Held(KeyboardKey.Enter) || frame.Held(KeyboardKey.KpEnter);
+        if (frame.AltHeld && enterPressed) enterSwallowed = true;
         if (!enterDown) enterSwallowed = false;
-        FullscreenPressed = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enterPressed);
+        FullscreenPressed = frame.FullscreenPressed;
 
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var pointer = Raylib.GetMousePosition();
-        if (blocked) return new InputSnapshot { PointerPosition = pointer, ScreenSize = screen };
+        if (blocked) return new InputSnapshot { PointerPosition = frame.Pointer, ScreenSize = frame.Screen };
 
         var held = new HashSet<Key>();
         foreach (var (native, game) in Keys)
-            if (Raylib.IsKeyDown(native) && !(game == Key.Enter && enterSwallowed)) held.Add(game);
+            if (frame.Held(native) && !(game == Key.Enter && enterSwallowed)) held.Add(game);
         return new InputSnapshot
         {
-            PointerPosition = pointer,
-            PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-            MouseDeltaX = Raylib.GetMouseDelta().X,
+            PointerPosition = frame.Pointer,
+            PrimaryHeld = frame.MouseHeld,
+            MouseDeltaX = frame.MouseDeltaX,
             KeysHeld = held,
-            ScreenSize = screen,
+            Stick = frame.Stick,
+            ScreenSize = frame.Screen,
         };
     }
 }

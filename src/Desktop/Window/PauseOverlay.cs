@@ -1,93 +1,199 @@
 using System.Numerics;
-using Flatpack.Desktop.Rendering;
-using Flatpack.Engine;
-using Raylib_cs;
+using Flatpack.Desktop.Settings;
 
 namespace Flatpack.Desktop.Window;
 
 /// <summary>
-/// The host's pause screen, opened and closed with Esc: a dimmed game behind a card with Resume and Quit.
-/// Buttons answer the mouse (on release over a button) and the keyboard (Up/Down or Tab move the selection,
-/// Enter takes it, Esc resumes). While it is open the game gets no input and no time.
+/// The host's pause screen, opened with Esc or the gamepad's Start: a dimmed game behind a card with
+/// Resume, Settings, Controls and Quit. The settings page holds the volumes, music, fullscreen, vsync and
+/// "Reset progress" (behind a confirmation). Rows answer the mouse (hovering selects, a release over a row
+/// takes it, a press on a slider's track sets it), the keyboard and the gamepad (Up/Down or the D-pad move,
+/// Left/Right change a slider or switch, Enter/Space/A take, Esc/B step back a page; Start resumes from any
+/// page). While it is open the game gets no input and no time.
 /// </summary>
 public sealed class PauseOverlay
 {
-    private static readonly Rgba ResumeFace = new(72, 186, 110), QuitFace = new(232, 96, 84);
+    /// <summary>How far one Left/Right press moves a volume.</summary>
+    public const float VolumeStep = 0.1f;
 
     private bool open;
+    private Vector2? lastPointer;
+    private GameSettings settings = GameSettings.Default;
 
-    /// <summary>Whether the overlay shows; opening selects Resume.</summary>
+    /// <summary>Whether the overlay shows; opening shows the main page with Resume selected.</summary>
     public bool Open
     {
         get => open;
-        set { if (value && !open) Selected = PauseChoice.Resume; open = value; }
+        set
+        {
+            if (value && !open) Go(PausePage.Main, 0);
+            open = value;
+        }
     }
 
-    /// <summary>The button Enter would take: <see cref="PauseChoice.Resume"/> or <see cref="PauseChoice.Quit"/>.</summary>
-    public PauseChoice Selected { get; private set; } = PauseChoice.Resume;
+    public PausePage Page { get; private set; } = PausePage.Main;
 
-    /// <summary>Card and button rectangles for a screen of the given size.</summary>
-    public static (Rectangle Card, Rectangle Resume, Rectangle Quit) Layout(float width, float height)
+    /// <summary>Opens the overlay on <paramref name="page"/> with its first row selected.</summary>
+    public void Show(PausePage page)
     {
-        float cw = MathF.Min(420, width - 40), ch = 300;
-        var card = new Rectangle((width - cw) / 2, (height - ch) / 2, cw, ch);
-        float bw = cw - 80, bh = 62;
-        var resume = new Rectangle(card.X + 40, card.Y + 110, bw, bh);
-        var quit = new Rectangle(card.X + 40, card.Y + 196, bw, bh);
-        return (card, resume, quit);
+        Open = true;
+        Go(page, 0);
     }
+
+    /// <summary>Index of the selected row on <see cref="Page"/>.</summary>
+    public int SelectedIndex { get; private set; }
+
+    public PauseRow SelectedRow => PauseLayout.Rows(Page)[SelectedIndex];
+
+    /// <summary>The settings the page shows; the host sets them at start and reads them when <see cref="SettingsChanged"/>.</summary>
+    public GameSettings Settings
+    {
+        get => settings;
+        set => settings = value.Clamped();
+    }
+
+    /// <summary>True after an update that changed <see cref="Settings"/>; cleared by the next update.</summary>
+    public bool SettingsChanged { get; private set; }
+
+    /// <summary>True after an update that moved the selection, changed a page or a value (the host clicks).</summary>
+    public bool Moved { get; private set; }
 
     /// <summary>
-    /// Called once per frame before the runtime's frame. Esc opens a closed overlay; on an open one it resumes.
-    /// Returns the choice made this frame; a Resume also closes the overlay.
+    /// Called once per frame before the runtime's frame. Esc or Start opens a closed overlay. Returns the
+    /// choice made this frame; a Resume closes the overlay, a confirmed reset closes it too.
     /// </summary>
     public PauseChoice Update(in PauseInput input)
     {
+        SettingsChanged = false;
+        Moved = false;
         if (!Open)
         {
-            if (input.EscapePressed) Open = true;
+            lastPointer = input.Pointer;
+            if (input.EscapePressed || input.StartPressed) Open = true;
             return PauseChoice.None;
         }
-        var (_, resume, quit) = Layout(input.Screen.X, input.Screen.Y);
-        bool overResume = Contains(resume, input.Pointer), overQuit = Contains(quit, input.Pointer);
-        if (overResume) Selected = PauseChoice.Resume;
-        else if (overQuit) Selected = PauseChoice.Quit;
-        if (input.PreviousPressed || input.NextPressed)
-            Selected = Selected == PauseChoice.Resume ? PauseChoice.Quit : PauseChoice.Resume;
-
-        var choice = PauseChoice.None;
-        if (input.EscapePressed) choice = PauseChoice.Resume;
-        else if (input.EnterPressed) choice = Selected;
-        else if (input.Released && overResume) choice = PauseChoice.Resume;
-        else if (input.Released && overQuit) choice = PauseChoice.Quit;
-        if (choice == PauseChoice.Resume) Open = false;
+        var choice = Step(input);
+        if (choice is PauseChoice.Resume or PauseChoice.ResetProgress) Open = false;
         return choice;
     }
 
-    /// <summary>The frame's pause input read from the window.</summary>
-    public static PauseInput ReadWindow() => new(
-        Raylib.GetMousePosition(),
-        Raylib.IsMouseButtonReleased(MouseButton.Left),
-        Raylib.IsMouseButtonDown(MouseButton.Left),
-        Raylib.IsKeyPressed(KeyboardKey.Escape),
-        (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
-            && !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt),
-        Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W),
-        Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) || Raylib.IsKeyPressed(KeyboardKey.Tab),
-        new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-
-    /// <summary>Draws the overlay over the frame when open.</summary>
-    public void Draw(CanvasPainter painter, in PauseInput input)
+    private PauseChoice Step(in PauseInput input)
     {
-        if (!Open) return;
-        painter.Veil(new Rgba(24, 30, 48, 150));
-        var (card, resume, quit) = Layout(input.Screen.X, input.Screen.Y);
-        painter.Panel(card, new Rgba(252, 250, 246), 22f);
-        painter.Label("Paused", new Vector2(card.X + card.Width / 2, card.Y + 56), 46, new Rgba(60, 64, 90), new Vector2(0.5f, 0.5f));
-        bool overResume = Contains(resume, input.Pointer), overQuit = Contains(quit, input.Pointer);
-        painter.Button(resume, "Resume", ResumeFace, overResume, overResume && input.Held, Selected == PauseChoice.Resume);
-        painter.Button(quit, "Quit", QuitFace, overQuit, overQuit && input.Held, Selected == PauseChoice.Quit);
+        if (input.StartPressed) return PauseChoice.Resume;
+        if (input.EscapePressed || input.BackPressed) return Back();
+
+        var (_, _, _, rects) = PauseLayout.Of(Page, input.Screen.X, input.Screen.Y);
+        var rows = PauseLayout.Rows(Page);
+        int over = -1;
+        for (int i = 0; i < rects.Length; i++) if (PauseLayout.Contains(rects[i], input.Pointer)) over = i;
+        // Hovering selects only when the pointer moves, so a resting mouse does not fight the keys.
+        bool pointerMoved = lastPointer is { } lp && lp != input.Pointer;
+        lastPointer = input.Pointer;
+        if (over >= 0 && (pointerMoved || input.Held || input.Released)) Select(over);
+
+        if (input.PreviousPressed) Select((SelectedIndex + rows.Count - 1) % rows.Count);
+        if (input.NextPressed) Select((SelectedIndex + 1) % rows.Count);
+        if (input.LeftPressed) Adjust(SelectedRow, -1);
+        if (input.RightPressed) Adjust(SelectedRow, +1);
+
+        if (over >= 0 && IsSlider(rows[over]) && input.Held)
+        {
+            var track = PauseLayout.Track(rects[over]);
+            SetVolume(rows[over], (input.Pointer.X - track.X) / track.Width);
+            return PauseChoice.None;
+        }
+        if (input.EnterPressed) return Take(SelectedRow);
+        if (input.Released && over >= 0 && !IsSlider(rows[over])) return Take(rows[over]);
+        return PauseChoice.None;
     }
 
-    private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
+    private PauseChoice Take(PauseRow row)
+    {
+        switch (row)
+        {
+            case PauseRow.Resume: return PauseChoice.Resume;
+            case PauseRow.Quit: return PauseChoice.Quit;
+            case PauseRow.Settings: Go(PausePage.Settings, 0); break;
+            case PauseRow.Controls: Go(PausePage.Controls, 0); break;
+            case PauseRow.ResetProgress: Go(PausePage.ConfirmReset, 0); break;
+            case PauseRow.Back: return Back();
+            case PauseRow.Cancel: Go(PausePage.Settings, IndexOf(PausePage.Settings, PauseRow.ResetProgress)); break;
+            case PauseRow.ConfirmReset: return PauseChoice.ResetProgress;
+            case PauseRow.Music or PauseRow.Fullscreen or PauseRow.Vsync: Adjust(row, +1); break;
+        }
+        return PauseChoice.None;
+    }
+
+    private PauseChoice Back()
+    {
+        switch (Page)
+        {
+            case PausePage.Main: return PauseChoice.Resume;
+            case PausePage.ConfirmReset: Go(PausePage.Settings, IndexOf(PausePage.Settings, PauseRow.ResetProgress)); break;
+            case PausePage.Settings: Go(PausePage.Main, IndexOf(PausePage.Main, PauseRow.Settings)); break;
+            default: Go(PausePage.Main, IndexOf(PausePage.Main, PauseRow.Controls)); break;
+        }
+        return PauseChoice.None;
+    }
+
+    private void Adjust(PauseRow row, int direction)
+    {
+        var s = settings;
+        switch (row)
+        {
+            case PauseRow.MasterVolume: SetVolume(row, s.MasterVolume + direction * VolumeStep); return;
+            case PauseRow.EffectsVolume: SetVolume(row, s.EffectsVolume + direction * VolumeStep); return;
+            case PauseRow.MusicVolume: SetVolume(row, s.MusicVolume + direction * VolumeStep); return;
+            case PauseRow.Music: Change(s with { Music = !s.Music }); return;
+            case PauseRow.Fullscreen: Change(s with { Fullscreen = !s.Fullscreen }); return;
+            case PauseRow.Vsync: Change(s with { Vsync = !s.Vsync }); return;
+            case PauseRow.Cancel or PauseRow.ConfirmReset: Select(direction < 0 ? 0 : 1); return;
+        }
+    }
+
+    private void SetVolume(PauseRow row, float value)
+    {
+        // Whole tenths and hundredths stay exact, so ten presses from full reach zero.
+        value = MathF.Round(Math.Clamp(value, 0f, 1f) * 100f) / 100f;
+        Change(row switch
+        {
+            PauseRow.MasterVolume => settings with { MasterVolume = value },
+            PauseRow.EffectsVolume => settings with { EffectsVolume = value },
+            _ => settings with { MusicVolume = value },
+        });
+    }
+
+    private void Change(GameSettings next)
+    {
+        next = next.Clamped();
+        if (next == settings) return;
+        settings = next;
+        SettingsChanged = true;
+        Moved = true;
+    }
+
+    private void Select(int index)
+    {
+        if (index == SelectedIndex) return;
+        SelectedIndex = index;
+        Moved = true;
+    }
+
+    private void Go(PausePage page, int index)
+    {
+        Page = page;
+        SelectedIndex = Math.Max(0, index);
+        Moved = true;
+    }
+
+    private static int IndexOf(PausePage page, PauseRow row)
+    {
+        var rows = PauseLayout.Rows(page);
+        for (int i = 0; i < rows.Count; i++) if (rows[i] == row) return i;
+        return 0;
+    }
+
+    public static bool IsSlider(PauseRow row) => row is PauseRow.MasterVolume or PauseRow.EffectsVolume or PauseRow.MusicVolume;
+
+    public static bool IsSwitch(PauseRow row) => row is PauseRow.Music or PauseRow.Fullscreen or PauseRow.Vsync;
 }

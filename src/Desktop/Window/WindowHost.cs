@@ -1,5 +1,7 @@
+using Flatpack.Desktop.Audio;
 using Flatpack.Desktop.Headless;
 using Flatpack.Desktop.Rendering;
+using Flatpack.Desktop.Settings;
 using Flatpack.Engine;
 using Raylib_cs;
 
@@ -23,6 +25,12 @@ public sealed class WindowHost
     /// <summary>Runs after the runtime is made and before the first frame (tests add their fixture scene here).</summary>
     internal Action<Runtime>? Setup { get; init; }
 
+    /// <summary>The devices read each frame; the window's own unless a test scripts them.</summary>
+    internal IHostDevices? Devices { get; init; }
+
+    /// <summary>A page of the pause overlay shown from the first frame (tests take pictures of it).</summary>
+    internal PausePage? OverlayAtStart { get; init; }
+
     /// <summary>Runs after every frame (tests inject faults here).</summary>
     internal Action<Runtime>? AfterFrame { get; init; }
 
@@ -45,29 +53,54 @@ public sealed class WindowHost
 
         Runtime? runtime = null;
         SceneRenderer? renderer = null;
+        WindowAudio? audio = null;
         try
         {
             runtime = GameBoot.Create(options, echoLog: true);
             renderer = new SceneRenderer(line => runtime.Log.Info(line));
             renderer.Attach(runtime);
+            var bank = new SoundBank();
+            audio = new WindowAudio(bank, line => runtime.Log.Diagnostic(line));
+            runtime.Audio.Attach(audio);
+            var settings = new WindowSettings(runtime, audio, shooting);
+            var recording = AudioRecording.Begin(runtime, options, settings.Current.Levels, bank);
             Setup?.Invoke(runtime);
-            Loop(runtime, renderer, shooting);
+            while (Loop(runtime, renderer, audio, settings, shooting) == PauseChoice.ResetProgress)
+            {
+                // The old store goes without its quit-time save, its files go, and a new store starts.
+                recording?.Finish(runtime);
+                recording = null;
+                string? dataDir = runtime.DataPath;
+                runtime.Dispose();
+                if (dataDir is not null) ProgressReset.Clear(dataDir, Error.WriteLine);
+                runtime = GameBoot.Create(options with { Fresh = false }, echoLog: true);
+                renderer.Attach(runtime);
+                runtime.Audio.Attach(audio);
+                settings.Rebind(runtime);
+                runtime.Log.Info("Progress reset: the store starts over.");
+            }
             runtime.SendQuit();
+            if (recording is not null && !recording.Finish(runtime)) return 1;
             return shooting && ScreenshotWritten is null ? 1 : 0;
         }
         catch (Exception e) { return LastWords.Say(runtime, e, options.DataDir, Error); }
         finally
         {
+            audio?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
             runtime?.Dispose();
         }
     }
 
-    private void Loop(Runtime runtime, SceneRenderer renderer, bool shooting)
+    /// <summary>Runs frames until the window closes, the game or the player quits, or the player resets progress (returned).</summary>
+    private PauseChoice Loop(Runtime runtime, SceneRenderer renderer, WindowAudio audio, WindowSettings settings, bool shooting)
     {
+        var devices = Devices ?? new RaylibDevices();
+        var hostInput = new HostInput();
         var input = new InputMapper();
-        var overlay = new PauseOverlay();
+        var overlay = new PauseOverlay { Settings = settings.Current };
+        if (OverlayAtStart is { } page) overlay.Show(page);
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         var startup = new StartupTimes();
         bool focused = true, minimised = false;
@@ -78,12 +111,22 @@ public sealed class WindowHost
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; runtime.SendPause(minimised); }
 
-            var pause = PauseOverlay.ReadWindow();
+            var frame = hostInput.Read(devices);
+            var pause = frame.ToPauseInput();
             bool wasOpen = overlay.Open;
-            if (overlay.Update(pause) == PauseChoice.Quit) break;
+            var choice = overlay.Update(pause);
+            if (overlay.Open && !wasOpen) runtime.Audio.Play(SoundCues.Pause);
+            else if (choice != PauseChoice.None || overlay.Moved) runtime.Audio.Play(SoundCues.UiClick);
+            if (overlay.SettingsChanged) settings.Change(overlay.Settings);
+            if (choice is PauseChoice.Quit or PauseChoice.ResetProgress) return choice;
             // The frame that closes the overlay still feeds the game nothing: the Enter or click was the overlay's.
-            var snapshot = input.Read(blocked: overlay.Open || wasOpen);
-            if (input.FullscreenPressed) Raylib.ToggleBorderlessWindowed();
+            var snapshot = input.Read(frame, blocked: overlay.Open || wasOpen);
+            if (input.FullscreenPressed)
+            {
+                settings.ToggleFullscreen();
+                overlay.Settings = settings.Current;
+            }
+            audio.Update(runtime.Audio.MusicOn && !overlay.Open);
 
             float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : Raylib.GetFrameTime();
             // The autoplay player stands in for the person at the window, through the same input.
@@ -91,7 +134,7 @@ public sealed class WindowHost
             runtime.Input.Feed(snapshot);
             Raylib.BeginDrawing();
             runtime.Frame(dt, () => renderer.Draw(runtime));
-            overlay.Draw(renderer.Canvas, pause);
+            PauseOverlayView.Draw(renderer.Canvas, overlay, pause);
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
             if (done) Capture(runtime);
             Raylib.EndDrawing();
@@ -99,6 +142,7 @@ public sealed class WindowHost
             if (done) break;
             AfterFrame?.Invoke(runtime);
         }
+        return PauseChoice.None;
     }
 
     /// <summary>Saves the frame drawn so far (before the buffers swap, while it is still readable).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flatpack.Engine.Audio;
 using Flatpack.Engine.Cameras;
 using Flatpack.Engine.Input;
 using Flatpack.Engine.Navigation;
@@ -73,6 +74,7 @@ public sealed class Runtime : IDisposable
         Canvas = new CanvasSystem(this);
         Cameras = new CameraSystem(this);
         Rendering = new RenderRegistry(this);
+        Audio = new AudioService(Clock);
     }
 
     /// <summary>The runtime that static views (Time, Log, Prefs, World) talk to.</summary>
@@ -107,6 +109,7 @@ public sealed class Runtime : IDisposable
     public CanvasSystem Canvas { get; }
     public CameraSystem Cameras { get; }
     public RenderRegistry Rendering { get; }
+    public AudioService Audio { get; }
 
     /// <summary>Live objects in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;

@@ -69,6 +69,8 @@ public sealed class InputService
     }
 
     public bool IsKeyHeld(Key key) => current.KeysHeld.Contains(key);
+    /// <summary>The gamepad stick fed this frame (zero without one or inside its dead zone).</summary>
+    public Vector2 Stick => current.Stick;
     /// <summary>The key went down in this frame.</summary>
     public bool IsKeyPressed(Key key) => current.KeysHeld.Contains(key) && !previousKeys.Contains(key);
     /// <summary>The key went up in this frame.</summary>
@@ -127,11 +129,12 @@ public sealed class InputService
         var pointer = Finite(s.PointerPosition) ? s.PointerPosition : current.PointerPosition;
         var touchPos = s.TouchPosition is { } t && !Finite(t) ? (hadTouch ? current.TouchPosition : null) : s.TouchPosition;
         float dx = float.IsFinite(s.MouseDeltaX) ? s.MouseDeltaX : 0f;
+        var stick = Finite(s.Stick) && s.Stick.LengthSquared() <= 1.0001f ? s.Stick : Vector2.Zero;
         if (size == s.ScreenSize && pointer == s.PointerPosition && touchPos == s.TouchPosition && dx == s.MouseDeltaX
-            && s.KeysHeld is not null) return s;
+            && stick == s.Stick && s.KeysHeld is not null) return s;
         return s with
         {
-            ScreenSize = size, PointerPosition = pointer, TouchPosition = touchPos, MouseDeltaX = dx,
+            ScreenSize = size, PointerPosition = pointer, TouchPosition = touchPos, MouseDeltaX = dx, Stick = stick,
             KeysHeld = s.KeysHeld ?? NoKeys,
         };
     }

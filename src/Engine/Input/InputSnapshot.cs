@@ -19,6 +19,8 @@ public sealed record InputSnapshot
     public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
+    /// <summary>A gamepad stick's direction past its dead zone, screen directions (x right, y up), at most 1 long.</summary>
+    public Vector2 Stick { get; init; }
     /// <summary>Position of the first finger on a touch screen, window pixels; null while no finger is down.</summary>
     public Vector2? TouchPosition { get; init; }
 }

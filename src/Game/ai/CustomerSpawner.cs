@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 /// <summary>Spawns customers at a rate, under a population cap, choosing their rooms.</summary>
 public class CustomerSpawner : Component
 {
@@ -17,6 +18,7 @@ public class CustomerSpawner : Component
         var controller = customer.GetComponent<StateController>();
         if (controller is not null) controller.givenRoomType = StateController.GivenRoomType.Bedroom;
         Register(customer);
+        Sound.Play(SoundCues.CustomerArrives);
         CameraTargetChangingSmoothly.Instance.OrNull()?.TransitionMoveToTarget(customer);
     }
 
@@ -52,6 +54,7 @@ public class CustomerSpawner : Component
         var controller = customer.GetComponent<StateController>();
         if (controller is not null && ChooseRoom(areas) is { } room) controller.givenRoomType = room;
         Register(customer);
+        Sound.Play(SoundCues.CustomerArrives);
     }
 
     /// <summary>

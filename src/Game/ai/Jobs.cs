@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 using System.Collections;
 
 /// <summary>The physical work behind AI checks: taking furniture, packing at the desk, fetching, placing, trash.</summary>
@@ -127,6 +128,8 @@ public class Jobs : Component
             if (stack.Exists())
                 for (int unit = 0; unit < price; unit++) placeMoney(stack);
             StoreCounters.ItemsSold++;
+            Sound.Play(SoundCues.SalePacked);
+            if (stack.Exists()) StoreFeedback.MoneyMade(stack.Transform.Position, price);
 
             yield return new WaitSeconds(PaidWait);
 
@@ -266,6 +269,7 @@ public class Jobs : Component
         waitedTime = 0f;
         StoreCounters.ItemsPlaced++;
         StaffTrips.Placed++;
+        Sound.Play(SoundCues.FurnitureUnpacked, 1f, 0.5f);
         if (stats.ownItemSoList.Count == 0 && controller is not null) controller.isDoneJob = true;
     }
 
@@ -293,6 +297,7 @@ public class Jobs : Component
         CountThrow(stats);
         top.Transform.SetParent(trash);
         StaffZones.TrashParticle(areas, stats.characterType)?.Play();
+        Sound.Play(SoundCues.PackageTrashed, 1f, 0.5f);
         AiTweens.MoveLocal(top.Transform, Vector3.Zero, 0.5f);
         bool nothingLeft = stats.ownItemSoList.Count == 0;
         AiTweens.Scale(top.Transform, Vector3.Zero, 0.5f, this, () =>

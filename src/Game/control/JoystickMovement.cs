@@ -41,11 +41,12 @@ public class JoystickMovement : Component, IPointerDownHandler, IDragHandler, IP
         outerJoystick?.SetActive(false);
     }
 
-    /// <summary>Keyboard steering, each frame while no press is held.</summary>
+    /// <summary>Keyboard or gamepad steering, each frame while no press is held.</summary>
     protected internal override void OnUpdate()
     {
         if (touchHeld) return;
         var keys = KeyVector(Object.Runtime.Input);
+        if (keys == Vector2.Zero) keys = Object.Runtime.Input.Stick;
         if (keys != Vector2.Zero)
         {
             joystickVector = Vector2.Normalize(keys);

@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 /// <summary>The zone through which the player's "CashCollector" body picks bundles off the stack.</summary>
 public class MoneyCollector : Component
 {
@@ -11,6 +12,8 @@ public class MoneyCollector : Component
     public float timeElapsed;
 
     private long lastStep = -1;
+    // Bundles taken since the contact started: each sounds a little higher.
+    private int run;
 
     /// <summary>A "CashCollector" contact starts collecting unless it is already on.</summary>
     protected internal override void OnTriggerEnter(Collider other)
@@ -18,6 +21,7 @@ public class MoneyCollector : Component
         if (!ZoneContact.IsTagged(other, "CashCollector") || isGettingMoney) return;
         gettingMoney = true;
         isGettingMoney = true;
+        run = 0;
     }
 
     /// <summary>
@@ -34,6 +38,8 @@ public class MoneyCollector : Component
         {
             moneyController.RemoveMoneyFromStack(Transform);
             manager.SetMoneySave(+1);
+            Sound.Play(SoundCues.MoneyCollected, SoundCues.RunPitch(run++));
+            StoreFeedback.MoneyCollected(playerTransform.Exists() ? playerTransform.Transform : Transform);
         }
         else
         {

@@ -33,7 +33,7 @@ public class MoneyManager : Component
         // The text is made again only when the balance moved or something else wrote the label.
         if (shownText is not null && shownMoney == MyMoney && ReferenceEquals(moneyText.Text, shownText)) return;
         shownMoney = MyMoney;
-        shownText = MyMoney.ToString(CultureInfo.InvariantCulture);
+        shownText = NumberFormat.Short(MyMoney);
         moneyText.Text = shownText;
     }
 

@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 using RoomType = RoomArea.RoomType;
 
 /// <summary>What a paid-up pay-zone does to the store, kind by kind, and which zone of its line comes next.</summary>
@@ -11,6 +12,7 @@ internal static class UpgradeEffects
             case UpgradeType.CashierUpgrade:
             {
                 World.Find<AIManager>()?.SpawnCashier(zonePosition + new Vector3(1, 0, 0));
+                Sound.Play(SoundCues.StaffHired);
                 var next = a.isNewCashDeskUnlocked ? null : a.NewCashDeskUpgrade;
                 a.CashierUpgradeLevel += 1;
                 return next;
@@ -26,12 +28,15 @@ internal static class UpgradeEffects
                 return a.PlayerCarryUpgrade;
             case UpgradeType.NewBedroomStaffUpgrade:
                 World.Find<StaffSpawnManager>()?.SpawnStaff(CharacterType.DeliveryBedroom);
+                Sound.Play(SoundCues.StaffHired);
                 return a.BedroomStaffCarryUpgrade;
             case UpgradeType.NewBathroomStaffUpgrade:
                 World.Find<StaffSpawnManager>()?.SpawnStaff(CharacterType.DeliveryBathroom);
+                Sound.Play(SoundCues.StaffHired);
                 return a.BathroomStaffCarryUpgrade;
             case UpgradeType.NewKitchenStaffUpgrade:
                 World.Find<StaffSpawnManager>()?.SpawnStaff(CharacterType.DeliveryKitchen);
+                Sound.Play(SoundCues.StaffHired);
                 return a.KitchenStaffCarryUpgrade;
             case UpgradeType.BedroomStaffCarryUpgrade:
                 RaiseStaffCarry(CharacterType.DeliveryBedroom);
@@ -101,11 +106,13 @@ internal static class UpgradeEffects
         if (room != RoomType.Bedroom && r.Level <= 0)
         {
             Unlock(r);
+            Sound.Play(SoundCues.RoomOpened);
             return null;
         }
         r.Level += 1;
         BoostSpawners(r);
         Grow(r, r.Level);
+        Sound.Play(SoundCues.RoomOpened);
         return room == RoomType.Bedroom && r.Level == 3 ? null : line;
     }
 

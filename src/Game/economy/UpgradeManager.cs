@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 using System.Globalization;
 using RoomType = RoomArea.RoomType;
 
@@ -57,11 +58,15 @@ public class UpgradeManager : Component
 
         if (upgradeCost > 0) upgradeCost--;
         money.SetMoneySave(-1);
+        Sound.Play(SoundCues.PayTick, SoundCues.FillPitch(valueOfvalue > 0 ? 1f - upgradeCost / valueOfvalue : 1f));
+        StoreFeedback.BundleToPad(body.Transform.Position, Transform.Position);
         ShowPrice();
         Save();
         if (upgradeCost != 0) return;
 
         completed = true;
+        Sound.Play(SoundCues.PurchaseCompleted);
+        StoreFeedback.PurchaseBurst(Transform.Position, PayZoneStyle.Of(upgradeType).Colour);
         RemoveSave();
         var next = ApplyEffect();
         if (next is not null) area.CreateUpgrade(next, Transform.Position);
@@ -141,6 +146,9 @@ public class UpgradeManager : Component
 
     private int fullPrice;
 
+    /// <summary>Share of the level's whole price paid so far, 0 to 1 (0 before the start step).</summary>
+    public float PaidFraction => fullPrice > 0 ? Mathf.Clamp01(1f - (float)upgradeCost / fullPrice) : 0f;
+
     /// <summary>
     /// A remainder stored by a zone of this kind counts only when it was left at the same whole price as the
     /// level's price now, and lies between 1 and that price: a partly paid zone resumes where it stopped, and a
@@ -158,7 +166,7 @@ public class UpgradeManager : Component
 
     private void ShowPrice()
     {
-        if (leftPrice.Exists()) leftPrice.Text = upgradeCost.ToString(CultureInfo.InvariantCulture);
+        if (leftPrice.Exists()) leftPrice.Text = NumberFormat.Short(upgradeCost);
     }
 
     // Level 1 and 2 take the two prices; 3 or more is a complete line (clamped to 3); below 1 the zone's own price.

@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 /// <summary>A package spawner and the zone where the player picks its packages up.</summary>
 public partial class ArrivalAreaForPlayer : Component
 {
@@ -45,6 +46,7 @@ public partial class ArrivalAreaForPlayer : Component
 
         var package = Packages[^1];
         body.GetComponent<PlayerJobs>()?.GrabPackage(package);
+        Sound.Play(SoundCues.PackagePickedUp, SoundCues.StackPitch(stats.ownPackageList.Count));
         if (myArrivalArea is not null) myArrivalArea.RemoveFromList(package);
         else Packages.Remove(package);
 

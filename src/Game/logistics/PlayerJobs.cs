@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 using Flatpack.Engine.Tweens;
 
 /// <summary>The player's logistics: the carried stack, the automatic placement scan and trash.</summary>
@@ -120,6 +121,7 @@ public class PlayerJobs : Component
         var t = package.Transform;
         t.SetParent(trashZone.Transform);
         TrashParticle(trashZone.Name)?.Play();
+        Sound.Play(SoundCues.PackageTrashed);
         t.TweenLocalPosition(Vector3.Zero, 0.3f);
         t.TweenScale(Vector3.Zero, 0.3f).OnComplete(() =>
         {
@@ -152,6 +154,7 @@ public class PlayerJobs : Component
         foreach (var cell in definition.GetGridPositionList(origin, dir))
             grid.GetGridObject(cell.X, cell.Y)?.SetItemPlaced(item);
         StoreCounters.ItemsPlaced++;
+        Sound.Play(SoundCues.FurnitureUnpacked);
 
         var stats = playerStatsController!;
         Destroy(package.Object);

@@ -1,3 +1,4 @@
+using Flatpack.Engine.Audio;
 using Flatpack.Engine.Tweens;
 
 /// <summary>
@@ -64,6 +65,7 @@ public class TutorialManager : Component
             GlideTo(Truck);
         }
         Show(arrivalArrow);
+        Sound.Play(SoundCues.TutorialStep);
     }
 
     /// <summary>The player took the first package: point at the bedroom. Runs once.</summary>
@@ -75,6 +77,7 @@ public class TutorialManager : Component
         Show(bedroomArrow);
         if (bedroomZone.Exists()) GlideTo(bedroomZone);
         workOnce1 = true;
+        Sound.Play(SoundCues.TutorialStep);
     }
 
     /// <summary>The first furniture stands in a room: one customer comes in. Runs once.</summary>
@@ -84,6 +87,7 @@ public class TutorialManager : Component
         Hide(bedroomArrow);
         World.FindAll<CustomerSpawner>(includeInactive: true).FirstOrDefault()?.SpawnOnce();
         workOnce2 = true;
+        Sound.Play(SoundCues.TutorialStep);
     }
 
     /// <summary>A customer with furniture reached the desk: point at it. Runs each time it is called.</summary>
@@ -91,7 +95,11 @@ public class TutorialManager : Component
     {
         Show(cashdeskArrow);
         if (cashdesk.Exists()) GlideTo(cashdesk);
+        if (!deskShown) Sound.Play(SoundCues.TutorialStep);
+        deskShown = true;
     }
+
+    private bool deskShown;
 
     /// <summary>The first sale: the truck jumps back, everything hidden returns and the bedroom trucks start.</summary>
     public void TutorialDone()
@@ -100,6 +108,7 @@ public class TutorialManager : Component
         Hide(cashdeskArrow);
         foreach (var obj in otherObjects) Show(obj);
         tutoPassed = true;
+        Sound.Play(SoundCues.TutorialStep);
         foreach (var area in arrivalZones)
             if (area.Exists() && area.myType == ArrivalType.Bedroom) StartTrucks(area);
     }

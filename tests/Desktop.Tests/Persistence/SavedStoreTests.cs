@@ -104,7 +104,7 @@ public class SavedStoreTests
     private static string Stable(JsonObject dump)
     {
         var copy = (JsonObject)dump.DeepClone();
-        foreach (var moving in new[] { "simulatedSeconds", "customers", "analytics", "milestones", "itemsPlaced", "itemsSold", "tutorialPassed", "payZones" })
+        foreach (var moving in new[] { "simulatedSeconds", "customers", "analytics", "milestones", "itemsPlaced", "itemsSold", "tutorialPassed", "payZones", "audio" })
             copy.Remove(moving);
         return copy.ToJsonString();
     }

@@ -12,7 +12,7 @@ public class StateDumpTests
     {
         "scene", "simulatedSeconds", "level", "tutorialPassed", "money", "rooms", "upgradeLevels", "secondDesk", "player",
         "staff", "cashiers", "customers", "payZones", "itemsPlaced", "itemsSold", "analytics", "milestones",
-        "staffTrips",
+        "staffTrips", "audio",
     };
 
     private static readonly string[] LevelNames =
@@ -75,6 +75,9 @@ public class StateDumpTests
         Assert.Equal(("start", "Level_001"), (start!["status"]!.GetValue<string>(), start["name"]!.GetValue<string>()));
         Assert.Equal(JsonValueKind.Object, dump["milestones"]!.GetValueKind());
         Assert.Empty(dump["milestones"]!.AsObject());
+        // The tutorial's first prompt has sounded; nothing else has happened yet.
+        Assert.Equal(new[] { "played" }, Keys(dump["audio"]));
+        Assert.Equal(1, Int(dump["audio"]!["played"], SoundCues.TutorialStep));
     }
 
     [Fact]

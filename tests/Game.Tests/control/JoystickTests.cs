@@ -143,4 +143,22 @@ public sealed class JoystickTests : IDisposable
         input.Release().Run(rt);
         AssertClose(new Vector2(0, 1), joystick.joystickVector);
     }
+
+    [Fact]
+    public void A_gamepad_stick_steers_the_same_vector_and_the_keys_win_when_both_are_held()
+    {
+        rt.Input.Feed(new InputSnapshot { Stick = new Vector2(0.3f, -0.4f) });
+        rt.Frame(1f / 60f);
+        AssertClose(new Vector2(0.6f, -0.8f), joystick.joystickVector);
+        Assert.True(joystick.IsMoving);
+
+        rt.Input.Feed(new InputSnapshot { Stick = new Vector2(0.3f, -0.4f), KeysHeld = new HashSet<Key> { Key.W } });
+        rt.Frame(1f / 60f);
+        AssertClose(new Vector2(0, 1), joystick.joystickVector);
+
+        rt.Input.Feed(new InputSnapshot { Stick = new Vector2(float.NaN, 1f) });
+        rt.Frame(1f / 60f);
+        Assert.Equal(Vector2.Zero, joystick.joystickVector);
+        Assert.False(joystick.IsMoving);
+    }
 }

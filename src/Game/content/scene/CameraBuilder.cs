@@ -26,6 +26,8 @@ public static class CameraBuilder
         follow.Yaw = Yaw;
         follow.Damping = 0.12f;
         follow.Offset = new Vector3(0, 0.6f, 0);
+        var lead = camObj.AddComponent<CameraLeadsTheWay>();
+        (lead.follow, lead.player) = (follow, b.Player.Transform);
         b.FollowCamera = follow;
 
         var rig = new SceneObject("CameraRig").AddComponent<CameraTargetChangingSmoothly>();

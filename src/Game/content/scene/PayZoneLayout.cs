@@ -132,7 +132,7 @@ public static class PayZoneLayout
         zone.IsTrigger = true;
         zone.Center = new Vector3(0, 1f, 0);
         zone.Size = new Vector3(1.4f, 2f, 1.4f);
-        Look.Patch(obj, new Vector2(1.4f, 1.4f), Rgba.Hex("9E9E9E").WithAlpha(140), new Vector3(0, 0.015f, 0), RenderGroup.Zone);
+        var patch = Look.Patch(obj, new Vector2(1.4f, 1.4f), Rgba.Hex("9E9E9E").WithAlpha(140), new Vector3(0, 0.015f, 0), RenderGroup.Zone);
         Look.Outline(obj, new Vector2(1.4f, 1.4f), Rgba.White, new Vector3(0, 0.025f, 0), 0.06f);
         var label = new SceneObject("label", obj.Transform).AddComponent<WorldLabel>();
         label.Text = "AUTO PLACE";
@@ -140,6 +140,8 @@ public static class PayZoneLayout
         label.OutlineColour = Rgba.Hex("1E1E1E");
         label.OutlineWidth = 2f;
         label.Offset = new Vector3(0, 1.2f, 0);
+        var mode = obj.AddComponent<PlacementModePad>();
+        (mode.label, mode.patch) = (label, patch);
         return obj;
     }
 }

@@ -57,8 +57,24 @@ public static class PlayerBuilder
         sphere.IsTrigger = true;
         sphere.Center = new Vector3(0, 0.8f, 0);
         sphere.Radius = 0.4f;
+        StackCount(root, stats, figure.HoldPoint);
+        root.AddComponent<CarriedStackLook>().stats = stats;
         b.Player = root;
         return root;
+    }
+
+    /// <summary>The count over the carried stack ("3/6", "MAX").</summary>
+    private static void StackCount(SceneObject root, PlayerStatsController stats, Transform holdPoint)
+    {
+        var obj = new SceneObject("Stack count", root.Transform);
+        var label = obj.AddComponent<WorldLabel>();
+        label.Size = 0.42f;
+        label.OutlineColour = Rgba.Hex("1E1E1E");
+        label.OutlineWidth = 0.12f;
+        var count = obj.AddComponent<StackCountLabel>();
+        count.stats = stats;
+        count.holdPoint = holdPoint;
+        count.label = label;
     }
 
     /// <summary>Wires the collector to the stack once the desks exist.</summary>

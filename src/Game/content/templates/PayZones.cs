@@ -36,10 +36,14 @@ public static class PayZones
         Look.Patch(root, new Vector2(PadSize, PadSize), style.Colour.WithAlpha(110), new Vector3(0, 0.02f, 0), RenderGroup.Zone);
         Look.Patch(root, new Vector2(PadSize * 0.8f, PadSize * 0.8f), style.Colour.WithAlpha(170), new Vector3(0, 0.025f, 0), RenderGroup.Zone);
         Look.Outline(root, new Vector2(PadSize, PadSize), Palette.PayZone, new Vector3(0, 0.03f, 0), 0.09f);
+        var fill = root.AddComponent<PayZoneFill>();
+        fill.zone = upgrade;
+        fill.fill = Look.Patch(root, new Vector2(0f, 0f), style.Colour.Scale(1.35f).WithAlpha(235), new Vector3(0, 0.028f, 0), RenderGroup.Zone);
+        fill.fill.Visible = false;
         Icon(root, style);
 
         var priceLabel = new SceneObject("Price", root.Transform).AddComponent<WorldLabel>();
-        priceLabel.Text = price.ToString();
+        priceLabel.Text = NumberFormat.Short(price);
         priceLabel.Size = 0.55f;
         priceLabel.Colour = Rgba.White;
         priceLabel.OutlineColour = Rgba.Hex("1E1E1E");
@@ -54,6 +58,8 @@ public static class PayZones
         title.OutlineColour = Rgba.Hex("1E1E1E");
         title.OutlineWidth = 2f;
         title.Offset = new Vector3(0, 1.75f, 0);
+        var labels = root.AddComponent<PayZoneLabels>();
+        (labels.price, labels.priceRest, labels.title, labels.titleRest) = (priceLabel, priceLabel.Offset.Y, title, title.Offset.Y);
         return root;
     }
 

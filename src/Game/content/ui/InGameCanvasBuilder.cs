@@ -24,6 +24,7 @@ public static class InGameCanvasBuilder
         UiNodes.Fill("StoreParent", restricted).SetActive(false);              // 2/1/3
         UiNodes.Fill("TutorialParent", restricted);                             // 2/1/4
         var level = BuildLevelBadge(restricted);                                 // 2/1/5
+        TutorialPromptBuilder.Build(restricted);                                 // 2/1/6
 
         // The joystick lives on a canvas of its own drawn below this one, so every button here wins a press
         // over it, and a press anywhere else steers.
@@ -148,9 +149,7 @@ public static class InGameCanvasBuilder
         var badge = UiNodes.Pinned("LevelBadge", info, new Vector2(0f, 1f), new Vector2(280, 84), new Vector2(30, -30));
         UiNodes.Paint(badge, UiPalette.Pill, 42f);
         var icon = UiNodes.Pinned("Icon", badge, new Vector2(0f, 0.5f), new Vector2(54, 54), new Vector2(18, 0));
-        var box = UiNodes.Paint(icon, UiPalette.Wood, 8f);
-        box.OutlineColour = UiPalette.Gold;
-        box.OutlineWidth = 4f;
+        LevelMedal.Build(icon);
 
         var textNode = new SceneObject("LevelNumberText", badge.Transform);
         var node = textNode.AddComponent<RectNode>();

@@ -1,0 +1,105 @@
+using Flatpack.Engine.Audio;
+using Raylib_cs;
+
+namespace Flatpack.Desktop.Audio;
+
+/// <summary>
+/// Plays voiced cues and the music loop through the audio device. Each cue has a few voices, so rapid
+/// repeats overlap instead of cutting each other off. Without a device it says so once and stays silent.
+/// </summary>
+public sealed class WindowAudio : IAudioSink, IDisposable
+{
+    private const int VoicesPerCue = 4;
+
+    private readonly Dictionary<string, (Raylib_cs.Sound[] Voices, int Next)> cues = new();
+    private Raylib_cs.Sound music;
+    private bool musicLoaded, musicPlaying;
+    private AudioLevels levels = AudioLevels.Default;
+
+    /// <summary>Opens the device and loads the bank; <paramref name="log"/> hears the one line when there is no device.</summary>
+    public WindowAudio(SoundBank bank, Action<string> log)
+    {
+        QuietStandardError.Run(() =>
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        });
+        Ready = Raylib.IsAudioDeviceReady();
+        if (!Ready)
+        {
+            log("No audio device; the game runs silent.");
+            return;
+        }
+        foreach (var (cue, samples) in bank.Cues)
+        {
+            var first = Load(samples);
+            var voices = new Raylib_cs.Sound[VoicesPerCue];
+            voices[0] = first;
+            for (int i = 1; i < VoicesPerCue; i++) voices[i] = Raylib.LoadSoundAlias(first);
+            cues[cue] = (voices, 0);
+        }
+        music = Load(bank.Music);
+        musicLoaded = true;
+    }
+
+    /// <summary>True when a device is open and sounds are loaded.</summary>
+    public bool Ready { get; }
+
+    /// <summary>Volumes from now on.</summary>
+    public AudioLevels Levels
+    {
+        get => levels;
+        set
+        {
+            levels = value;
+            if (Ready) Raylib.SetMasterVolume(Math.Clamp(value.Master, 0f, 1f));
+        }
+    }
+
+    public void Play(in AudioCueEvent cue)
+    {
+        if (!Ready || !cues.TryGetValue(cue.Cue, out var entry)) return;
+        var voice = entry.Voices[entry.Next];
+        cues[cue.Cue] = (entry.Voices, (entry.Next + 1) % entry.Voices.Length);
+        Raylib.SetSoundVolume(voice, Math.Clamp(levels.Effects, 0f, 1f) * cue.Volume);
+        Raylib.SetSoundPitch(voice, cue.Pitch);
+        Raylib.PlaySound(voice);
+    }
+
+    /// <summary>Once a frame: keeps the music loop going while it is on (and the game is not paused).</summary>
+    public void Update(bool musicOn)
+    {
+        if (!Ready || !musicLoaded) return;
+        bool want = musicOn && levels.Music > 0;
+        if (want)
+        {
+            Raylib.SetSoundVolume(music, Math.Clamp(levels.Music, 0f, 1f));
+            if (!Raylib.IsSoundPlaying(music)) Raylib.PlaySound(music);
+        }
+        else if (musicPlaying) Raylib.StopSound(music);
+        musicPlaying = want;
+    }
+
+    public void Dispose()
+    {
+        if (!Ready) return;
+        foreach (var (voices, _) in cues.Values)
+        {
+            for (int i = 1; i < voices.Length; i++) Raylib.UnloadSoundAlias(voices[i]);
+            Raylib.UnloadSound(voices[0]);
+        }
+        cues.Clear();
+        if (musicLoaded) Raylib.UnloadSound(music);
+        musicLoaded = false;
+        Raylib.CloseAudioDevice();
+    }
+
+    private static Raylib_cs.Sound Load(float[] samples)
+    {
+        var wave = Raylib.LoadWaveFromMemory(".wav", WavFile.Encode(samples));
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return sound;
+    }
+}

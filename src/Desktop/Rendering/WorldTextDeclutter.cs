@@ -1,0 +1,133 @@
+using System.Numerics;
+using Flatpack.Engine;
+using Flatpack.Engine.UI;
+
+namespace Flatpack.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the frame's world texts readable: no two standing labels overlap, no text lies under an interface
+/// panel, and no standing label covers the player (except what rides on the player: the stack count, the
+/// price of the pad under the player's feet). Bigger texts are placed first; a text that collides tries small
+/// steps up and down, then sideways; one that finds no free place is left out of the frame. Popups only keep
+/// clear of the panels. Texts stay in their far-to-near drawing order.
+/// </summary>
+public sealed class WorldTextDeclutter
+{
+    /// <summary>The plate round a standing label's words, as a share of its pixel height (as the painter draws it).</summary>
+    public const float PadX = 0.45f, PadY = 0.22f;
+    /// <summary>Space kept between two labels, pixels.</summary>
+    public const float Gap = 2f;
+    /// <summary>No text is drawn smaller than this many pixels, whatever the window's shape.</summary>
+    public const float MinPixels = 15f;
+
+    private static readonly (float Up, float Side)[] Moves =
+    {
+        (0, 0), (-1, 0), (1, 0), (-2, 0), (2, 0), (0, -0.6f), (0, 0.6f), (-1, -0.6f), (-1, 0.6f), (1, -0.6f), (1, 0.6f), (-3, 0), (3, 0),
+    };
+
+    private readonly List<PlacedText> result = new();
+    private readonly List<ScreenRect> taken = new();
+    // Kept between frames so a frame makes no garbage.
+    private int[] order = Array.Empty<int>();
+    private PlacedText[] final = Array.Empty<PlacedText>();
+    private bool[] kept = Array.Empty<bool>();
+    private IReadOnlyList<PlacedText> sorting = Array.Empty<PlacedText>();
+    private readonly IComparer<int> byImportance;
+
+    public WorldTextDeclutter() { byImportance = Comparer<int>.Create(ByImportance); }
+
+    /// <summary>The texts of the last <see cref="Resolve"/>, moved where needed, far to near.</summary>
+    public IReadOnlyList<PlacedText> Result => result;
+
+    /// <summary>Texts left out in the last <see cref="Resolve"/>.</summary>
+    public int Dropped { get; private set; }
+
+    /// <summary>The rectangle a placed text covers on the screen (its plate for a standing label).</summary>
+    public static ScreenRect Bounds(in PlacedText p, Func<string, float, Vector2> measure)
+    {
+        var extent = measure(p.Item.Text, p.Pixels);
+        float padX = p.Plate ? p.Pixels * PadX : 0, padY = p.Plate ? p.Pixels * PadY : 0;
+        return new ScreenRect(p.Centre.X - extent.X / 2 - padX, p.Centre.Y - extent.Y / 2 - padY, extent.X + 2 * padX, extent.Y + 2 * padY);
+    }
+
+    /// <summary>
+    /// Lays <paramref name="placed"/> out clear of each other, of <paramref name="panels"/> (window pixels) and
+    /// of <paramref name="player"/> (the player's outline on screen, if seen); <paramref name="playerGround"/> is
+    /// the player's position on the floor, so texts standing over it count as riding on the player.
+    /// </summary>
+    public IReadOnlyList<PlacedText> Resolve(IReadOnlyList<PlacedText> placed, IReadOnlyList<ScreenRect> panels,
+        ScreenRect? player, Vector3? playerGround, Vector2 screen, Func<string, float, Vector2> measure)
+    {
+        result.Clear();
+        taken.Clear();
+        Dropped = 0;
+        int n = placed.Count;
+        if (order.Length < n)
+        {
+            order = new int[n * 2];
+            final = new PlacedText[n * 2];
+            kept = new bool[n * 2];
+        }
+        for (int i = 0; i < n; i++) { order[i] = i; kept[i] = false; }
+        sorting = placed;
+        Array.Sort(order, 0, n, byImportance);
+        sorting = Array.Empty<PlacedText>();
+
+        for (int k = 0; k < n; k++)
+        {
+            int i = order[k];
+            var p = placed[i];
+            if (p.Pixels < MinPixels) p = p with { Pixels = MinPixels };
+            var rect = Bounds(p, measure);
+            bool rides = playerGround is { } g && Rides(p.Item.Position, g);
+            bool found = false;
+            foreach (var (up, side) in Moves)
+            {
+                if (!p.Plate && (up != 0 || side != 0)) break; // popups rise where they are, or not at all
+                var shift = new Vector2(side * rect.Width, up * (rect.Height + Gap));
+                var moved = Offset(rect, shift);
+                if (Blocked(moved, p.Plate, panels, rides ? null : player, screen)) continue;
+                final[i] = p with { Centre = p.Centre + shift };
+                kept[i] = true;
+                if (p.Plate) taken.Add(moved);
+                found = true;
+                break;
+            }
+            if (!found) Dropped++;
+        }
+        for (int i = 0; i < n; i++) if (kept[i]) result.Add(final[i]);
+        return result;
+    }
+
+    // Bigger texts (prices) first, then nearer; ties keep the drawing order.
+    private int ByImportance(int a, int b)
+    {
+        int c = sorting[b].Pixels.CompareTo(sorting[a].Pixels);
+        if (c != 0) return c;
+        c = sorting[a].Depth.CompareTo(sorting[b].Depth);
+        return c != 0 ? c : a.CompareTo(b);
+    }
+
+    private bool Blocked(ScreenRect r, bool plate, IReadOnlyList<ScreenRect> panels, ScreenRect? player, Vector2 screen)
+    {
+        for (int i = 0; i < panels.Count; i++) if (Overlaps(r, panels[i])) return true;
+        if (!plate) return false;
+        if (player is { } body && Overlaps(r, body)) return true;
+        // A label pushed off the screen's edge helps nobody; one that starts there may stay.
+        if (r.Y < -r.Height || r.YMax > screen.Y + r.Height) return true;
+        for (int i = 0; i < taken.Count; i++) if (Overlaps(r, taken[i])) return true;
+        return false;
+    }
+
+    /// <summary>A text standing within half a unit of the player's spot and above it rides on the player.</summary>
+    private static bool Rides(Vector3 text, Vector3 ground)
+    {
+        float dx = text.X - ground.X, dz = text.Z - ground.Z;
+        return dx * dx + dz * dz <= 1.25f * 1.25f && text.Y > ground.Y + 1.2f;
+    }
+
+    public static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static ScreenRect Offset(ScreenRect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
+}

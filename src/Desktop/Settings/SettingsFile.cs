@@ -1,0 +1,82 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Flatpack.Desktop.Settings;
+
+/// <summary>
+/// "settings.json" in the data folder: a small flat JSON object, read field by field (a missing or odd field
+/// keeps its default), written through a temp file and a rename. A file that cannot be read as such an object
+/// is set aside as "settings.json.bad" with one log line, and the defaults are used.
+/// </summary>
+public static class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    public static string PathIn(string dataDir) => System.IO.Path.Combine(dataDir, FileName);
+
+    /// <summary>The stored settings, or the defaults when there are none (or no data folder).</summary>
+    public static GameSettings Load(string? dataDir, Action<string> log)
+    {
+        if (dataDir is null) return GameSettings.Default;
+        string path = PathIn(dataDir);
+        if (!File.Exists(path)) return GameSettings.Default;
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllText(path));
+            if (node is not JsonObject o) throw new JsonException("not a JSON object");
+            var d = GameSettings.Default;
+            return new GameSettings
+            {
+                MasterVolume = Number(o, "masterVolume", d.MasterVolume),
+                EffectsVolume = Number(o, "effectsVolume", d.EffectsVolume),
+                MusicVolume = Number(o, "musicVolume", d.MusicVolume),
+                Music = Flag(o, "music", d.Music),
+                Fullscreen = Flag(o, "fullscreen", d.Fullscreen),
+                Vsync = Flag(o, "vsync", d.Vsync),
+            }.Clamped();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log($"Settings file '{path}' is damaged ({e.Message}); using the default settings.");
+            try { File.Move(path, path + ".bad", overwrite: true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
+            return GameSettings.Default;
+        }
+    }
+
+    /// <summary>Writes the settings; false (with a log line) when the folder cannot be written.</summary>
+    public static bool Save(string? dataDir, GameSettings settings, Action<string> log)
+    {
+        if (dataDir is null) return false;
+        string path = PathIn(dataDir), temp = path + ".tmp";
+        var s = settings.Clamped();
+        var o = new JsonObject
+        {
+            ["masterVolume"] = Round(s.MasterVolume),
+            ["effectsVolume"] = Round(s.EffectsVolume),
+            ["musicVolume"] = Round(s.MusicVolume),
+            ["music"] = s.Music,
+            ["fullscreen"] = s.Fullscreen,
+            ["vsync"] = s.Vsync,
+        };
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(temp, o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Settings could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static float Number(JsonObject o, string key, float fallback) =>
+        o[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) ? (float)d : fallback;
+
+    private static bool Flag(JsonObject o, string key, bool fallback) =>
+        o[key] is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False ? v.GetValue<bool>() : fallback;
+
+    private static double Round(float v) => Math.Round(v, 3);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Flatpack.Desktop.Window;
+
+/// <summary>
+/// Reads the devices once a frame into a <see cref="HostFrame"/>. Key presses come from the devices' queue
+/// of key-down events, so a key pressed and released between two frames still counts as pressed (and as held
+/// for that one frame); mouse and gamepad buttons are compared with the last frame.
+/// </summary>
+public sealed class HostInput
+{
+    /// <summary>Stick travel ignored around the centre: worn sticks rest a little off it.</summary>
+    public const float DeadZone = 0.25f;
+
+    /// <summary>The keys the host and the game care about.</summary>
+    public static readonly KeyboardKey[] Watched =
+    {
+        KeyboardKey.W, KeyboardKey.A, KeyboardKey.S, KeyboardKey.D,
+        KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right,
+        KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Escape, KeyboardKey.Tab,
+        KeyboardKey.Backspace, KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyboardKey.F11,
+    };
+
+    private static readonly GamepadButton[] PadButtons =
+    {
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.MiddleRight,
+    };
+
+    private readonly HashSet<KeyboardKey> keysDownLast = new();
+    private readonly HashSet<GamepadButton> padDownLast = new();
+    private bool mouseDownLast;
+
+    public HostFrame Read(IHostDevices devices)
+    {
+        var held = new HashSet<KeyboardKey>();
+        var pressed = new HashSet<KeyboardKey>();
+        foreach (var key in devices.TakePressedKeys()) if (Array.IndexOf(Watched, key) >= 0) pressed.Add(key);
+        foreach (var key in Watched)
+        {
+            bool down = devices.IsKeyDown(key);
+            if (down) held.Add(key);
+            if (down && !keysDownLast.Contains(key)) pressed.Add(key);
+        }
+        keysDownLast.Clear();
+        keysDownLast.UnionWith(held);
+        held.UnionWith(pressed);
+
+        var padPressed = new HashSet<GamepadButton>();
+        var stick = Vector2.Zero;
+        if (devices.GamepadAvailable)
+        {
+            var padDown = PadButtons.Where(devices.IsGamepadButtonDown).ToHashSet();
+            padPressed.UnionWith(padDown.Where(b => !padDownLast.Contains(b)));
+            padDownLast.Clear();
+            padDownLast.UnionWith(padDown);
+            stick = ApplyDeadZone(new Vector2(devices.GamepadAxis(GamepadAxis.LeftX), -devices.GamepadAxis(GamepadAxis.LeftY)));
+        }
+        else padDownLast.Clear();
+
+        bool mouse = devices.MouseDown;
+        var frame = new HostFrame
+        {
+            Screen = devices.Screen,
+            Pointer = devices.Pointer,
+            MouseHeld = mouse,
+            MousePressed = mouse && !mouseDownLast,
+            MouseReleased = !mouse && mouseDownLast,
+            MouseDeltaX = devices.MouseDeltaX,
+            KeysHeld = held,
+            KeysPressed = pressed,
+            Stick = stick,
+            PadPressed = padPressed,
+        };
+        mouseDownLast = mouse;
+        return frame;
+    }
+
+    /// <summary>Nothing inside the dead zone; beyond it the travel is rescaled so the edge of the zone reads 0 and full tilt 1.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 raw)
+    {
+        if (!float.IsFinite(raw.X) || !float.IsFinite(raw.Y)) return Vector2.Zero;
+        float length = raw.Length();
+        if (length <= DeadZone) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (length - DeadZone) / (1f - DeadZone));
+        return raw / length * scaled;
+    }
+}

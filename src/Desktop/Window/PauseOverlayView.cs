@@ -1,0 +1,105 @@
+using System.Numerics;
+using Flatpack.Desktop.Rendering;
+using Flatpack.Engine;
+using Raylib_cs;
+
+namespace Flatpack.Desktop.Window;
+
+/// <summary>Draws the pause overlay's current page over the frame.</summary>
+public static class PauseOverlayView
+{
+    private static readonly Rgba Go = new(72, 186, 110), Stop = new(232, 96, 84), Neutral = new(92, 122, 196),
+        Ink = new(60, 64, 90), Row = new(238, 234, 226), Track = new(210, 204, 194), Off = new(170, 170, 178);
+
+    public static void Draw(CanvasPainter painter, PauseOverlay overlay, in PauseInput input)
+    {
+        if (!overlay.Open) return;
+        painter.Veil(new Rgba(24, 30, 48, 150));
+        var page = overlay.Page;
+        var (card, title, line, rects) = PauseLayout.Of(page, input.Screen.X, input.Screen.Y);
+        painter.Panel(card, new Rgba(252, 250, 246), 22f);
+        float titleSize = MathF.Min(46, title * 0.55f);
+        painter.Label(PauseLayout.Title(page), new Vector2(card.X + card.Width / 2, card.Y + title / 2 + 4), titleSize, Ink, new Vector2(0.5f, 0.5f));
+
+        var text = PauseLayout.Text(page);
+        for (int i = 0; i < text.Count; i++)
+            painter.Label(text[i], new Vector2(card.X + card.Width / 2, card.Y + title + line * (i + 0.5f)), FitSize(painter, text[i], line * 0.78f, card.Width - 40),
+                Ink, new Vector2(0.5f, 0.5f));
+
+        var rows = PauseLayout.Rows(page);
+        var s = overlay.Settings;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rects[i];
+            var row = rows[i];
+            bool over = PauseLayout.Contains(r, input.Pointer), selected = i == overlay.SelectedIndex;
+            if (PauseOverlay.IsSlider(row) || PauseOverlay.IsSwitch(row))
+            {
+                if (selected) painter.Panel(new Rectangle(r.X - 4, r.Y - 4, r.Width + 8, r.Height + 8), Neutral, 14f, dropShadow: false);
+                painter.Panel(r, over ? Row.Scale(1.03f) : Row, 12f, dropShadow: false);
+                float size = r.Height * 0.42f;
+                painter.Label(Caption(row), new Vector2(r.X + 16, r.Y + r.Height / 2), size, Ink, new Vector2(0, 0.5f));
+                if (PauseOverlay.IsSlider(row)) DrawSlider(painter, r, Volume(s, row), size);
+                else DrawSwitch(painter, r, SwitchOn(s, row), size);
+                continue;
+            }
+            var face = row switch
+            {
+                PauseRow.Resume => Go,
+                PauseRow.Quit or PauseRow.ConfirmReset => Stop,
+                PauseRow.ResetProgress => Stop.Scale(0.9f),
+                _ => Neutral,
+            };
+            painter.Button(r, Caption(row), face, over, over && input.Held, selected);
+        }
+    }
+
+    public static string Caption(PauseRow row) => row switch
+    {
+        PauseRow.MasterVolume => "Master volume",
+        PauseRow.EffectsVolume => "Effects volume",
+        PauseRow.MusicVolume => "Music volume",
+        PauseRow.ResetProgress => "Reset progress",
+        PauseRow.ConfirmReset => "Reset",
+        _ => row.ToString(),
+    };
+
+    private static void DrawSlider(CanvasPainter painter, Rectangle row, float value, float size)
+    {
+        var track = PauseLayout.Track(row);
+        painter.Panel(track, Track, track.Height / 2, dropShadow: false);
+        if (value > 0) painter.Panel(new Rectangle(track.X, track.Y, MathF.Max(track.Height, track.Width * value), track.Height), Go, track.Height / 2, dropShadow: false);
+        float knob = track.Height * 1.8f;
+        painter.Panel(new Rectangle(track.X + track.Width * value - knob / 2, track.Y + track.Height / 2 - knob / 2, knob, knob), Rgba.White, knob / 2);
+        painter.Label($"{MathF.Round(value * 100)}%", new Vector2(row.X + row.Width - 12, row.Y + row.Height / 2), size * 0.9f, Ink, new Vector2(1, 0.5f));
+    }
+
+    private static void DrawSwitch(CanvasPainter painter, Rectangle row, bool on, float size)
+    {
+        float h = row.Height * 0.62f, w = h * 2.4f;
+        var pill = new Rectangle(row.X + row.Width - w - 12, row.Y + (row.Height - h) / 2, w, h);
+        painter.Panel(pill, on ? Go : Off, h / 2, dropShadow: false);
+        painter.Label(on ? "On" : "Off", new Vector2(pill.X + w / 2, pill.Y + h / 2), size * 0.9f, Rgba.White, new Vector2(0.5f, 0.5f));
+    }
+
+    private static float Volume(Settings.GameSettings s, PauseRow row) => row switch
+    {
+        PauseRow.MasterVolume => s.MasterVolume,
+        PauseRow.EffectsVolume => s.EffectsVolume,
+        _ => s.MusicVolume,
+    };
+
+    private static bool SwitchOn(Settings.GameSettings s, PauseRow row) => row switch
+    {
+        PauseRow.Music => s.Music,
+        PauseRow.Fullscreen => s.Fullscreen,
+        _ => s.Vsync,
+    };
+
+    // Text shrinks to the card's width rather than running past its edge.
+    private static float FitSize(CanvasPainter painter, string text, float size, float width)
+    {
+        float w = painter.Font.Measure(text, size).X;
+        return w > width ? size * width / w : size;
+    }
+}

@@ -1,0 +1,62 @@
+using Flatpack.Desktop.Audio;
+using Flatpack.Desktop.Settings;
+using Flatpack.Engine;
+using Raylib_cs;
+
+namespace Flatpack.Desktop.Window;
+
+/// <summary>
+/// The settings as the window lives them: applied to the audio, the music switch, fullscreen and vsync, and
+/// written to the data folder whenever they change. A screenshot run keeps its window as asked and does not
+/// write settings.
+/// </summary>
+public sealed class WindowSettings
+{
+    private readonly WindowAudio audio;
+    private readonly bool shooting;
+    private Runtime runtime;
+
+    public WindowSettings(Runtime runtime, WindowAudio audio, bool shooting)
+    {
+        this.runtime = runtime;
+        this.audio = audio;
+        this.shooting = shooting;
+        Current = SettingsFile.Load(runtime.DataPath, line => runtime.Log.Diagnostic(line));
+        Apply(Current, initial: true);
+    }
+
+    public GameSettings Current { get; private set; }
+
+    /// <summary>A new runtime (after a reset of progress) gets the same settings.</summary>
+    public void Rebind(Runtime next)
+    {
+        runtime = next;
+        next.Audio.MusicOn = Current.Music;
+    }
+
+    /// <summary>Makes <paramref name="next"/> the settings in force and stores them.</summary>
+    public void Change(GameSettings next)
+    {
+        if (next == Current) return;
+        Apply(next, initial: false);
+        if (!shooting) SettingsFile.Save(runtime.DataPath, Current, line => runtime.Log.Diagnostic(line));
+    }
+
+    /// <summary>F11 or Alt+Enter: the other window mode, remembered like any other setting.</summary>
+    public void ToggleFullscreen() => Change(Current with { Fullscreen = !Current.Fullscreen });
+
+    private void Apply(GameSettings next, bool initial)
+    {
+        var before = Current;
+        Current = next;
+        audio.Levels = next.Levels;
+        runtime.Audio.MusicOn = next.Music;
+        if (shooting) return;
+        if (initial ? next.Fullscreen : next.Fullscreen != before.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (initial || next.Vsync != before.Vsync)
+        {
+            if (next.Vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+}

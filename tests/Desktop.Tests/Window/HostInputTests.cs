@@ -1,0 +1,98 @@
+using System.Numerics;
+using Flatpack.Desktop.Window;
+using Flatpack.Engine.Input;
+using Raylib_cs;
+
+namespace Desktop.Tests.Window;
+
+public class HostInputTests
+{
+    [Fact]
+    public void A_key_tapped_inside_one_frame_counts_once_as_pressed_and_held_for_that_frame_only()
+    {
+        var devices = new ScriptedDevices();
+        var host = new HostInput();
+        var mapper = new InputMapper();
+        devices.Tap(KeyboardKey.Escape);
+        devices.Tap(KeyboardKey.W);
+        var frame = host.Read(devices);
+        Assert.True(frame.Pressed(KeyboardKey.Escape));
+        Assert.True(frame.ToPauseInput().EscapePressed);
+        Assert.Contains(Key.W, mapper.Read(frame, blocked: false).KeysHeld);
+
+        var next = host.Read(devices);
+        Assert.Empty(next.KeysPressed);
+        Assert.DoesNotContain(Key.W, mapper.Read(next, blocked: false).KeysHeld);
+
+        // A key held across frames is pressed once, then only held.
+        devices.KeyDown(KeyboardKey.F11);
+        Assert.True(host.Read(devices).FullscreenPressed);
+        Assert.False(host.Read(devices).FullscreenPressed);
+        Assert.True(host.Read(devices).Held(KeyboardKey.F11));
+    }
+
+    [Fact]
+    public void Alt_Enter_tapped_inside_one_frame_toggles_fullscreen_and_the_enter_does_not_reach_the_game()
+    {
+        var devices = new ScriptedDevices();
+        var host = new HostInput();
+        var mapper = new InputMapper();
+        devices.KeyDown(KeyboardKey.LeftAlt);
+        devices.Tap(KeyboardKey.Enter);
+        var snapshot = mapper.Read(host.Read(devices), blocked: false);
+        Assert.True(mapper.FullscreenPressed);
+        Assert.DoesNotContain(Key.Enter, snapshot.KeysHeld);
+    }
+
+    public static TheoryData<float, float, float, float> Sticks => new()
+    {
+        // raw x, raw y (down positive, as pads report it) -> screen x, y (up positive)
+        { 0.1f, -0.15f, 0f, 0f },            // resting a little off centre: nothing
+        { 0f, -1f, 0f, 1f },                 // full up
+        { 1f, 0f, 1f, 0f },                  // full right
+        { 0f, 0.625f, 0f, -0.5f },           // half-way past the dead zone reads half
+        { 0.8f, 0.8f, 0.7071f, -0.7071f },   // past full tilt on the diagonal is clamped to 1
+        { float.NaN, 0.5f, 0f, 0f },         // a broken reading is no reading
+    };
+
+    [Theory]
+    [MemberData(nameof(Sticks))]
+    public void The_left_stick_past_its_dead_zone_steers_like_the_keys(float rawX, float rawY, float x, float y)
+    {
+        var devices = new ScriptedDevices { GamepadAvailable = true, LeftStick = new Vector2(rawX, rawY) };
+        var snapshot = new InputMapper().Read(new HostInput().Read(devices), blocked: false);
+        Assert.Equal(x, snapshot.Stick.X, 3);
+        Assert.Equal(y, snapshot.Stick.Y, 3);
+    }
+
+    [Fact]
+    public void Gamepad_buttons_work_the_pause_overlay_beside_the_keyboard()
+    {
+        var devices = new ScriptedDevices { GamepadAvailable = true };
+        var host = new HostInput();
+        var overlay = new PauseOverlay();
+        void Press(GamepadButton b) { devices.Pad.Add(b); overlay.Update(host.Read(devices).ToPauseInput()); devices.Pad.Remove(b); host.Read(devices); }
+
+        Press(GamepadButton.MiddleRight);               // Start pauses
+        Assert.True(overlay.Open);
+        Press(GamepadButton.LeftFaceDown);              // D-pad down: Settings
+        Press(GamepadButton.RightFaceDown);             // A takes it
+        Assert.Equal(PausePage.Settings, overlay.Page);
+        float before = overlay.Settings.EffectsVolume;
+        Press(GamepadButton.LeftFaceDown);
+        Press(GamepadButton.LeftFaceLeft);              // D-pad left turns effects down
+        Assert.Equal(before - PauseOverlay.VolumeStep, overlay.Settings.EffectsVolume, 3);
+        devices.Tap(KeyboardKey.Up);                    // the keyboard works alongside
+        overlay.Update(host.Read(devices).ToPauseInput());
+        Assert.Equal(PauseRow.MasterVolume, overlay.SelectedRow);
+        Press(GamepadButton.RightFaceRight);            // B steps back a page
+        Assert.Equal(PausePage.Main, overlay.Page);
+        Press(GamepadButton.MiddleRight);               // Start resumes
+        Assert.False(overlay.Open);
+
+        // A button held over several frames is one press.
+        devices.Pad.Add(GamepadButton.MiddleRight);
+        Assert.True(host.Read(devices).Pressed(GamepadButton.MiddleRight));
+        Assert.False(host.Read(devices).Pressed(GamepadButton.MiddleRight));
+    }
+}

@@ -1,0 +1,70 @@
+using Flatpack.Desktop.Settings;
+
+namespace Desktop.Tests.Window;
+
+public class SettingsFileTests
+{
+    private static string NewDir() => Directory.CreateTempSubdirectory("flatpack-settings-").FullName;
+
+    [Fact]
+    public void Settings_round_trip_through_the_data_folder_and_leave_no_temp_file()
+    {
+        var dir = NewDir();
+        var lines = new List<string>();
+        Assert.Equal(GameSettings.Default, SettingsFile.Load(dir, lines.Add)); // none stored yet
+        var mine = new GameSettings { MasterVolume = 0.3f, EffectsVolume = 0f, MusicVolume = 1f, Music = false, Fullscreen = true, Vsync = false };
+        Assert.True(SettingsFile.Save(dir, mine, lines.Add));
+        Assert.Equal(mine, SettingsFile.Load(dir, lines.Add));
+        Assert.Equal(new[] { SettingsFile.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.Empty(lines);
+    }
+
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "torn", "{\"masterVolume\": 0.3, \"effects" },
+        { "not an object", "[1, 2, 3]" },
+        { "empty", "" },
+        { "binary", "\u0000\u0001\u00ff\u00fe" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_gives_the_defaults_with_one_log_line_and_is_set_aside(string _, string text)
+    {
+        var dir = NewDir();
+        File.WriteAllText(SettingsFile.PathIn(dir), text);
+        var lines = new List<string>();
+        Assert.Equal(GameSettings.Default, SettingsFile.Load(dir, lines.Add));
+        Assert.Single(lines);
+        Assert.True(File.Exists(SettingsFile.PathIn(dir) + ".bad"));
+        // The next save writes a good file again.
+        Assert.True(SettingsFile.Save(dir, GameSettings.Default with { Music = false }, lines.Add));
+        Assert.False(SettingsFile.Load(dir, lines.Add).Music);
+    }
+
+    [Fact]
+    public void Odd_values_keep_their_defaults_or_are_brought_into_range()
+    {
+        var dir = NewDir();
+        File.WriteAllText(SettingsFile.PathIn(dir), "{\"masterVolume\": 7, \"effectsVolume\": \"loud\", \"musicVolume\": -1, \"music\": 0, \"vsync\": false, \"extra\": {}}");
+        var lines = new List<string>();
+        var s = SettingsFile.Load(dir, lines.Add);
+        Assert.Equal((1f, GameSettings.Default.EffectsVolume, 0f, true, false), (s.MasterVolume, s.EffectsVolume, s.MusicVolume, s.Music, s.Vsync));
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void Reset_progress_clears_the_store_and_keeps_settings_log_and_analytics()
+    {
+        var dir = NewDir();
+        SettingsFile.Save(dir, GameSettings.Default with { Music = false }, _ => { });
+        foreach (var f in new[] { "preferences.json", "flatpack.log", "analytics.jsonl" }) File.WriteAllText(Path.Combine(dir, f), "x");
+        Directory.CreateDirectory(Path.Combine(dir, "game_save"));
+        File.WriteAllText(Path.Combine(dir, "game_save", "moneysave.txt"), "x");
+
+        Assert.True(ProgressReset.Clear(dir, _ => { }));
+        Assert.Equal(new[] { "analytics.jsonl", "flatpack.log", SettingsFile.FileName },
+            Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.False(SettingsFile.Load(dir, _ => { }).Music);
+    }
+}
