@@ -9,14 +9,14 @@ namespace Flatpack.Desktop.Rendering;
 
 /// <summary>
 /// The render benchmark's yardstick: the renderer's last frame drawn again by a bare loop of the drawing API's
-/// own calls with the same technique — the same meshes as instanced draws under the same lit shader and
+/// own calls with the same technique — the same meshes as instanced draws under the same lit shader, surface and
 /// material, group for group, the same textured quads for shadows and particles, the same quads for lines,
 /// then the panels and texts — from arrays taken ready-made outside the timing. What the renderer does beyond
 /// this (walking the views, posing rigs, grouping, laying out text and the canvas) is its own cost.
 /// </summary>
 public sealed unsafe class BareLoop
 {
-    private readonly record struct Group(MeshShape Shape, Color Colour, bool Translucent, int Count);
+    private readonly record struct Group(MeshShape Shape, Color Colour, Surface Surface, bool Translucent, int Count);
     private readonly record struct Vertex(Vector3 At, Vector2 Uv, Color Colour);
 
     private readonly SceneRenderer renderer;
@@ -53,12 +53,12 @@ public sealed unsafe class BareLoop
         int g = 0;
         Instances = 0;
         groups.Clear();
-        renderer.Batcher.VisitLastGroups((shape, colour, world, count) =>
+        renderer.Batcher.VisitLastGroups((shape, colour, surface, world, count) =>
         {
             if (transforms.Count == g) transforms.Add(new Matrix4x4[Math.Max(16, count)]);
             if (transforms[g].Length < count) transforms[g] = new Matrix4x4[count * 2];
             Array.Copy(world, transforms[g], count);
-            groups.Add(new Group(shape, new Color(colour.R, colour.G, colour.B, colour.A), colour.A < 255, count));
+            groups.Add(new Group(shape, new Color(colour.R, colour.G, colour.B, colour.A), surface, colour.A < 255, count));
             Instances += count;
             g++;
         });
@@ -149,6 +149,7 @@ public sealed unsafe class BareLoop
         {
             var group = groups[i];
             if (group.Translucent && !depthOff) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); depthOff = true; }
+            renderer.Shader.SetSurface(group.Surface);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = group.Colour;
             Raylib.DrawMeshInstanced(renderer.Meshes[group.Shape], material, transforms[i], group.Count);
         }

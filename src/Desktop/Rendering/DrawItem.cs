@@ -10,4 +10,5 @@ public struct DrawItem
     public MeshShape Shape;
     public Matrix4x4 World;
     public Rgba Colour;
+    public Surface Surface;
 }

@@ -39,7 +39,7 @@ public sealed class DrawListBuilder
             var objectWorld = view.Transform.WorldMatrix;
             if (corrections.Count > 0 && FindCorrection(view.Transform, out var fix)) objectWorld *= fix;
             if (view.Shape == MeshShape.Capsule) AddCapsule(list, view, objectWorld);
-            else Add(list, view.Shape, view.LocalMatrix * objectWorld, view.Colour);
+            else Add(list, view.Shape, view.LocalMatrix * objectWorld, view.Colour, view.Surface);
             if (view.CastsShadow) AddShadow(list, view.LocalMatrix * objectWorld, view.Shape == MeshShape.Plane ? 0f : 0.5f);
         }
 
@@ -76,10 +76,10 @@ public sealed class DrawListBuilder
         line.From = from; line.To = to; line.Width = outline.LineWidth; line.Colour = outline.Colour;
     }
 
-    private static void Add(DrawList list, MeshShape shape, in Matrix4x4 world, Rgba colour)
+    private static void Add(DrawList list, MeshShape shape, in Matrix4x4 world, Rgba colour, Surface surface = Surface.Plain)
     {
         ref var item = ref list.AddItem();
-        item.Shape = shape; item.World = world; item.Colour = colour;
+        item.Shape = shape; item.World = world; item.Colour = colour; item.Surface = surface;
     }
 
     private static void AddCapsule(DrawList list, MeshView view, in Matrix4x4 objectWorld)

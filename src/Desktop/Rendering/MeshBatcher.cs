@@ -12,7 +12,7 @@ namespace Flatpack.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class MeshBatcher : IDisposable
 {
-    private readonly record struct BatchKey(MeshShape Shape, Rgba Colour);
+    private readonly record struct BatchKey(MeshShape Shape, Rgba Colour, Surface Surface);
 
     private sealed class Batch
     {
@@ -25,6 +25,7 @@ public sealed unsafe class MeshBatcher : IDisposable
     private readonly LitShader shader;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<KeyValuePair<BatchKey, Batch>> order = new();
+    private readonly List<BatchKey> idle = new();
     private Material material;
 
     public MeshBatcher(ShapeMeshes meshes, LitShader shader)
@@ -52,7 +53,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         for (int i = 0; i < list.ItemCount; i++)
         {
             ref var item = ref list.Items[i];
-            var key = new BatchKey(item.Shape, item.Colour);
+            var key = new BatchKey(item.Shape, item.Colour, item.Surface);
             if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new Batch();
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             var world = meshes.IsCentred(item.Shape) ? item.World : meshes.Centring(item.Shape) * item.World;
@@ -80,6 +81,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         foreach (var (key, batch) in order)
         {
             if (key.Colour.A < 255 && !depthOff) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); depthOff = true; }
+            shader.SetSurface(key.Surface);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(key.Colour.R, key.Colour.G, key.Colour.B, key.Colour.A);
             Raylib.DrawMeshInstanced(meshes[key.Shape], material, batch.Transforms, batch.Count);
             LastDrawCalls++;
@@ -93,16 +95,20 @@ public sealed unsafe class MeshBatcher : IDisposable
 
     /// <summary>
     /// Hands the groups of the last <see cref="Draw"/> to <paramref name="visit"/> in drawing order: shape, colour,
-    /// instance transforms (drawing space) and their count. For the render benchmark's yardstick, outside timing.
+    /// surface, instance transforms (drawing space) and their count. For the render benchmark's yardstick, outside timing.
     /// </summary>
-    internal void VisitLastGroups(Action<MeshShape, Rgba, Matrix4x4[], int> visit)
+    internal void VisitLastGroups(Action<MeshShape, Rgba, Surface, Matrix4x4[], int> visit)
     {
-        foreach (var (key, batch) in order) visit(key.Shape, key.Colour, batch.Transforms, batch.Count);
+        foreach (var (key, batch) in order) visit(key.Shape, key.Colour, key.Surface, batch.Transforms, batch.Count);
     }
 
+    /// <summary>Drops groups idle for two seconds; with many colours and surfaces in play this runs every frame, so it makes no garbage.</summary>
     private void Prune()
     {
-        foreach (var kv in batches.Where(kv => kv.Value.IdleFrames > 120).ToList()) batches.Remove(kv.Key);
+        idle.Clear();
+        foreach (var kv in batches)
+            if (kv.Value.IdleFrames > 120) idle.Add(kv.Key);
+        foreach (var key in idle) batches.Remove(key);
     }
 
     public void Dispose()

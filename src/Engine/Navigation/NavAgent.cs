@@ -5,7 +5,8 @@ namespace Flatpack.Engine.Navigation;
 /// <summary>
 /// Walks its object over the walkable floor towards a destination. Paths are found and the object is moved in
 /// the agent phase of the frame (after tweens, before late updates). Distances are measured on the floor plane;
-/// the object's height follows the floor it stands on. Agents do not avoid one another.
+/// the object's height follows the floor it stands on. Walking agents keep out of one another's bodies
+/// (see <see cref="NavAvoidance"/>); standing ones hold their place.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -24,6 +25,7 @@ public sealed class NavAgent : Component
     private Vector2 heading;
     private Vector3 placed;
     private bool placedValid;
+    private bool hasWalked;
 
     /// <summary>Where the agent is asked to go. Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination { get => destination; set => SetDestination(value); }
@@ -76,7 +78,21 @@ public sealed class NavAgent : Component
     /// <summary>Turn the object towards its movement.</summary>
     public bool UpdateRotation { get; set; } = true;
 
-    /// <summary>Body radius (the floor's obstacles are carved with their own margin).</summary>
+    /// <summary>Steps aside for other agents' bodies, and is stepped around by them (see <see cref="NavAvoidance"/>).</summary>
+    public bool AvoidsOthers { get; set; } = true;
+
+    /// <summary>
+    /// Right of way: a walker does not step aside for the bodies of agents of lower priority (they step aside
+    /// for it). Equal priorities mind each other.
+    /// </summary>
+    public int Priority { get; set; }
+
+    /// <summary>Seconds this agent has made little headway because of other bodies.</summary>
+    internal float BlockedTime;
+    /// <summary>Seconds left in which this agent walks through other bodies, having waited long enough.</summary>
+    internal float PassTime;
+
+    /// <summary>Body radius, used to keep out of other agents (the floor's obstacles are carved with their own margin).</summary>
     public float Radius { get => radius; set => radius = Sane(value, 0f); }
 
     /// <summary>
@@ -127,6 +143,7 @@ public sealed class NavAgent : Component
         var grid = Object.Runtime.Navigation.CurrentGrid();
         Place(SnapToFloor(grid, position));
         currentSpeed = 0f;
+        hasWalked = false;
         path.Clear();
         if (hasDestination) pathPending = true;
         return true;
@@ -136,7 +153,13 @@ public sealed class NavAgent : Component
     protected internal override void OnDisable() => Object.Runtime.Navigation.Remove(this);
 
     /// <summary>Agent phase: path if needed, then walk for <paramref name="dt"/> seconds.</summary>
-    internal void Tick(float dt, NavGrid? grid, NavPathfinder finder)
+    internal void Tick(float dt, NavGrid? grid, NavPathfinder finder, IReadOnlyList<NavAgent> others)
+    {
+        Walk(dt, grid, finder, others);
+        KeepRestSpot();
+    }
+
+    private void Walk(float dt, NavGrid? grid, NavPathfinder finder, IReadOnlyList<NavAgent> others)
     {
         var pos = Transform.Position;
         if (!placedValid || Vector2.DistanceSquared(Flat(pos), Flat(placed)) > 1e-8f)
@@ -168,12 +191,52 @@ public sealed class NavAgent : Component
         float step = currentSpeed * dt;
         if (step <= 0f) { Place(pos); return; }
 
-        var next = path.Advance(here, MathF.Min(step, toStop), out var dir);
-        if (step >= toStop) path.Finish();
+        int corner = path.Next;
+        var along = path.Advance(here, MathF.Min(step, toStop), out var dir);
+        var next = NavAvoidance.Resolve(this, others, here, along, dt, grid);
+        if (Vector2.DistanceSquared(next, along) > 1e-10f)
+        {
+            // Turned aside: keep walking to the same corner from where the body let it go.
+            path.Rewind(corner);
+            var moved2 = next - here;
+            float len = moved2.Length();
+            dir = len > 1e-6f ? moved2 / len : Vector2.Zero;
+            // Held up: start again from standing. Turned aside: keep the pace, or side-steps would dwindle away.
+            if (len < 1e-5f) currentSpeed = 0f;
+        }
+        else if (step >= toStop) path.Finish();
         if (dir != Vector2.Zero) heading = dir;
+        if (next != here) hasWalked = true;
         var moved = new Vector3(next.X, pos.Y, next.Y);
         Place(grid is null ? moved : OnFloor(grid, moved));
         if (UpdateRotation && dir != Vector2.Zero) Turn(dir, dt);
+    }
+
+    /// <summary>The unit direction the agent last walked in (zero before it walked).</summary>
+    internal Vector2 Heading => heading;
+
+    /// <summary>True while the agent stands: stopped, or at rest at the end of its path.</summary>
+    /// Agents that have not walked since they were placed (spawned, restored, warped) are not counted: they
+    /// stand where they were put.
+    internal bool IsStanding => hasWalked && (isStopped || (currentSpeed <= 1e-4f && (!path.Valid || path.Walked)));
+
+    /// <summary>Where the agent came to rest, while it stands; others pushing it aside let it walk back here.</summary>
+    internal Vector2? RestSpot { get; private set; }
+
+    /// <summary>Notes where the agent came to rest, or forgets it once it walks; called after it moved.</summary>
+    private void KeepRestSpot()
+    {
+        if (!IsStanding) RestSpot = null;
+        else RestSpot ??= Flat(Transform.Position);
+    }
+
+    /// <summary>Shifts a standing agent by <paramref name="by"/> on the floor plane, if that keeps it on walkable floor.</summary>
+    internal void Nudge(Vector2 by, NavGrid? grid)
+    {
+        var p = Transform.Position;
+        var to = Flat(p) + by;
+        if (grid is not null && !NavAvoidance.Walkable(grid, to) && NavAvoidance.Walkable(grid, Flat(p))) return;
+        Place(grid is null ? new Vector3(to.X, p.Y, to.Y) : OnFloor(grid, new Vector3(to.X, p.Y, to.Y)));
     }
 
     private void Repath(NavGrid? grid, NavPathfinder finder, Vector3 pos)

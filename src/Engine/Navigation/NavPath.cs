@@ -44,6 +44,9 @@ internal sealed class NavPath
         Valid = false;
     }
 
+    /// <summary>Goes back to walking towards corner <paramref name="next"/> (a step was turned aside before reaching it).</summary>
+    public void Rewind(int next) => Next = Math.Clamp(next, 0, corners.Count);
+
     /// <summary>Marks the rest of the path as walked (the agent stopped within its stopping distance).</summary>
     public void Finish() => Next = corners.Count;
 

@@ -100,8 +100,9 @@ public sealed class NavigationSystem
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
-            if (a.Exists()) a.Tick(deltaTime, grid, finder);
+            if (a.Exists()) a.Tick(deltaTime, grid, finder, agents);
         }
+        NavAvoidance.EaseApart(agents, deltaTime, grid);
     }
 
     internal NavGrid? CurrentGrid() { Refresh(); return grid; }

@@ -29,6 +29,9 @@ public sealed class MeshView : Component
 
     public RenderGroup Group { get; set; } = RenderGroup.Prop;
 
+    /// <summary>The pattern drawn across the shape's faces (tiles, planks, grain).</summary>
+    public Surface Surface { get; set; }
+
     /// <summary>Lays a soft contact shadow on the floor under the shape.</summary>
     public bool CastsShadow { get; set; }
 

@@ -11,9 +11,9 @@ namespace Desktop.Tests.EndToEnd;
 /// <summary>
 /// The bot playing the real store from an empty data folder, in this process the way the headless runner
 /// does, watched after every frame: the state dump at the end, and how far from its desk each customer stood
-/// when its turn to be served came.
+/// when its turn to be served came, and how the crowd kept apart (<see cref="CrowdWatch"/>).
 /// </summary>
-internal sealed record StoreHour(JsonObject Dump, IReadOnlyList<float> ServedDistances)
+internal sealed record StoreHour(JsonObject Dump, IReadOnlyList<float> ServedDistances, CrowdWatch Crowd)
 {
     /// <summary>The name of the customers' state in which they stand at the desk to be served.</summary>
     private const string BuyState = "buy";
@@ -27,15 +27,17 @@ internal sealed record StoreHour(JsonObject Dump, IReadOnlyList<float> ServedDis
             var bot = new BotPlayer();
             var served = new List<float>();
             var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+            var crowd = new CrowdWatch();
             long frames = HeadlessRunner.FramesFor(seconds);
             for (long f = 0; f < frames; f++)
             {
                 runtime.Input.Feed(bot.Next(runtime, HeadlessRunner.FrameSeconds));
                 runtime.Frame(HeadlessRunner.FrameSeconds);
                 WatchServing(seen, served);
+                crowd.AfterFrame(runtime, HeadlessRunner.FrameSeconds);
             }
             runtime.SendQuit();
-            return new StoreHour(StateDump.Build(runtime), served);
+            return new StoreHour(StateDump.Build(runtime), served, crowd);
         }
         finally { runtime.Dispose(); }
     }

@@ -42,4 +42,18 @@ public class StoreHourTests : IClassFixture<StoreHourRuns>
         var behind = served.Where(d => d > 0.5f).ToList();
         Assert.True(behind.Count == 0, $"{behind.Count} of {served.Count} customers served away from the desk spot: " + string.Join(", ", behind.Select(d => d.ToString("F2"))));
     }
+
+    [StoreTheory]
+    [MemberData(nameof(Seeds))]
+    public void No_two_walkers_stand_in_each_other_for_more_than_a_moment_and_desk_queues_keep_their_slots(int seed)
+    {
+        var run = runs.Of(seed);
+        var crowd = run.Crowd;
+
+        Assert.True(crowd.MostAgents >= 8, $"only {crowd.MostAgents} agents at most: the store never got busy");
+        Assert.True(crowd.QueueStands > 1000, $"only {crowd.QueueStands} customer-frames stood in a desk queue");
+        Assert.True(crowd.LongOverlaps.Count == 0, $"{crowd.LongOverlaps.Count} overlaps longer than {CrowdWatch.Moment} s ({crowd.OverlapFrames} frames with any, longest {crowd.LongestOverlap:F2} s): "
+            + string.Join("; ", crowd.LongOverlaps.Take(12)));
+        Assert.True(crowd.LostSlots.Count == 0, $"{crowd.LostSlots.Count} customers away from their slot: " + string.Join("; ", crowd.LostSlots.Take(12)));
+    }
 }

@@ -60,9 +60,13 @@ public class StoreSceneWiringTests
         Assert.Empty(unset);
         var clothes = copy.GetComponent<CharacterStatsController>()!.characterClothes;
         Assert.True(clothes.Count >= 9);
-        // The outfits the code shows must differ at a glance: their shirt colours are all different.
-        var shirts = new[] { 0, 1, 2, 4, 6, 8 }.Select(i => clothes[i].GetComponents<MeshView>()[0].Colour).ToList();
-        Assert.Equal(shirts.Count, shirts.Distinct().Count());
+        // The outfits the code shows must differ at a glance: a customer's shirt (either customer outfit, dressed
+        // from the customers' palette) is unlike every uniform's, and the uniforms differ from one another.
+        foreach (int customer in new[] { 0, 1 })
+        {
+            var shirts = new[] { customer, 2, 4, 6, 8 }.Select(i => clothes[i].GetComponents<MeshView>()[0].Colour).ToList();
+            Assert.Equal(shirts.Count, shirts.Distinct().Count());
+        }
         Assert.NotNull(copy.GetComponent<CharacterRig>());
     }
 

@@ -115,20 +115,14 @@ public static class ArrivalBuilder
         var truck = new SceneObject($"{FloorBuilder.Name(room)} truck");
         truck.Transform.Position = StoreLayout.TruckPosition(room);
         var hue = Palette.Of(room);
-        Look.Box(truck, new Vector3(2.6f, 0.5f, 5f), Rgba.Hex("3A3F45"), new Vector3(0, 0.55f, 0), RenderGroup.Prop, shadow: true);
-        Look.Box(truck, new Vector3(2.6f, 1.9f, 1.6f), Rgba.Hex("F4F4F0"), new Vector3(0, 1.6f, 2.1f));
-        Look.Box(truck, new Vector3(2.2f, 0.7f, 0.05f), Rgba.Hex("8FB8D0"), new Vector3(0, 2f, 1.27f));
-        Look.Box(truck, new Vector3(2.64f, 0.3f, 1.64f), hue, new Vector3(0, 1.1f, 2.1f));
-        foreach (var (x, z) in new[] { (-1.2f, -1.5f), (1.2f, -1.5f), (-1.2f, 1.8f), (1.2f, 1.8f) })
-            Look.Part(truck, MeshShape.Cylinder, new Vector3(0.7f, 0.35f, 0.7f), Rgba.Hex("1F1F1F"), new Vector3(x, 0.35f, z));
+        TruckModel.Build(truck, hue);
         var items = truck.AddComponent<TrucksItems>();
         var load = new List<SceneObject?>();
         for (int i = 0; i < 4; i++)
         {
             var box = new SceneObject($"load {i}", truck.Transform);
             box.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.6f : 0.6f, 0.8f, -1.6f + (i / 2) * 1.3f);
-            Look.Box(box, new Vector3(1f, 0.8f, 1f), Palette.Cardboard, new Vector3(0, 0.4f, 0), RenderGroup.Package);
-            Look.Box(box, new Vector3(0.2f, 0.82f, 1.02f), hue, new Vector3(0, 0.4f, 0), RenderGroup.Package);
+            PackageTemplates.Parcel(box, new Vector3(1f, 0.8f, 1f), hue, bands: 1);
             load.Add(box);
         }
         items.items = load.ToArray();

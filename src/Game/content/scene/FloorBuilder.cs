@@ -13,24 +13,21 @@ public static class FloorBuilder
         var floor = new SceneObject("StoreFloor");
         floor.Transform.Position = new Vector3(StoreLayout.GridWidth / 2f, 0f, StoreLayout.GridHeight / 2f);
         var size = new Vector2(StoreLayout.GridWidth + 1f, StoreLayout.GridHeight + 1f);
-        Look.Patch(floor, size, Palette.StoreFloor, Vector3.Zero);
-        for (int x = 0; x < StoreLayout.GridWidth; x += 4)
-            for (int z = 0; z < StoreLayout.GridHeight; z += 4)
-                if (((x + z) / 4) % 2 == 0)
-                    Look.Patch(floor, new Vector2(4f, 4f), Palette.FloorLine.WithAlpha(90), new Vector3(x + 2f - 20f, 0.004f, z + 2f - 10f));
+        // One tile a cell, so the grid the rooms grow on shows through.
+        Look.Patch(floor, size, Palette.StoreFloor, Vector3.Zero).Surface = Surface.Tiles;
         Walkway.Floor(floor, size);
 
         // The delivery yard behind the store, the street along its far edge where the trucks wait, the pavement
         // in front where customers come and go, and a strip on the -x side joining the two.
         float back = StoreLayout.YardBackZ;
         var yardSize = new Vector2(76f, -0.5f - back);
-        var yard = Ground("Yard", new Vector3(7f, 0f, (back - 0.5f) / 2f), yardSize, Palette.Yard);
+        var yard = Ground("Yard", new Vector3(7f, 0f, (back - 0.5f) / 2f), yardSize, Palette.Yard, Surface.Asphalt);
         Look.Patch(yard, new Vector2(76f, 0.15f), Palette.YardLine, new Vector3(0, 0.005f, -yardSize.Y / 2f + 0.1f));
         var street = new SceneObject("Street");
         street.Transform.Position = new Vector3(7f, -0.01f, back - 6f);
-        Look.Patch(street, new Vector2(90f, 12f), Palette.Street, Vector3.Zero);
-        Ground("Pavement", new Vector3(7f, 0f, 26.25f), new Vector2(76f, 11.5f), Palette.Yard);
-        Ground("Side yard", new Vector3(-16f, 0f, 10f), new Vector2(30f, 21f), Palette.Yard);
+        Look.Patch(street, new Vector2(90f, 12f), Palette.Street, Vector3.Zero).Surface = Surface.Asphalt;
+        Ground("Pavement", new Vector3(7f, 0f, 26.25f), new Vector2(76f, 11.5f), Palette.Pavement, Surface.Paving);
+        Ground("Side yard", new Vector3(-16f, 0f, 10f), new Vector2(30f, 21f), Palette.Yard, Surface.Asphalt);
 
         // The back lies open to the yard; the side walls run its length.
         Wall("LeftWall", new Vector3(-0.8f, 0f, 9.9f), new Vector3(0.4f, WallHeight, 21.8f));
@@ -38,13 +35,14 @@ public static class FloorBuilder
 
         foreach (var room in new[] { RoomArea.RoomType.Bedroom, RoomArea.RoomType.Bathroom, RoomArea.RoomType.Kitchen })
             Plot(room);
+        GroundDressing.Build();
     }
 
-    private static SceneObject Ground(string name, Vector3 centre, Vector2 size, Rgba colour)
+    private static SceneObject Ground(string name, Vector3 centre, Vector2 size, Rgba colour, Surface surface)
     {
         var ground = new SceneObject(name);
         ground.Transform.Position = centre;
-        Look.Patch(ground, size, colour, Vector3.Zero);
+        Look.Patch(ground, size, colour, Vector3.Zero).Surface = surface;
         Walkway.Floor(ground, size);
         return ground;
     }
@@ -53,7 +51,7 @@ public static class FloorBuilder
     {
         var wall = new SceneObject(name);
         wall.Transform.Position = position;
-        Look.Box(wall, size, Palette.Wall, new Vector3(0, size.Y / 2f, 0), RenderGroup.Prop, shadow: true);
+        Look.Box(wall, size, Palette.Wall, new Vector3(0, size.Y / 2f, 0), RenderGroup.Prop, shadow: true).Surface = Surface.Brick;
         Look.Box(wall, new Vector3(size.X + 0.04f, 0.08f, size.Z + 0.04f), Palette.WallTop, new Vector3(0, size.Y, 0));
         Walkway.Obstacle(wall, size, new Vector3(0, size.Y / 2f, 0));
     }

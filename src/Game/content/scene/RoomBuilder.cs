@@ -62,7 +62,7 @@ public static class RoomBuilder
         var obj = new SceneObject($"{Label(room, level)} room") { Tag = StoreTags.Outlines };
         obj.Transform.Position = centre;
         var hue = Palette.Of(room);
-        Look.Patch(obj, new Vector2(s - 0.1f, s - 0.1f), hue.WithAlpha(70), new Vector3(0, 0.01f, 0));
+        RoomDressing.Dress(obj, room, s);
         Look.Outline(obj, new Vector2(s, s), hue, new Vector3(0, 0.02f, 0), 0.12f);
         var area = obj.AddComponent<RoomArea>();
         area.roomType = room;

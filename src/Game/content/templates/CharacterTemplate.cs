@@ -1,3 +1,5 @@
+using Flatpack.Engine.Rendering;
+
 /// <summary>
 /// The one character template of the store's AI: customers, delivery staff and cashiers are copies of it and
 /// differ by the kind their spawner sets, which picks the outfit shown. It carries the state machine, record
@@ -8,6 +10,9 @@ public static class CharacterTemplate
 {
     /// <summary>The template ID no record ever carries, so a new character always makes its own record.</summary>
     public const int TemplateId = -1;
+
+    /// <summary>Scale of a piece of furniture while a customer carries it.</summary>
+    public const float CarriedFurnitureScale = 0.55f;
 
     public static Template Build(AiGraphs graphs, CharacterStats characterStats) => new("Character", () =>
     {
@@ -43,11 +48,23 @@ public static class CharacterTemplate
         stats.carryLimit = StoreTuning.StaffCarry;
         stats.checkRate = StoreTuning.CheckRate;
         stats.characterType = CharacterType.Customer;
-        foreach (var style in OutfitStyle.All)
+        root.AddComponent<CrowdManners>();
+        var look = root.AddComponent<CharacterLook>();
+        look.SkinParts.AddRange(figure.SkinParts);
+        look.TrouserParts.AddRange(figure.TrouserParts);
+        for (int i = 0; i < OutfitStyle.All.Length; i++)
         {
+            var style = OutfitStyle.All[i];
             var outfit = style.Build(figure);
             outfit.SetActive(false);
             stats.characterClothes.Add(outfit);
+            if (i > 1) continue;
+            // Customers wear outfit 0 or 1; their shirts and hair are what varies.
+            foreach (var part in outfit.GetComponents<MeshView>())
+            {
+                if (part.Colour == style.Shirt) look.ShirtParts.Add(part);
+                else if (part.Colour == style.Hat) look.HairParts.Add(part);
+            }
         }
         stats.upgradeParticle = Effects.UpgradeBurst(root.Transform, new Vector3(0, 1f, 0));
 
@@ -59,7 +76,11 @@ public static class CharacterTemplate
 
         jobs.characterStatsController = stats;
         jobs.controller = controller;
-        jobs.myFurnitureHoldingPoint = figure.Point("FurnitureHold", new Vector3(0, 0.25f, 0.55f)).Transform;
+        // A piece in the hands is shown at a little over half size, so it stays between its carrier and the
+        // customer ahead in a queue (one unit apart) instead of reaching into them.
+        var furnitureHold = figure.Point("FurnitureHold", new Vector3(0, 0.25f, 0.42f));
+        furnitureHold.Transform.LocalScale = new Vector3(CarriedFurnitureScale);
+        jobs.myFurnitureHoldingPoint = furnitureHold.Transform;
         jobs.myPackageHoldingPoint = figure.HoldPoint;
         jobs.myPackageHoldingPointCustomer = figure.Point("PurchaseHold", new Vector3(0, 0.2f, 0.42f)).Transform;
         jobs.waitForTrashTime = StoreTuning.WaitForTrashTime;

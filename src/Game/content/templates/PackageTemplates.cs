@@ -37,18 +37,29 @@ public static class PackageTemplates
         root.Transform.LocalScale = new Vector3(1f, large ? LargeHeight : SmallHeight, 1f);
         if (room is { } r) root.AddComponent<Package>().myType = r;
         float w = large ? 1.05f : 0.62f, d = 0.62f;
-        Look.Box(root, new Vector3(w, 1f, d), Palette.Cardboard, new Vector3(0, 0.5f, 0), RenderGroup.Package, shadow: true);
-        Look.Box(root, new Vector3(w + 0.01f, 0.06f, 0.12f), Palette.Tape, new Vector3(0, 1.0f, 0), RenderGroup.Package);
-        if (large)
-        {
-            Look.Box(root, new Vector3(0.14f, 1.02f, d + 0.02f), band, new Vector3(-0.26f, 0.5f, 0), RenderGroup.Package);
-            Look.Box(root, new Vector3(0.14f, 1.02f, d + 0.02f), band, new Vector3(0.26f, 0.5f, 0), RenderGroup.Package);
-        }
-        else
-        {
-            Look.Box(root, new Vector3(0.16f, 1.02f, d + 0.02f), band, new Vector3(0, 0.5f, 0), RenderGroup.Package);
-        }
-        Look.Box(root, new Vector3(w * 0.9f, 0.04f, d * 0.9f), Palette.CardboardDark, new Vector3(0, 0.02f, 0), RenderGroup.Package);
+        Parcel(root, new Vector3(w, 1f, d), band, large ? 2 : 1);
         return root;
     });
+
+    /// <summary>
+    /// A packed cardboard box of <paramref name="size"/> standing on the object's origin: the box with darker
+    /// edges, the tape over the top and down the front and back, <paramref name="bands"/>
+    /// bands of the room's colour across it and a white label on its front.
+    /// </summary>
+    public static void Parcel(SceneObject root, Vector3 size, Rgba band, int bands)
+    {
+        const RenderGroup L = RenderGroup.Package;
+        float w = size.X, h = size.Y, d = size.Z;
+        Look.Box(root, size, Palette.Cardboard, new Vector3(0, h / 2f, 0), L, shadow: true);
+        Look.Box(root, new Vector3(w + 0.01f, h * 0.06f, d + 0.01f), Palette.CardboardDark, new Vector3(0, h * 0.03f, 0), L);
+        Look.Box(root, new Vector3(w * 0.22f, h + 0.012f, d + 0.012f), Palette.Tape, new Vector3(0, h / 2f, 0), L);
+        float gap = bands > 1 ? w * 0.28f : 0f;
+        for (int i = 0; i < bands; i++)
+        {
+            float x = bands > 1 ? (i == 0 ? -gap : gap) : w * 0.3f;
+            Look.Box(root, new Vector3(w * 0.12f, h + 0.02f, d + 0.02f), band, new Vector3(x, h / 2f, 0), L);
+        }
+        float labelX = bands > 1 ? 0f : -w * 0.3f;
+        Look.Box(root, new Vector3(w * 0.2f, h * 0.28f, 0.01f), Palette.Label, new Vector3(labelX, h * 0.55f, d / 2f + 0.008f), L);
+    }
 }
