@@ -27,6 +27,9 @@ public abstract class Collider : Component
     internal bool ReportedBadShape;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Oversized;
+    // The cells it is entered in, x-major, while it covers at most four: moves within them and its own queries
+    // then skip the cell table.
+    internal HashCell? Cell0, Cell1, Cell2, Cell3;
     internal int ProcessedMark;
     internal int PartnerVisit;
     internal Contact? PartnerContact;
@@ -57,6 +60,21 @@ public abstract class Collider : Component
 
     /// <summary>The body this collider belongs to: the nearest live <see cref="Body"/> on its object or an ancestor, if any.</summary>
     public Body? AttachedBody => Object.GetComponentInParent<Body>();
+
+    /// <summary>
+    /// <see cref="AttachedBody"/> without the generic lookup (the body type is sealed, so each test is one type
+    /// compare): the physics asks it for every collider that moved.
+    /// </summary>
+    internal Body? FindBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var list = t.Object.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Body b && !b.IsDestroyed) return b;
+        }
+        return null;
+    }
 
     /// <summary>World bounds of the shape as it stands now (computed on each call).</summary>
     public Aabb Bounds => Place().Bounds;

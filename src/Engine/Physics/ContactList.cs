@@ -56,8 +56,8 @@ internal sealed class ContactList
             }
         }
         Move(src, Count - src, ref dst);
-        // The old array keeps no pairs alive once it becomes the spare.
-        Array.Clear(items, 0, Count);
+        // The spare keeps its old entries: they are contacts the world holds anyway (current or kept for reuse,
+        // and a kept contact lets go of what it pointed at), so clearing them would only cost a pass.
         (items, spareItems) = (spareItems, items);
         (keys, spareKeys) = (spareKeys, keys);
         Count = dst;

@@ -26,7 +26,7 @@ public sealed class PhysicsWorld
     private readonly Runtime runtime;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
     private readonly List<Collider> live = new();
     private readonly ContactList contacts = new();
     private readonly Stack<Contact> spareContacts = new();
@@ -122,8 +122,8 @@ public sealed class PhysicsWorld
         Refresh();
         candidates.Clear();
         hash.Query(probe.Bounds, candidates);
-        foreach (var c in candidates)
-            if (WorldShape.Overlap(c.Shape, probe)) result.Add(c);
+        for (int i = 0; i < candidates.Count; i++)
+            if (WorldShape.Overlap(candidates[i].Shape, probe)) result.Add(candidates[i]);
         candidates.Clear();
         result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return result;
@@ -183,7 +183,7 @@ public sealed class PhysicsWorld
         }
         if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); return false; }
 
-        var body = c.AttachedBody;
+        var body = c.FindBody();
         if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
         long version = c.Transform.Version;
         bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
@@ -248,10 +248,13 @@ public sealed class PhysicsWorld
                 other.PartnerContact = k;
             }
             candidates.Clear();
-            hash.Query(c.Shape.Bounds, candidates);
-            foreach (var p in candidates)
+            hash.QueryPlaced(c, candidates);
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                var p = candidates[i];
                 if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c))
                     TryPair(c, p, p.PartnerVisit == visit ? p.PartnerContact : null, known: true);
+            }
             c.ProcessedMark = stepMark;
         }
         dirty.Clear();
@@ -281,7 +284,8 @@ public sealed class PhysicsWorld
         // Same body (or no body on either side) never pairs; one side must be a trigger.
         if (ReferenceEquals(a.CachedBody, b.CachedBody)) return;
         if (!a.CachedTrigger && !b.CachedTrigger) return;
-        if (!a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
+        // The broadphase tested the same bounds (its cells keep a copy) before naming the pair.
+        if (!known && !a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
         var (lo, hi) = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 

@@ -54,7 +54,10 @@ internal sealed class SpatialHash
         c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
         c.Oversized = oversize;
         c.InHash = true;
+        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
         if (oversize) { oversized.Add(c); return; }
+        bool few = CellCount(c) <= 4;
+        int n = 0;
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
             {
@@ -65,11 +68,34 @@ internal sealed class SpatialHash
                     cells[key] = cell;
                 }
                 cell.Add(c, bounds, minX, minZ);
+                if (few) SetCell(c, n++, cell);
             }
     }
 
+    private static int CellCount(Collider c) => (c.CellMaxX - c.CellMinX + 1) * (c.CellMaxZ - c.CellMinZ + 1);
+
+    private static void SetCell(Collider c, int n, HashCell cell)
+    {
+        switch (n)
+        {
+            case 0: c.Cell0 = cell; break;
+            case 1: c.Cell1 = cell; break;
+            case 2: c.Cell2 = cell; break;
+            default: c.Cell3 = cell; break;
+        }
+    }
+
+    private static HashCell CellAt(Collider c, int n) => n switch { 0 => c.Cell0!, 1 => c.Cell1!, 2 => c.Cell2!, _ => c.Cell3! };
+
     private bool UpdateAll(Collider c, in Aabb bounds)
     {
+        if (c.Cell0 is not null)
+        {
+            int count = CellCount(c);
+            for (int n = 0; n < count; n++)
+                if (!CellAt(c, n).Update(c, bounds)) return false;
+            return true;
+        }
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
                 if (!cells.TryGetValue(Key(x, z), out var cell) || !cell.Update(c, bounds)) return false;
@@ -81,6 +107,7 @@ internal sealed class SpatialHash
         if (!c.InHash) return;
         c.InHash = false;
         if (c.Oversized) { oversized.Remove(c); return; }
+        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
@@ -96,7 +123,7 @@ internal sealed class SpatialHash
     /// <paramref name="bounds"/>, oversized ones included, each once. A collider met in several cells is taken
     /// only in the cell holding the lower corner of the two boxes' overlap, which both of them reach.
     /// </summary>
-    public void Query(in Aabb bounds, List<Collider> into)
+    public void Query(in Aabb bounds, ColliderBuffer into)
     {
         CellRange(bounds, out int minX, out int minZ, out int maxX, out int maxZ);
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider)
@@ -119,7 +146,26 @@ internal sealed class SpatialHash
             if (c.Shape.Bounds.Intersects(bounds)) into.Add(c);
     }
 
-    private static void CollectAll(HashCell cell, in Aabb q, List<Collider> into)
+    /// <summary>
+    /// <see cref="Query"/> with the bounds <paramref name="c"/> was placed with (it is in the hash), reading the
+    /// cells it keeps instead of the cell table when it has them.
+    /// </summary>
+    public void QueryPlaced(Collider c, ColliderBuffer into)
+    {
+        if (c.Cell0 is null) { Query(c.Shape.Bounds, into); return; }
+        ref readonly var bounds = ref c.Shape.Bounds;
+        int minX = c.CellMinX, minZ = c.CellMinZ;
+        int spanZ = c.CellMaxZ - minZ + 1;
+        int count = CellCount(c);
+        if (count == 1) CollectAll(c.Cell0, bounds, into);
+        else
+            for (int n = 0; n < count; n++)
+                Collect(CellAt(c, n), minX + n / spanZ, minZ + n % spanZ, minX, minZ, bounds, into);
+        foreach (var o in oversized)
+            if (o.Shape.Bounds.Intersects(bounds)) into.Add(o);
+    }
+
+    private static void CollectAll(HashCell cell, in Aabb q, ColliderBuffer into)
     {
         var boxes = cell.Bounds;
         for (int i = 0; i < cell.Count; i++)
@@ -128,7 +174,7 @@ internal sealed class SpatialHash
 
     // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
     // only grows with it), so the entry's kept first cell answers without working cells out again.
-    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, List<Collider> into)
+    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, ColliderBuffer into)
     {
         var boxes = cell.Bounds;
         var firstX = cell.FirstX;

@@ -27,6 +27,9 @@ internal sealed class TriggerDispatcher
     // Set while a still pair's stay goes straight to its listener (which the cursor names): no reference is
     // written per message.
     private bool callingStay;
+    // Set while the run of known still pairs calls a listener: the side being called (3 first, 4 second), from
+    // which the cursor is put right if the listener throws. Nothing else of the cursor is written per pair.
+    private int stayingSide;
 
     public TriggerDispatcher(Runtime runtime)
     {
@@ -63,8 +66,17 @@ internal sealed class TriggerDispatcher
                     Walk();
                     return;
                 }
-                catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay))
+                catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay || stayingSide != 0))
                 {
+                    if (stayingSide != 0)
+                    {
+                        var k = currentBuffer[pos - exitCount];
+                        stage = stayingSide;
+                        part = 0;
+                        index = stage == 3 ? k.LoStayIndex : k.HiStayIndex;
+                        stayingSide = 0;
+                        callingStay = true;
+                    }
                     var c = calling ?? StayListenerAtCursor();
                     if (callingStay) callingKind = TriggerHooks.Stay;
                     calling = null;
@@ -80,6 +92,7 @@ internal sealed class TriggerDispatcher
             currentBuffer = Array.Empty<Contact>();
             calling = null;
             callingStay = false;
+            stayingSide = 0;
         }
     }
 
@@ -97,6 +110,11 @@ internal sealed class TriggerDispatcher
         var current = currentBuffer;
         for (; pos - exitCount < currentCount; pos++, stage = 0)
         {
+            if (stage == 0)
+            {
+                pos = exitCount + KnownStays(current, pos - exitCount, currentCount);
+                if (pos - exitCount >= currentCount) break;
+            }
             var k = current[pos - exitCount];
             if (stage == 0)
             {
@@ -139,6 +157,35 @@ internal sealed class TriggerDispatcher
             if ((k.HiHooks & TriggerHooks.Stay) != 0) Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay);
             part = 0; index = 0;
         }
+    }
+
+    /// <summary>
+    /// Sends the stays of the run of pairs from <paramref name="i"/> that are known: still, their hooks worked out
+    /// in this step, each side with at most one stay listener, both listeners seen live at the current liveness
+    /// version. The same calls in the same order as the general walk; returns the first pair it left alone.
+    /// </summary>
+    private int KnownStays(Contact[] current, int i, int count)
+    {
+        int s = step;
+        var rt = runtime;
+        long live = rt.LivenessVersion;
+        for (; i < count; i++)
+        {
+            var k = current[i];
+            if (k.HooksStamp != s || k.Fresh || !k.FastStay) break;
+            var lo = k.LoStay;
+            var hi = k.HiStay;
+            // Neither side listens to stays: nothing to send.
+            if (lo is null && hi is null) continue;
+            if (k.LiveStamp != live) break;
+            pos = exitCount + i;
+            if (lo is not null) { stayingSide = 3; lo.OnTriggerStay(k.Hi); }
+            if (hi is not null) { stayingSide = 4; hi.OnTriggerStay(k.Lo); }
+            stayingSide = 0;
+            // A callback switched something: the pairs after this one are checked again by the general walk.
+            if (rt.LivenessVersion != live) return i + 1;
+        }
+        return i;
     }
 
     /// <summary>
