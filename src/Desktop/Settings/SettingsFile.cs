@@ -1,12 +1,15 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Flatpack.Engine;
 
 namespace Flatpack.Desktop.Settings;
 
 /// <summary>
 /// "settings.json" in the data folder: a small flat JSON object, read field by field (a missing or odd field
-/// keeps its default), written through a temp file and a rename. A file that cannot be read as such an object
-/// is set aside as "settings.json.bad" with one log line, and the defaults are used.
+/// keeps its default), replaced through a synced copy and a rename. A file that cannot be read as such an
+/// object is set aside as "settings.json.bad" (".bad.1", ... when one is there) with one log line, and the
+/// defaults are used.
 /// </summary>
 public static class SettingsFile
 {
@@ -15,14 +18,15 @@ public static class SettingsFile
     public static string PathIn(string dataDir) => System.IO.Path.Combine(dataDir, FileName);
 
     /// <summary>The stored settings, or the defaults when there are none (or no data folder).</summary>
-    public static GameSettings Load(string? dataDir, Action<string> log)
+    public static GameSettings Load(string? dataDir, Action<string> log, IFileLayer? files = null)
     {
+        files ??= Disk;
         if (dataDir is null) return GameSettings.Default;
         string path = PathIn(dataDir);
-        if (!File.Exists(path)) return GameSettings.Default;
+        if (!files.FileExists(path)) return GameSettings.Default;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path));
+            var node = JsonNode.Parse(files.ReadAllBytes(path));
             if (node is not JsonObject o) throw new JsonException("not a JSON object");
             var d = GameSettings.Default;
             return new GameSettings
@@ -38,16 +42,17 @@ public static class SettingsFile
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             log($"Settings file '{path}' is damaged ({e.Message}); using the default settings.");
-            try { File.Move(path, path + ".bad", overwrite: true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
+            try { files.Move(path, SingleFile.FreeBadName(files, path)); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
             return GameSettings.Default;
         }
     }
 
     /// <summary>Writes the settings; false (with a log line) when the folder cannot be written.</summary>
-    public static bool Save(string? dataDir, GameSettings settings, Action<string> log)
+    public static bool Save(string? dataDir, GameSettings settings, Action<string> log, IFileLayer? files = null)
     {
+        files ??= Disk;
         if (dataDir is null) return false;
-        string path = PathIn(dataDir), temp = path + ".tmp";
+        string path = PathIn(dataDir);
         var s = settings.Clamped();
         var o = new JsonObject
         {
@@ -60,9 +65,8 @@ public static class SettingsFile
         };
         try
         {
-            Directory.CreateDirectory(dataDir);
-            File.WriteAllText(temp, o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
-            File.Move(temp, path, overwrite: true);
+            files.CreateDirectory(dataDir);
+            SingleFile.Replace(files, path, Encoding.UTF8.GetBytes(o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,6 +75,8 @@ public static class SettingsFile
             return false;
         }
     }
+
+    private static readonly DiskFileLayer Disk = new();
 
     private static float Number(JsonObject o, string key, float fallback) =>
         o[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) ? (float)d : fallback;

@@ -175,7 +175,7 @@ public sealed class SnapshotService
         }
         try
         {
-            string aside = FreeBadName(full);
+            string aside = SingleFile.FreeBadName(Files, full);
             Files.Move(full, aside);
             log.Diagnostic($"{what} '{full}' is damaged and cannot be read ({reason}); kept as '{aside}', {consequence}");
             return aside;
@@ -186,13 +186,6 @@ public sealed class SnapshotService
             log.Diagnostic($"{what} '{full}' is damaged and cannot be read ({reason}) nor moved aside ({e.Message}); it is left as it is and not written this run, {consequence}");
             return null;
         }
-    }
-
-    private string FreeBadName(string full)
-    {
-        string name = full + ".bad";
-        for (int n = 1; Files.FileExists(name) || Files.DirectoryExists(name); n++) name = $"{full}.bad.{n}";
-        return name;
     }
 
     private SavedFileState Unreadable(string relative, string what, string full, string reason)

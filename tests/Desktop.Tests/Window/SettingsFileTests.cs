@@ -43,6 +43,24 @@ public class SettingsFileTests
     }
 
     [Fact]
+    public void A_second_damaged_file_keeps_the_first_copy_and_a_save_leaves_no_copy_beside_it()
+    {
+        var dir = NewDir();
+        string path = SettingsFile.PathIn(dir);
+        foreach (var text in new[] { "first", "second" })
+        {
+            File.WriteAllText(path, text);
+            SettingsFile.Load(dir, _ => { });
+        }
+        Assert.Equal("first", File.ReadAllText(path + ".bad"));
+        Assert.Equal("second", File.ReadAllText(path + ".bad.1"));
+
+        Assert.True(SettingsFile.Save(dir, GameSettings.Default, _ => { }));
+        Assert.Equal(new[] { "settings.json", "settings.json.bad", "settings.json.bad.1" },
+            Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void Odd_values_keep_their_defaults_or_are_brought_into_range()
     {
         var dir = NewDir();
