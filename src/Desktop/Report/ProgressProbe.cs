@@ -5,6 +5,8 @@ namespace Flatpack.Desktop.Report;
 /// <summary>Reads <see cref="ProgressFacts"/> from the live store. Reading only.</summary>
 public static class ProgressProbe
 {
+    private static readonly List<UpgradeManager> zones = new();
+
     /// <summary>Called after a frame; answers default facts (not in the store) before the store scene plays.</summary>
     public static ProgressFacts Read(Runtime runtime)
     {
@@ -13,7 +15,10 @@ public static class ProgressProbe
         bool tutorial = TutorialManager.instance.OrNull()?.tutoPassed
             ?? runtime.Prefs.GetInt("isTutorialPassed", 0) != 0;
         int shown = 0;
-        foreach (var z in World.FindAll<UpgradeManager>()) if (z.Object.ActiveInHierarchy) shown++;
+        // Read after every frame of a window: the list is kept rather than made each time.
+        World.FindAll(zones);
+        foreach (var z in zones) if (z.Object.ActiveInHierarchy) shown++;
+        zones.Clear();
         bool maxed = a.bedroomGridLevel >= 3 && a.bathroomGridLevel >= 3 && a.kitchenGridLevel >= 3
             && a.bedroomFurnitureQuality >= 3 && a.kitchenFurnitureQuality >= 3 && a.bathroomFurnitureQuality >= 3;
         return new ProgressFacts(
