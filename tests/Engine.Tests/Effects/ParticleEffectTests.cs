@@ -31,6 +31,7 @@ public class ParticleEffectTests
         var next = new SceneObject("next").AddComponent<ParticleEffect>();
         Assert.Empty(next.Particles);
         next.Burst = 2;
+        next.EmissionRate = 0f;
         next.Play();
         rt.Frame(Step);
 
