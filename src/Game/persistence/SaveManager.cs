@@ -21,9 +21,15 @@ public sealed class SaveManager : Component, ISnapshotPart
     // The files' names under the data folder, and buffers kept between snapshots: a record's JSON text, then each file's bytes.
     private static readonly string MoneyFile = MoneyFileSuffix.TrimStart('/'), CharacterFile = CharacterFileSuffix.TrimStart('/'),
         PlayerFile = PlayerFileSuffix.TrimStart('/');
-    private readonly System.Buffers.ArrayBufferWriter<byte> text = new(256);
-    private System.Text.Json.Utf8JsonWriter? textWriter;
+    private readonly System.Buffers.ArrayBufferWriter<byte> text;
+    private readonly System.Text.Json.Utf8JsonWriter textWriter;
     private readonly SnapshotBytes moneyBytes = new(), characterBytes = new(), playerBytes = new();
+
+    public SaveManager()
+    {
+        text = new System.Buffers.ArrayBufferWriter<byte>(256);
+        textWriter = new System.Text.Json.Utf8JsonWriter(text);
+    }
 
     /// <summary>The registered save manager (the last one created), or null when none is live.</summary>
     public static SaveManager? Instance { get => instance.OrNull(); private set => instance = value; }
@@ -73,8 +79,7 @@ public sealed class SaveManager : Component, ISnapshotPart
     {
         if (record is null) return;
         text.ResetWrittenCount();
-        if (textWriter is null) textWriter = new System.Text.Json.Utf8JsonWriter(text);
-        else textWriter.Reset(text);
+        textWriter.Reset(text);
         textWriter.WriteStartObject();
         record.WriteMembers(textWriter);
         textWriter.WriteEndObject();
