@@ -3,14 +3,25 @@ using Raylib_cs;
 
 namespace Flatpack.Desktop.Window;
 
-/// <summary>The window's devices through the drawing library, read after each frame's event poll.</summary>
+/// <summary>
+/// The window's devices through the drawing library, read after each frame's event poll. Mouse presses are
+/// counted as the window delivers them where that can be set up (see <see cref="MouseClickCounter"/>);
+/// otherwise one log line says so and clicks are read from the per-frame state.
+/// </summary>
 public sealed class RaylibDevices : IHostDevices
 {
     private const int Pad = 0;
+    private static readonly GamepadButton[] NoPresses = Array.Empty<GamepadButton>();
+
+    public RaylibDevices(Action<string> log)
+    {
+        if (MouseClickCounter.Install() is string why) log($"Mouse clicks shorter than a frame may be missed: {why}.");
+    }
 
     public Vector2 Screen => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     public Vector2 Pointer => Raylib.GetMousePosition();
     public bool MouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+    public int TakeMousePresses() => MouseClickCounter.TakePresses(MouseButton.Left);
     public float MouseDeltaX => Raylib.GetMouseDelta().X;
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
@@ -25,4 +36,5 @@ public sealed class RaylibDevices : IHostDevices
     public bool GamepadAvailable => Raylib.IsGamepadAvailable(Pad);
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Pad, button);
+    public IReadOnlyCollection<GamepadButton> TakePadPresses() => NoPresses;
 }
