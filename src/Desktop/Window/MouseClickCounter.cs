@@ -15,10 +15,8 @@ namespace Flatpack.Desktop.Window;
 /// </summary>
 public static unsafe class MouseClickCounter
 {
-    private const string SetCallback = "glfwSetMouseButtonCallback";
-    private const string LibraryCallback = "MouseButtonCallback";
-    private const string AnchorExport = "InitWindow";
-    private const string CheckExport = "GetWindowHandle";
+    public const string SetCallback = "glfwSetMouseButtonCallback";
+    public const string LibraryCallback = "MouseButtonCallback";
     private const int PressAction = 1;
 
     private static readonly int[] presses = new int[8];
@@ -58,28 +56,13 @@ public static unsafe class MouseClickCounter
     private static string? TryInstall()
     {
         Counting = false;
-        if (!OperatingSystem.IsLinux()) return "the button callback is only found on Linux";
-        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out nint library)) return "the drawing library is not loaded";
-        if (!NativeLibrary.TryGetExport(library, AnchorExport, out nint anchor) || !NativeLibrary.TryGetExport(library, CheckExport, out nint check))
-            return "the drawing library lacks its usual exports";
-        string? path = MappedFiles.PathAt(File.ReadLines(MappedFiles.SelfMaps), (ulong)anchor);
-        if (path is null || !File.Exists(path)) return "the drawing library's file is not found";
-
-        var names = new[] { AnchorExport, CheckExport, SetCallback, LibraryCallback };
-        var symbols = ElfFunctionSymbols.Find(File.ReadAllBytes(path), names, out string? refusal);
-        if (symbols is null) return $"{Path.GetFileName(path)}: {refusal}";
-        var missing = names.Where(n => !symbols.ContainsKey(n)).ToList();
-        if (missing.Count > 0) return $"{Path.GetFileName(path)} has no single {string.Join(", ", missing)}";
-
-        // The file must be the one loaded: both exports sit where its table says, from one load base.
-        nint loadBase = anchor - (nint)symbols[AnchorExport];
-        if (loadBase + (nint)symbols[CheckExport] != check) return $"{Path.GetFileName(path)} does not match the loaded library";
-
+        var functions = DrawingLibrarySymbols.Find(new[] { SetCallback, LibraryCallback }, out string? refusal);
+        if (functions is null) return refusal;
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) return "no window is open";
-        var set = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadBase + (nint)symbols[SetCallback]);
+        var set = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[SetCallback];
         nint ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
-        nint expected = loadBase + (nint)symbols[LibraryCallback];
+        nint expected = functions[LibraryCallback];
 
         nint before = previous;
         previous = expected;
