@@ -5,16 +5,18 @@ namespace Flatpack.Desktop.Window;
 
 /// <summary>
 /// The window's devices through the drawing library, read after each frame's event poll. Mouse presses are
-/// counted as the window delivers them where that can be set up (see <see cref="MouseClickCounter"/>);
-/// otherwise one log line says so and clicks are read from the per-frame state.
+/// counted as the window delivers them where that can be set up (see <see cref="MouseClickCounter"/>), and
+/// the first gamepad's presses are read from its system event device (see <see cref="PadEventReader"/>);
+/// otherwise one log line says so and presses are found from the per-frame state.
 /// </summary>
 public sealed class RaylibDevices : IHostDevices
 {
     private const int Pad = 0;
-    private static readonly GamepadButton[] NoPresses = Array.Empty<GamepadButton>();
+    private readonly PadEventReader padEvents;
 
     public RaylibDevices(Action<string> log)
     {
+        padEvents = new PadEventReader(log);
         if (MouseClickCounter.Install() is string why) log($"Mouse clicks shorter than a frame may be missed: {why}.");
     }
 
@@ -36,5 +38,6 @@ public sealed class RaylibDevices : IHostDevices
     public bool GamepadAvailable => Raylib.IsGamepadAvailable(Pad);
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Pad, button);
-    public IReadOnlyCollection<GamepadButton> TakePadPresses() => NoPresses;
+    public IReadOnlyCollection<GamepadButton> TakePadPresses() =>
+        padEvents.Take(GamepadAvailable ? Raylib.GetGamepadName_(Pad) : null, IsGamepadButtonDown);
 }

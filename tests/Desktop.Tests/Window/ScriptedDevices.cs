@@ -67,9 +67,13 @@ internal sealed class ScriptedDevices : IHostDevices
     public void PadUp(GamepadButton button) => Pad.Remove(button);
     public void PadTap(GamepadButton button) { PadDown(button); PadUp(button); }
 
+    /// <summary>A source of counted gamepad presses standing in for the system's event device.</summary>
+    public Func<IReadOnlyCollection<GamepadButton>>? PadEvents;
+
     public IReadOnlyCollection<GamepadButton> TakePadPresses()
     {
         var presses = padPresses.ToList();
+        if (PadEvents is not null) presses.AddRange(PadEvents());
         padPresses.Clear();
         return presses;
     }
