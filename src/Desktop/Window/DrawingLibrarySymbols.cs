@@ -11,8 +11,8 @@ namespace Flatpack.Desktop.Window;
 /// </summary>
 public static class DrawingLibrarySymbols
 {
-    private const string AnchorExport = "InitWindow";
-    private const string CheckExport = "GetWindowHandle";
+    public const string AnchorExport = "InitWindow";
+    public const string CheckExport = "GetWindowHandle";
 
     /// <summary>The addresses of <paramref name="names"/>; null, with <paramref name="refusal"/> saying why, when any is not found for certain.</summary>
     public static Dictionary<string, nint>? Find(IReadOnlyCollection<string> names, out string? refusal)
@@ -28,15 +28,24 @@ public static class DrawingLibrarySymbols
         string? path = MappedFiles.PathAt(File.ReadLines(MappedFiles.SelfMaps), (ulong)anchor);
         if (path is null || !File.Exists(path)) { refusal = "the drawing library's file is not found"; return null; }
 
-        string file = Path.GetFileName(path);
+        return Match(File.ReadAllBytes(path), Path.GetFileName(path), anchor, check, names, out refusal);
+    }
+
+    /// <summary>
+    /// The addresses of <paramref name="names"/> in the library file <paramref name="bytes"/>, given where its
+    /// two exports were found loaded; null when the file does not name them all once or does not match.
+    /// </summary>
+    public static Dictionary<string, nint>? Match(byte[] bytes, string file, nint anchor, nint check, IReadOnlyCollection<string> names, out string? refusal)
+    {
         var wanted = names.Append(AnchorExport).Append(CheckExport).Distinct().ToList();
-        var symbols = ElfFunctionSymbols.Find(File.ReadAllBytes(path), wanted, out string? unreadable);
+        var symbols = ElfFunctionSymbols.Find(bytes, wanted, out string? unreadable);
         if (symbols is null) { refusal = $"{file}: {unreadable}"; return null; }
         var missing = wanted.Where(n => !symbols.ContainsKey(n)).ToList();
         if (missing.Count > 0) { refusal = $"{file} has no single {string.Join(", ", missing)}"; return null; }
 
         nint loadBase = anchor - (nint)symbols[AnchorExport];
         if (loadBase + (nint)symbols[CheckExport] != check) { refusal = $"{file} does not match the loaded library"; return null; }
+        refusal = null;
         return names.Distinct().ToDictionary(n => n, n => loadBase + (nint)symbols[n]);
     }
 }

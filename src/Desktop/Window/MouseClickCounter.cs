@@ -29,11 +29,29 @@ public static unsafe class MouseClickCounter
     /// Puts the counter in front of the open window's mouse button callback. Null when it counts; otherwise the
     /// reason it does not (nothing was changed). Safe to call again for the same window.
     /// </summary>
-    public static string? Install()
+    public static string? Install() => Install(FindFunctions());
+
+    /// <summary>
+    /// Looks up the functions the counter needs: reads the library file, so it may run away from the window's
+    /// thread while the first frames draw. Null functions with the reason when they are not found.
+    /// </summary>
+    public static (IReadOnlyDictionary<string, nint>? Functions, string? Refusal) FindFunctions()
     {
         try
         {
-            return TryInstall();
+            var functions = DrawingLibrarySymbols.Find(new[] { SetCallback, LibraryCallback }, out string? refusal);
+            return (functions, refusal);
+        }
+        catch (Exception e) { return (null, e.Message); }
+    }
+
+    /// <summary><see cref="Install()"/> with functions already found; on the window's thread.</summary>
+    public static string? Install((IReadOnlyDictionary<string, nint>? Functions, string? Refusal) found)
+    {
+        try
+        {
+            Counting = false;
+            return found.Functions is { } functions ? Hook(functions) : found.Refusal;
         }
         catch (Exception e)
         {
@@ -53,11 +71,8 @@ public static unsafe class MouseClickCounter
         return count;
     }
 
-    private static string? TryInstall()
+    private static string? Hook(IReadOnlyDictionary<string, nint> functions)
     {
-        Counting = false;
-        var functions = DrawingLibrarySymbols.Find(new[] { SetCallback, LibraryCallback }, out string? refusal);
-        if (functions is null) return refusal;
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) return "no window is open";
         var set = (delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[SetCallback];

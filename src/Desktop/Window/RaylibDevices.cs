@@ -13,17 +13,31 @@ public sealed class RaylibDevices : IHostDevices
 {
     private const int Pad = 0;
     private readonly PadEventReader padEvents;
+    private readonly Action<string> log;
+    private Task<(IReadOnlyDictionary<string, nint>?, string?)>? clickCounterFound;
 
     public RaylibDevices(Action<string> log)
     {
+        this.log = log;
         padEvents = new PadEventReader(log);
-        if (MouseClickCounter.Install() is string why) log($"Mouse clicks shorter than a frame may be missed: {why}.");
+        // Reading the library file takes a few tens of milliseconds: it is done beside the first frames, and the
+        // counter goes in on the window's thread once it is ready.
+        clickCounterFound = Task.Run(MouseClickCounter.FindFunctions);
     }
 
     public Vector2 Screen => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     public Vector2 Pointer => Raylib.GetMousePosition();
     public bool MouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
-    public int TakeMousePresses() => MouseClickCounter.TakePresses(MouseButton.Left);
+
+    public int TakeMousePresses()
+    {
+        if (clickCounterFound is { IsCompleted: true } found)
+        {
+            clickCounterFound = null;
+            if (MouseClickCounter.Install(found.Result) is string why) log($"Mouse clicks shorter than a frame may be missed: {why}.");
+        }
+        return MouseClickCounter.Counting ? MouseClickCounter.TakePresses(MouseButton.Left) : 0;
+    }
     public float MouseDeltaX => Raylib.GetMouseDelta().X;
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 

@@ -124,6 +124,34 @@ public class ElfFunctionSymbolsTests
         Assert.Contains("section headers lie outside", refusal);
     }
 
+    public static TheoryData<string, long, long, string?> Loads => new()
+    {
+        // how the exports were found loaded (offsets from a load base), the name asked for -> refusal
+        { "as the file says", 0, 0, null },
+        { "the second export elsewhere", 0, 0x40, "does not match the loaded library" },
+        { "a name the file lacks", 0, 0, "has no single" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void Functions_are_only_placed_when_the_file_matches_the_loaded_exports(string load, long anchorShift, long checkShift, string? refusal)
+    {
+        var elf = new TinyElf(
+            (DrawingLibrarySymbols.AnchorExport, TinyElf.Function, 1, 0x1000),
+            (DrawingLibrarySymbols.CheckExport, TinyElf.Function, 1, 0x2000),
+            ("Hidden", TinyElf.Function, 1, 0x3000));
+        const long loadBase = 0x7f0000000000;
+        string name = load == "a name the file lacks" ? "Absent" : "Hidden";
+        var found = DrawingLibrarySymbols.Match(elf.Bytes, "lib.so", (nint)(loadBase + 0x1000 + anchorShift), (nint)(loadBase + 0x2000 + checkShift),
+            new[] { name }, out string? why);
+        if (refusal is null) Assert.Equal((nint)(loadBase + 0x3000), Assert.Single(found!).Value);
+        else
+        {
+            Assert.Null(found);
+            Assert.Contains(refusal, why);
+        }
+    }
+
     public static TheoryData<ulong, string?> Addresses => new()
     {
         { 0x7f0000001000, "/usr/lib/libfirst.so" },
