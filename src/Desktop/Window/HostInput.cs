@@ -58,8 +58,10 @@ public sealed class HostInput
         if (devices.GamepadAvailable)
         {
             var padDown = PadButtons.Where(devices.IsGamepadButtonDown).ToHashSet();
-            padPressed.UnionWith(padDown.Where(b => !padDownLast.Contains(b)));
-            padPressed.UnionWith(padTapped.Where(b => Array.IndexOf(PadButtons, b) >= 0));
+            // Counted presses stand alone: the library's state can show a counted press a frame later, which
+            // must not press it again.
+            if (padTapped is null) padPressed.UnionWith(padDown.Where(b => !padDownLast.Contains(b)));
+            else padPressed.UnionWith(padTapped.Where(b => Array.IndexOf(PadButtons, b) >= 0));
             padDownLast.Clear();
             padDownLast.UnionWith(padDown);
             stick = ApplyDeadZone(new Vector2(devices.GamepadAxis(GamepadAxis.LeftX), -devices.GamepadAxis(GamepadAxis.LeftY)));

@@ -27,6 +27,9 @@ public interface IHostDevices
     float GamepadAxis(GamepadAxis axis);
     bool IsGamepadButtonDown(GamepadButton button);
 
-    /// <summary>Gamepad buttons that went down since the last call, even those already up again; empty where not counted.</summary>
-    IReadOnlyCollection<GamepadButton> TakePadPresses();
+    /// <summary>
+    /// Gamepad buttons that went down since the last call, even those already up again; null where the pad's
+    /// presses are not counted (they are then found from the buttons' state).
+    /// </summary>
+    IReadOnlyCollection<GamepadButton>? TakePadPresses();
 }

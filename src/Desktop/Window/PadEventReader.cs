@@ -39,10 +39,11 @@ public sealed partial class PadEventReader : IDisposable
     public bool Reading => device is not null;
 
     /// <summary>
-    /// The presses since the last call of the pad named <paramref name="pad"/> (null: no pad); a new name opens
-    /// its device. <paramref name="libraryDown"/> is the window layer's reading of a button now.
+    /// The presses since the last call of the pad named <paramref name="pad"/> (null: no pad), or null when its
+    /// device is not being read; a new name opens its device. <paramref name="libraryDown"/> is the window
+    /// layer's reading of a button now.
     /// </summary>
-    public IReadOnlyCollection<GamepadButton> Take(string? pad, Func<GamepadButton, bool> libraryDown)
+    public IReadOnlyCollection<GamepadButton>? Take(string? pad, Func<GamepadButton, bool> libraryDown)
     {
         var presses = new List<GamepadButton>();
         try
@@ -53,7 +54,7 @@ public sealed partial class PadEventReader : IDisposable
                 padName = pad;
                 if (pad is not null) Open(pad);
             }
-            if (device is null) return presses;
+            if (device is null) return null;
             Drain(presses);
             if (device is not null) CheckAgreement(libraryDown);
         }
@@ -62,7 +63,7 @@ public sealed partial class PadEventReader : IDisposable
             Close();
             log($"Gamepad presses shorter than a frame may be missed: {e.Message}.");
         }
-        return presses;
+        return device is null ? null : presses;
     }
 
     private void Open(string pad)

@@ -52,6 +52,6 @@ public sealed class RaylibDevices : IHostDevices
     public bool GamepadAvailable => Raylib.IsGamepadAvailable(Pad);
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Pad, button);
-    public IReadOnlyCollection<GamepadButton> TakePadPresses() =>
+    public IReadOnlyCollection<GamepadButton>? TakePadPresses() =>
         padEvents.Take(GamepadAvailable ? Raylib.GetGamepadName_(Pad) : null, IsGamepadButtonDown);
 }

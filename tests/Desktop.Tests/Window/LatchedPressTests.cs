@@ -103,6 +103,27 @@ public class LatchedPressTests
     }
 
     [Fact]
+    public void A_counted_gamepad_press_is_not_pressed_again_when_the_library_shows_it_down_a_frame_later()
+    {
+        var devices = new ScriptedDevices { GamepadAvailable = true };
+        var host = new HostInput();
+        var taps = new List<GamepadButton> { GamepadButton.MiddleRight };
+        devices.PadEvents = () => { var now = taps.ToList(); taps.Clear(); return now; };
+        Assert.True(host.Read(devices).Pressed(GamepadButton.MiddleRight)); // counted before the library's poll saw it
+        devices.Pad.Add(GamepadButton.MiddleRight);
+        Assert.Empty(host.Read(devices).PadPressed);
+        devices.Pad.Remove(GamepadButton.MiddleRight);
+        Assert.Empty(host.Read(devices).PadPressed);
+
+        // The source stops counting (null) while the button is held: the state takes over without a second press.
+        devices.Pad.Add(GamepadButton.MiddleRight);
+        taps.Add(GamepadButton.MiddleRight);
+        Assert.True(host.Read(devices).Pressed(GamepadButton.MiddleRight));
+        devices.PadEvents = () => null;
+        Assert.Empty(host.Read(devices).PadPressed);
+    }
+
+    [Fact]
     public void Gamepad_presses_are_only_taken_for_the_buttons_the_host_reads_and_only_with_a_pad_present()
     {
         var devices = new ScriptedDevices { GamepadAvailable = true };

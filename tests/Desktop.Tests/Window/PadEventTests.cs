@@ -143,7 +143,7 @@ public class PadEventTests
         for (int i = 0; i < PadEventReader.DisagreeFrames; i++) reader.Take("Test Pad", _ => false);
         Assert.False(reader.Reading);
         file.Write((Key, South, 0), (Key, East, 1));
-        Assert.Empty(reader.Take("Test Pad", _ => false));
+        Assert.Null(reader.Take("Test Pad", _ => false)); // not read: the state alone tells presses
         Assert.Single(lines, l => l.Contains("disagree"));
     }
 
@@ -152,7 +152,7 @@ public class PadEventTests
     {
         var lines = new List<string>();
         using var reader = new PadEventReader(lines.Add, _ => "/nonexistent/event99");
-        for (int i = 0; i < 5; i++) Assert.Empty(reader.Take("Test Pad", _ => false));
+        for (int i = 0; i < 5; i++) Assert.Null(reader.Take("Test Pad", _ => false));
         Assert.False(reader.Reading);
         Assert.Single(lines);
         Assert.Contains("Gamepad presses shorter than a frame may be missed", lines[0]);

@@ -67,14 +67,14 @@ internal sealed class ScriptedDevices : IHostDevices
     public void PadUp(GamepadButton button) => Pad.Remove(button);
     public void PadTap(GamepadButton button) { PadDown(button); PadUp(button); }
 
-    /// <summary>A source of counted gamepad presses standing in for the system's event device.</summary>
-    public Func<IReadOnlyCollection<GamepadButton>>? PadEvents;
+    /// <summary>A source of counted gamepad presses standing in for the system's event device (null from it: not counting).</summary>
+    public Func<IReadOnlyCollection<GamepadButton>?>? PadEvents;
 
-    public IReadOnlyCollection<GamepadButton> TakePadPresses()
+    public IReadOnlyCollection<GamepadButton>? TakePadPresses()
     {
         var presses = padPresses.ToList();
-        if (PadEvents is not null) presses.AddRange(PadEvents());
         padPresses.Clear();
-        return presses;
+        if (PadEvents is not null) return PadEvents();
+        return CountsPresses ? presses : null;
     }
 }
