@@ -56,5 +56,7 @@ public sealed class RaylibDevices : IHostDevices
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Pad, button);
     public IReadOnlyCollection<GamepadButton>? TakePadPresses() =>
-        padEvents.Take(GamepadAvailable ? Raylib.GetGamepadName_(Pad) : null, IsGamepadButtonDown);
+        padEvents.Take(GamepadAvailable ? Raylib.GetGamepadName_(Pad) : null, isButtonDown ??= IsGamepadButtonDown);
+
+    private Func<GamepadButton, bool>? isButtonDown;
 }
