@@ -14,12 +14,12 @@ public class HostInputTests
         var host = new HostInput();
         var mapper = new InputMapper();
         devices.KeyDown(KeyboardKey.W);
-        devices.Pad.Add(GamepadButton.RightFaceDown);
+        devices.PadDown(GamepadButton.RightFaceDown);
         var first = host.Read(devices);
         var fed = mapper.Read(first, blocked: false);
 
         devices.KeyUp(KeyboardKey.W);
-        devices.Pad.Clear();
+        devices.PadUp(GamepadButton.RightFaceDown);
         devices.KeyDown(KeyboardKey.D);
         var second = host.Read(devices);
         var fedNext = mapper.Read(second, blocked: false);
