@@ -131,18 +131,26 @@ public class AreaManager : Component
     }
 
     /// <summary>
-    /// With all three quality keys stored, reads the progress (<see cref="GetSave"/>). Otherwise this is the
-    /// first run: the scene values stay and all fifteen keys are written from them, "NewCashDesk" as 0.
+    /// With the three quality keys stored, reads the progress (<see cref="GetSave"/>). Otherwise this is the
+    /// first run: the scene values stay and all fifteen keys are written from them, "NewCashDesk" as 0. A
+    /// store that lacks a quality key but holds others of the fifteen (an entry left out of a damaged file)
+    /// is read too, so only the missing value goes back to its start, not the whole progress.
     /// </summary>
     public void SaveCheck()
     {
-        if (Prefs.HasKey(AreaSaveKeys.BedroomFurnitureQuality) && Prefs.HasKey(AreaSaveKeys.KitchenFurnitureQuality)
-            && Prefs.HasKey(AreaSaveKeys.BathroomFurnitureQuality))
+        if (HoldsSomeProgress())
         {
             GetSave();
             return;
         }
         Write(newCashDesk: 0);
+    }
+
+    // The fifteen keys are always written together, so any one of them means the store was saved before.
+    private static bool HoldsSomeProgress()
+    {
+        foreach (var key in AreaSaveKeys.All) if (Prefs.HasKey(key)) return true;
+        return false;
     }
 
     /// <summary>
@@ -155,7 +163,7 @@ public class AreaManager : Component
         kitchenFurnitureQuality = Prefs.GetInt(AreaSaveKeys.KitchenFurnitureQuality);
         bathroomFurnitureQuality = Prefs.GetInt(AreaSaveKeys.BathroomFurnitureQuality);
         CashierUpgradeLevel = Prefs.GetInt(AreaSaveKeys.CashierUpgradeLevel);
-        isNewCashDeskUnlocked = Prefs.GetInt(AreaSaveKeys.NewCashDesk) == 1;
+        isNewCashDeskUnlocked = RestoredValues.Flag(AreaSaveKeys.NewCashDesk, Prefs.GetInt(AreaSaveKeys.NewCashDesk));
         PlayerCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.PlayerCarryUpgradeLevel);
         BedroomStaffCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.BedroomStaffCarryUpgradeLevel);
         BathroomStaffCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.BathroomStaffCarryUpgradeLevel);
