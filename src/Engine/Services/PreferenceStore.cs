@@ -17,6 +17,7 @@ public sealed class PreferenceStore : ISnapshotPart
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> leftOut = new(StringComparer.Ordinal);
     private readonly SnapshotService? snapshots;
 
     /// <summary>A store that only lives in memory.</summary>
@@ -33,6 +34,8 @@ public sealed class PreferenceStore : ISnapshotPart
     public IReadOnlyDictionary<string, int> Values => values;
 
     public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>True when the file read at start held <paramref name="key"/> with a value so damaged it was left out.</summary>
+    public bool WasLeftOut(string key) => leftOut.Contains(key);
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int v) ? v : defaultValue;
     public void SetInt(string key, int value) => values[key] = value;
     public void DeleteKey(string key) => values.Remove(key);
@@ -54,11 +57,13 @@ public sealed class PreferenceStore : ISnapshotPart
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (TryValue(p, out int v, problems)) values[p.Name] = v;
+                else leftOut.Add(p.Name);
             }
         }
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
         {
             values.Clear();
+            leftOut.Clear();
             snapshots.SetAsideDamaged(FileName, What, e.Message, "starting with defaults.");
             return;
         }
