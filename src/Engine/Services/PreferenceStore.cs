@@ -15,6 +15,7 @@ public sealed class PreferenceStore : ISnapshotPart
     public const string FileName = "preferences.json";
     private const string What = "Preferences file";
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> leftOut = new(StringComparer.Ordinal);
@@ -52,7 +53,8 @@ public sealed class PreferenceStore : ISnapshotPart
         var problems = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // A text editor may put a byte-order mark before the object; the values after it are sound.
+            using var doc = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {

@@ -117,6 +117,20 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_file_saved_by_an_editor_with_a_byte_order_mark_is_read_whole_and_written_without_it()
+    {
+        using var folder = new TempDataFolder();
+        string file = folder.File(PreferenceStore.FileName);
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"money\": 345, \"CurrentLevel\": 2}")]);
+        using var rt = Open(folder);
+        Assert.Equal((345, 2), (Prefs.GetInt("money"), Prefs.GetInt("CurrentLevel")));
+        Assert.DoesNotContain(rt.Log.History, l => l.Contains("damaged"));
+        Assert.False(File.Exists(file + ".bad"));
+        rt.SendQuit();
+        Assert.Equal(rt.Prefs.ToBytes(), File.ReadAllBytes(file));
+    }
+
+    [Fact]
     public void A_damaged_entry_in_a_folder_that_takes_no_copy_leaves_the_file_unwritten()
     {
         using var folder = new TempDataFolder();
