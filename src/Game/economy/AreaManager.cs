@@ -131,14 +131,15 @@ public class AreaManager : Component
     }
 
     /// <summary>
-    /// With the three quality keys stored, reads the progress (<see cref="GetSave"/>). Otherwise this is the
-    /// first run: the scene values stay and all fifteen keys are written from them, "NewCashDesk" as 0. A
-    /// store that lacks a quality key but holds others of the fifteen (an entry left out of a damaged file)
-    /// is read too, so only the missing value goes back to its start, not the whole progress.
+    /// With all three quality keys stored, reads the progress (<see cref="GetSave"/>). Otherwise this is the
+    /// first run: the scene values stay and all fifteen keys are written from them, "NewCashDesk" as 0. A key
+    /// that was saved but left out because its value was damaged still counts as stored, so one damaged
+    /// value goes back to its start instead of the whole progress.
     /// </summary>
     public void SaveCheck()
     {
-        if (HoldsSomeProgress())
+        if (Stored(AreaSaveKeys.BedroomFurnitureQuality) && Stored(AreaSaveKeys.KitchenFurnitureQuality)
+            && Stored(AreaSaveKeys.BathroomFurnitureQuality))
         {
             GetSave();
             return;
@@ -146,12 +147,7 @@ public class AreaManager : Component
         Write(newCashDesk: 0);
     }
 
-    // The fifteen keys are always written together, so any one of them means the store was saved before.
-    private static bool HoldsSomeProgress()
-    {
-        foreach (var key in AreaSaveKeys.All) if (Prefs.HasKey(key)) return true;
-        return false;
-    }
+    private static bool Stored(string key) => Prefs.HasKey(key) || Prefs.WasLeftOut(key);
 
     /// <summary>
     /// Overwrites the progress fields from the store: an absent key reads 0, except the grid levels, which
