@@ -125,7 +125,8 @@ public sealed class WindowHost
             bool wasOpen = overlay.Open;
             overlay.FiguresShown = StoreFinish.Instance?.Finished == true;
             var choice = overlay.Update(pause);
-            if (overlay.Open && !wasOpen) runtime.Audio.Play(SoundCues.Pause);
+            // A pause is a moment the player may walk away: what they have is saved at the end of this frame.
+            if (overlay.Open && !wasOpen) { runtime.Audio.Play(SoundCues.Pause); runtime.Snapshots.Request(); }
             else if (choice != PauseChoice.None || overlay.Moved) runtime.Audio.Play(SoundCues.UiClick);
             if (overlay.SettingsChanged) settings.Change(overlay.Settings);
             if (choice is PauseChoice.Quit or PauseChoice.ResetProgress) return choice;
