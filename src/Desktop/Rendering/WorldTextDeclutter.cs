@@ -7,9 +7,10 @@ namespace Flatpack.Desktop.Rendering;
 /// <summary>
 /// Keeps the frame's world texts readable: no two standing labels overlap, no text lies under an interface
 /// panel, and no standing label covers the player (except what rides on the player: the stack count, the
-/// price of the pad under the player's feet). Bigger texts are placed first; a text that collides tries small
-/// steps up and down, then sideways; one that finds no free place is left out of the frame. Popups only keep
-/// clear of the panels. Texts stay in their far-to-near drawing order.
+/// price of the pad under the player's feet). Bigger texts are placed first; a label cut by a side edge slides
+/// in whole; a text that collides tries small steps up and down, then sideways, to places where it is seen
+/// whole; one that finds no free place is left out of the frame. Popups only keep clear of the panels. Texts
+/// stay in their far-to-near drawing order.
 /// </summary>
 public sealed class WorldTextDeclutter
 {
@@ -79,6 +80,7 @@ public sealed class WorldTextDeclutter
             var p = placed[i];
             if (p.Pixels < MinPixels) p = p with { Pixels = MinPixels };
             var rect = Bounds(p, measure);
+            if (p.Plate) Inside(ref p, ref rect, screen.X);
             bool rides = playerGround is { } g && Rides(p.Item.Position, g);
             bool found = false;
             foreach (var (up, side) in Moves)
@@ -87,6 +89,7 @@ public sealed class WorldTextDeclutter
                 var shift = new Vector2(side * rect.Width, up * (rect.Height + Gap));
                 var moved = Offset(rect, shift);
                 if (Blocked(moved, p.Plate, panels, rides ? null : player, screen)) continue;
+                if ((up != 0 || side != 0) && !OnScreen(moved, screen)) continue;
                 final[i] = p with { Centre = p.Centre + shift };
                 kept[i] = true;
                 if (p.Plate) taken.Add(moved);
@@ -118,6 +121,20 @@ public sealed class WorldTextDeclutter
         for (int i = 0; i < taken.Count; i++) if (Overlaps(r, taken[i])) return true;
         return false;
     }
+
+    // A label cut by the left or right edge slides in, whole, when it fits the screen's width.
+    private static void Inside(ref PlacedText p, ref ScreenRect rect, float width)
+    {
+        if (rect.Width > width) return;
+        float dx = rect.X < 0 ? -rect.X : rect.XMax > width ? width - rect.XMax : 0f;
+        if (dx == 0f) return;
+        p = p with { Centre = p.Centre + new Vector2(dx, 0) };
+        rect = Offset(rect, new Vector2(dx, 0));
+    }
+
+    // A label that has to move goes only where it is seen whole: nudged half off the screen it reads as a
+    // broken word.
+    private static bool OnScreen(ScreenRect r, Vector2 screen) => r.X >= 0 && r.Y >= 0 && r.XMax <= screen.X && r.YMax <= screen.Y;
 
     /// <summary>A text standing within half a unit of the player's spot and above it rides on the player.</summary>
     private static bool Rides(Vector3 text, Vector3 ground)
