@@ -8,8 +8,8 @@ namespace Flatpack.Desktop.Rendering;
 /// Keeps the frame's world texts readable: no two standing labels overlap, no text lies under an interface
 /// panel, and no standing label covers the player (except what rides on the player: the stack count, the
 /// price of the pad under the player's feet). Bigger texts are placed first; a label cut by a side edge slides
-/// in whole; a text that collides tries small steps up and down, then sideways, to places where it is seen
-/// whole; one that finds no free place is left out of the frame. Popups only keep clear of the panels. Texts
+/// in whole; a text that collides tries small steps up and down, then sideways (a label seen whole only to
+/// places where it stays whole); one that finds no free place is left out of the frame. Popups only keep clear of the panels. Texts
 /// stay in their far-to-near drawing order.
 /// </summary>
 public sealed class WorldTextDeclutter
@@ -24,6 +24,7 @@ public sealed class WorldTextDeclutter
     private static readonly (float Up, float Side)[] Moves =
     {
         (0, 0), (-1, 0), (1, 0), (-2, 0), (2, 0), (0, -0.6f), (0, 0.6f), (-1, -0.6f), (-1, 0.6f), (1, -0.6f), (1, 0.6f), (-3, 0), (3, 0),
+        (-2, -0.6f), (-2, 0.6f), (2, -0.6f), (2, 0.6f), (0, -1.2f), (0, 1.2f), (-4, 0), (4, 0),
     };
 
     private readonly List<PlacedText> result = new();
@@ -82,6 +83,7 @@ public sealed class WorldTextDeclutter
             var rect = Bounds(p, measure);
             if (p.Plate) Inside(ref p, ref rect, screen.X);
             bool rides = playerGround is { } g && Rides(p.Item.Position, g);
+            bool wholeAcross = Across(rect, screen), wholeUp = Upright(rect, screen);
             bool found = false;
             foreach (var (up, side) in Moves)
             {
@@ -89,7 +91,7 @@ public sealed class WorldTextDeclutter
                 var shift = new Vector2(side * rect.Width, up * (rect.Height + Gap));
                 var moved = Offset(rect, shift);
                 if (Blocked(moved, p.Plate, panels, rides ? null : player, screen)) continue;
-                if ((up != 0 || side != 0) && !OnScreen(moved, screen)) continue;
+                if ((wholeAcross && !Across(moved, screen)) || (wholeUp && !Upright(moved, screen))) continue;
                 final[i] = p with { Centre = p.Centre + shift };
                 kept[i] = true;
                 if (p.Plate) taken.Add(moved);
@@ -122,19 +124,21 @@ public sealed class WorldTextDeclutter
         return false;
     }
 
-    // A label cut by the left or right edge slides in, whole, when it fits the screen's width.
+    // A label cut by the left or right edge slides in, whole, when it fits the screen's width and the point it
+    // stands over is on the screen.
     private static void Inside(ref PlacedText p, ref ScreenRect rect, float width)
     {
-        if (rect.Width > width) return;
+        if (rect.Width > width || p.Centre.X < 0 || p.Centre.X > width) return;
         float dx = rect.X < 0 ? -rect.X : rect.XMax > width ? width - rect.XMax : 0f;
         if (dx == 0f) return;
         p = p with { Centre = p.Centre + new Vector2(dx, 0) };
         rect = Offset(rect, new Vector2(dx, 0));
     }
 
-    // A label that has to move goes only where it is seen whole: nudged half off the screen it reads as a
-    // broken word.
-    private static bool OnScreen(ScreenRect r, Vector2 screen) => r.X >= 0 && r.Y >= 0 && r.XMax <= screen.X && r.YMax <= screen.Y;
+    // A label seen whole across (or up and down) that has to move goes only where it still is: nudged half off
+    // the screen it would read as a broken word.
+    private static bool Across(ScreenRect r, Vector2 screen) => r.X >= 0 && r.XMax <= screen.X;
+    private static bool Upright(ScreenRect r, Vector2 screen) => r.Y >= 0 && r.YMax <= screen.Y;
 
     /// <summary>A text standing within half a unit of the player's spot and above it rides on the player.</summary>
     private static bool Rides(Vector3 text, Vector3 ground)

@@ -72,10 +72,30 @@ public static class ViewFraming
             else { restLo = MathF.Max(restLo, lo); restHi = MathF.Min(restHi, hi); }
         }
         float allLo = MathF.Max(keptLo, restLo), allHi = MathF.Min(keptHi, restHi);
-        if (centre && allLo <= allHi && !float.IsInfinity(allLo) && !float.IsInfinity(allHi)) return (allLo + allHi) * 0.5f;
+        if (centre && allLo <= allHi && !float.IsInfinity(allLo) && !float.IsInfinity(allHi))
+            return Centred(q, d, t, low, high, vertical, allLo, allHi);
         float wanted = restLo <= restHi ? Math.Clamp(0f, restLo, restHi) : (restLo + restHi) * 0.5f;
         if (float.IsInfinity(wanted) || float.IsNaN(wanted)) wanted = 0f;
         return keptLo <= keptHi ? Math.Clamp(wanted, keptLo, keptHi) : wanted;
+    }
+
+    // The middle of the allowed shifts centres the points in world units; a few steps on the screen's own
+    // measure even out the room left above and below them (nearer points spread more).
+    private static float Centred(ReadOnlySpan<Vector3> q, float d, float t, float low, float high, bool vertical, float lo, float hi)
+    {
+        float b = (lo + hi) * 0.5f;
+        for (int step = 0; step < 4; step++)
+        {
+            float most = float.NegativeInfinity, least = float.PositiveInfinity, sMost = 1f, sLeast = 1f;
+            for (int i = 0; i < q.Length; i++)
+            {
+                float scale = (q[i].Z + d) * t, n = (Along(q[i], vertical) - b) / scale;
+                if (n > most) { most = n; sMost = scale; }
+                if (n < least) { least = n; sLeast = scale; }
+            }
+            b = Math.Clamp(b + ((most + least) - (high + low)) * 0.5f * (sMost + sLeast) * 0.5f, lo, hi);
+        }
+        return b;
     }
 
     private static float Along(Vector3 q, bool vertical) => vertical ? q.Y : q.X;

@@ -12,7 +12,8 @@ namespace Desktop.Tests.Feedback;
 /// <summary>
 /// The real store through the game's own camera, at many moments of a playthrough and several window shapes:
 /// world labels laid out as the renderer lays them never overlap each other, an interface panel or the
-/// player, and never shrink below the readable size.
+/// player, are never cut by a side of the screen over a point on it, and never shrink below the readable size;
+/// the rooms' signs are nudged clear of the balance, seldom left out.
 /// </summary>
 public class WorldLabelGeometryTests
 {
@@ -28,7 +29,7 @@ public class WorldLabelGeometryTests
         var items = new List<UiDrawItem>();
         var panels = new List<ScreenRect>();
         Func<string, float, Vector2> measure = runtime.Canvas.TextMeasurer.Measure;
-        int moments = 0, labels = 0, dropped = 0;
+        int moments = 0, labels = 0, dropped = 0, signs = 0, signsDropped = 0;
         for (long f = 1; f <= HeadlessRunner.FramesFor(1800); f++)
         {
             runtime.Input.Feed(bot.Next(runtime, HeadlessRunner.FrameSeconds));
@@ -49,11 +50,31 @@ public class WorldLabelGeometryTests
                 labels += placed.Count(p => p.Plate);
                 dropped += declutter.Dropped;
                 Check(kept, panels, seen ? player : null, ground, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
+                Whole(kept, view, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
+                foreach (var p in placed)
+                    if (p.Plate && IsSign(p.Item.Text)) { signs++; if (!kept.Any(k => ReferenceEquals(k.Item.Source, p.Item.Source))) signsDropped++; }
             }
         }
         Assert.True(moments >= 80, $"only {moments} moments");
         // Nudging, not hiding, is what keeps them apart.
         Assert.True(dropped * 50 <= labels, $"{dropped} of {labels} labels left out");
+        // The rooms' signs stand at the back, where the balance at the top lies over them: they find a place too.
+        Assert.True(signs > 100, $"only {signs} signs seen");
+        Assert.True(signsDropped * 20 <= signs, $"{signsDropped} of {signs} room signs left out");
+    }
+
+    private static bool IsSign(string text) => text is "BEDROOM" or "BATHROOM" or "KITCHEN";
+
+    // A label over a point on the screen is seen whole across it, not cut by a side edge.
+    private static void Whole(IReadOnlyList<PlacedText> kept, ViewCamera view, Vector2 screen, Func<string, float, Vector2> measure, string when)
+    {
+        foreach (var p in kept)
+        {
+            if (!p.Plate || !view.Project(p.Item.Position, screen, out var at, out _) || at.X < 0 || at.X > screen.X) continue;
+            var r = WorldTextDeclutter.Bounds(p, measure);
+            if (r.Width > screen.X) continue;
+            Assert.True(r.X >= -0.5f && r.XMax <= screen.X + 0.5f, $"'{p.Item.Text}' cut by the side of the screen at {when}");
+        }
     }
 
     private static void Check(IReadOnlyList<PlacedText> kept, List<ScreenRect> panels, ScreenRect? player, Vector3 ground, Vector2 screen,
