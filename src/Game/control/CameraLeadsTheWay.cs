@@ -20,6 +20,8 @@ public class CameraLeadsTheWay : Component
     public const float FrameSettle = 0.45f;
     /// <summary>Space kept inside the free band, in the view's normalised units.</summary>
     public const float Margin = 0.12f;
+    /// <summary>The last stretch of a glide's way back, world units, over which the view blends into the player's framing.</summary>
+    public const float BlendStretch = 8f;
     /// <summary>Heights framed over the player's feet (a few boxes in hand) and over a target (an arrow's tip).</summary>
     public const float PlayerTop = 2.4f, TargetTop = 2.4f;
 
@@ -54,18 +56,31 @@ public class CameraLeadsTheWay : Component
     {
         if (!follow.Exists()) return;
         bool onPlayer = player is not null && player.Object.Exists() && ReferenceEquals(follow.Follow, player);
-        if (!onPlayer)
+        var guide = Returning();
+        if (!onPlayer && guide is null)
         {
             seen = false;
             framing = Vector3.Zero;
             follow.Offset = baseOffset + KeepPlayerInGlide(dt);
             return;
         }
-        glide = Vector3.Zero;
         // Up the screen is the view's heading laid on the floor.
         float yaw = follow.Yaw * Mathf.Deg2Rad;
         var up = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var position = player!.Position;
+        if (guide is not null)
+        {
+            // On the way back from a glide the view blends into the player's framing over the last stretch, so
+            // the glide ends on it (the target's framing already drawn back) and hands over without a jump.
+            seen = false;
+            var settled = baseOffset + up * Ahead + lean;
+            FrameTarget(position, settled, dt);
+            float near = Math.Clamp(1f - Vector3.Distance(guide.Position, position) / BlendStretch, 0f, 1f);
+            var towards = position + settled + framing - (guide.Position + baseOffset);
+            follow.Offset = baseOffset + KeepPlayerInGlide(dt) * (1f - near) + towards * near;
+            return;
+        }
+        glide = Vector3.Zero;
         if (seen && dt > 0f)
         {
             var velocity = (position - lastPosition) / dt;
@@ -79,6 +94,15 @@ public class CameraLeadsTheWay : Component
         var offset = baseOffset + up * Ahead + lean;
         FrameTarget(position, offset, dt);
         follow.Offset = offset + framing;
+    }
+
+    // The rig's guide point while it carries the view back to the player, or null.
+    private Transform? Returning()
+    {
+        var rig = CameraTargetChangingSmoothly.Instance.OrNull();
+        if (rig is null || !rig.isBack || !rig.createdobj.Exists() || player is null || !player.Object.Exists()) return null;
+        var guide = rig.createdobj.Transform;
+        return ReferenceEquals(follow!.Follow, guide) ? guide : null;
     }
 
     // A glide shows its target; where the player fits in the same view at the same distance, the view
