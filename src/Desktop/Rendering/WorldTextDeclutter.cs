@@ -7,10 +7,10 @@ namespace Flatpack.Desktop.Rendering;
 /// <summary>
 /// Keeps the frame's world texts readable: no two standing labels overlap, no text lies under an interface
 /// panel, and no standing label covers the player (except what rides on the player: the stack count, the
-/// price of the pad under the player's feet). Bigger texts are placed first; a label cut by a side edge slides
-/// in whole; a text that collides tries small steps up and down, then sideways (a label seen whole only to
-/// places where it stays whole); one that finds no free place is left out of the frame. Popups only keep clear of the panels. Texts
-/// stay in their far-to-near drawing order.
+/// price of the pad under the player's feet). The riding texts are placed first, then bigger texts; a label
+/// cut by a side edge slides in whole; a label that collides tries small steps up and down, then sideways (one
+/// seen whole only to places where it stays whole; one over a point off the screen not at all); one that
+/// finds no free place is left out of the frame. Popups only keep clear of the panels. Texts stay in their far-to-near drawing order.
 /// </summary>
 public sealed class WorldTextDeclutter
 {
@@ -33,6 +33,7 @@ public sealed class WorldTextDeclutter
     private int[] order = Array.Empty<int>();
     private PlacedText[] final = Array.Empty<PlacedText>();
     private bool[] kept = Array.Empty<bool>();
+    private bool[] riding = Array.Empty<bool>();
     private IReadOnlyList<PlacedText> sorting = Array.Empty<PlacedText>();
     private readonly IComparer<int> byImportance;
 
@@ -69,8 +70,14 @@ public sealed class WorldTextDeclutter
             order = new int[n * 2];
             final = new PlacedText[n * 2];
             kept = new bool[n * 2];
+            riding = new bool[n * 2];
         }
-        for (int i = 0; i < n; i++) { order[i] = i; kept[i] = false; }
+        for (int i = 0; i < n; i++)
+        {
+            order[i] = i;
+            kept[i] = false;
+            riding[i] = playerGround is { } at && Rides(placed[i].Item.Position, at);
+        }
         sorting = placed;
         Array.Sort(order, 0, n, byImportance);
         sorting = Array.Empty<PlacedText>();
@@ -82,12 +89,15 @@ public sealed class WorldTextDeclutter
             if (p.Pixels < MinPixels) p = p with { Pixels = MinPixels };
             var rect = Bounds(p, measure);
             if (p.Plate) Inside(ref p, ref rect, screen.X);
-            bool rides = playerGround is { } g && Rides(p.Item.Position, g);
+            bool rides = riding[i];
             bool wholeAcross = Across(rect, screen), wholeUp = Upright(rect, screen);
+            // A label over a point off the screen stays where it is or goes: moved into view it would stand
+            // by something else.
+            bool stays = !p.Plate || p.Centre.X < 0 || p.Centre.X > screen.X || p.Centre.Y < 0 || p.Centre.Y > screen.Y;
             bool found = false;
             foreach (var (up, side) in Moves)
             {
-                if (!p.Plate && (up != 0 || side != 0)) break; // popups rise where they are, or not at all
+                if (stays && (up != 0 || side != 0)) break; // popups rise where they are, or not at all
                 var shift = new Vector2(side * rect.Width, up * (rect.Height + Gap));
                 var moved = Offset(rect, shift);
                 if (Blocked(moved, p.Plate, panels, rides ? null : player, screen)) continue;
@@ -104,9 +114,11 @@ public sealed class WorldTextDeclutter
         return result;
     }
 
-    // Bigger texts (prices) first, then nearer; ties keep the drawing order.
+    // What rides on the player first (it moves with the player, the rest make way), then bigger texts
+    // (prices), then nearer; ties keep the drawing order.
     private int ByImportance(int a, int b)
     {
+        if (riding[a] != riding[b]) return riding[a] ? -1 : 1;
         int c = sorting[b].Pixels.CompareTo(sorting[a].Pixels);
         if (c != 0) return c;
         c = sorting[a].Depth.CompareTo(sorting[b].Depth);

@@ -47,12 +47,18 @@ public class WorldLabelGeometryTests
                 bool seen = WorldTextObstacles.Player(view, screen, out var player, out var ground);
                 var placed = layout.Place(runtime, view, screen);
                 var kept = declutter.Resolve(placed, panels, seen ? player : null, seen ? ground : null, screen, measure);
-                labels += placed.Count(p => p.Plate);
-                dropped += declutter.Dropped;
+                // Labels over a point on the screen; one over a point off it may go.
+                foreach (var p in placed)
+                {
+                    if (!p.Plate || p.Centre.X < 0 || p.Centre.X > screen.X || p.Centre.Y < 0 || p.Centre.Y > screen.Y) continue;
+                    bool left = !kept.Any(k => ReferenceEquals(k.Item.Source, p.Item.Source));
+                    labels++;
+                    if (left) dropped++;
+                    if (IsSign(p.Item.Text)) { signs++; if (left) signsDropped++; }
+                }
                 Check(kept, panels, seen ? player : null, ground, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
                 Whole(kept, view, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
-                foreach (var p in placed)
-                    if (p.Plate && IsSign(p.Item.Text)) { signs++; if (!kept.Any(k => ReferenceEquals(k.Item.Source, p.Item.Source))) signsDropped++; }
+
             }
         }
         Assert.True(moments >= 80, $"only {moments} moments");
@@ -60,7 +66,7 @@ public class WorldLabelGeometryTests
         Assert.True(dropped * 50 <= labels, $"{dropped} of {labels} labels left out");
         // The rooms' signs stand at the back, where the balance at the top lies over them: they find a place too.
         Assert.True(signs > 100, $"only {signs} signs seen");
-        Assert.True(signsDropped * 20 <= signs, $"{signsDropped} of {signs} room signs left out");
+        Assert.True(signsDropped * 50 <= signs, $"{signsDropped} of {signs} room signs left out");
     }
 
     private static bool IsSign(string text) => text is "BEDROOM" or "BATHROOM" or "KITCHEN";
