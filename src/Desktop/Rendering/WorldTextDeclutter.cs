@@ -8,7 +8,7 @@ namespace Flatpack.Desktop.Rendering;
 /// Keeps the frame's world texts readable: no two standing labels overlap, no text lies under an interface
 /// panel, and no standing label covers the player (except what rides on the player: the stack count, the
 /// price of the pad under the player's feet). The riding texts are placed first, then bigger texts; a label
-/// cut by a side edge slides in whole; a label that collides tries small steps up and down, then sideways (one
+/// cut by an edge of the screen slides in whole; a label that collides tries small steps up and down, then sideways (one
 /// seen whole only to places where it stays whole; one over a point off the screen not at all); one that
 /// finds no free place is left out of the frame. Popups only keep clear of the panels. Texts stay in their far-to-near drawing order.
 /// </summary>
@@ -88,7 +88,7 @@ public sealed class WorldTextDeclutter
             var p = placed[i];
             if (p.Pixels < MinPixels) p = p with { Pixels = MinPixels };
             var rect = Bounds(p, measure);
-            if (p.Plate) Inside(ref p, ref rect, screen.X);
+            if (p.Plate) Inside(ref p, ref rect, screen);
             bool rides = riding[i];
             bool wholeAcross = Across(rect, screen), wholeUp = Upright(rect, screen);
             // A label over a point off the screen stays where it is or goes: moved into view it would stand
@@ -136,15 +136,15 @@ public sealed class WorldTextDeclutter
         return false;
     }
 
-    // A label cut by the left or right edge slides in, whole, when it fits the screen's width and the point it
-    // stands over is on the screen.
-    private static void Inside(ref PlacedText p, ref ScreenRect rect, float width)
+    // A label cut by an edge of the screen slides in, whole, when it fits: half a word reads as a broken one.
+    private static void Inside(ref PlacedText p, ref ScreenRect rect, Vector2 screen)
     {
-        if (rect.Width > width || p.Centre.X < 0 || p.Centre.X > width) return;
-        float dx = rect.X < 0 ? -rect.X : rect.XMax > width ? width - rect.XMax : 0f;
-        if (dx == 0f) return;
-        p = p with { Centre = p.Centre + new Vector2(dx, 0) };
-        rect = Offset(rect, new Vector2(dx, 0));
+        if (rect.XMax <= 0 || rect.X >= screen.X || rect.YMax <= 0 || rect.Y >= screen.Y) return;
+        float dx = rect.Width > screen.X ? 0f : rect.X < 0 ? -rect.X : rect.XMax > screen.X ? screen.X - rect.XMax : 0f;
+        float dy = rect.Height > screen.Y ? 0f : rect.Y < 0 ? -rect.Y : rect.YMax > screen.Y ? screen.Y - rect.YMax : 0f;
+        if (dx == 0f && dy == 0f) return;
+        p = p with { Centre = p.Centre + new Vector2(dx, dy) };
+        rect = Offset(rect, new Vector2(dx, dy));
     }
 
     // A label seen whole across (or up and down) that has to move goes only where it still is: nudged half off

@@ -12,7 +12,7 @@ namespace Desktop.Tests.Feedback;
 /// <summary>
 /// The real store through the game's own camera, at many moments of a playthrough and several window shapes:
 /// world labels laid out as the renderer lays them never overlap each other, an interface panel or the
-/// player, are never cut by a side of the screen over a point on it, and never shrink below the readable size;
+/// player, are never cut by an edge of the screen, and never shrink below the readable size;
 /// the rooms' signs are nudged clear of the balance, seldom left out.
 /// </summary>
 public class WorldLabelGeometryTests
@@ -57,7 +57,7 @@ public class WorldLabelGeometryTests
                     if (IsSign(p.Item.Text)) { signs++; if (left) signsDropped++; }
                 }
                 Check(kept, panels, seen ? player : null, ground, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
-                Whole(kept, view, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
+                Whole(kept, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
 
             }
         }
@@ -71,15 +71,14 @@ public class WorldLabelGeometryTests
 
     private static bool IsSign(string text) => text is "BEDROOM" or "BATHROOM" or "KITCHEN";
 
-    // A label over a point on the screen is seen whole across it, not cut by a side edge.
-    private static void Whole(IReadOnlyList<PlacedText> kept, ViewCamera view, Vector2 screen, Func<string, float, Vector2> measure, string when)
+    // A label on the screen is seen whole, not cut by an edge of it.
+    private static void Whole(IReadOnlyList<PlacedText> kept, Vector2 screen, Func<string, float, Vector2> measure, string when)
     {
         foreach (var p in kept)
         {
-            if (!p.Plate || !view.Project(p.Item.Position, screen, out var at, out _) || at.X < 0 || at.X > screen.X) continue;
             var r = WorldTextDeclutter.Bounds(p, measure);
-            if (r.Width > screen.X) continue;
-            Assert.True(r.X >= -0.5f && r.XMax <= screen.X + 0.5f, $"'{p.Item.Text}' cut by the side of the screen at {when}");
+            if (!p.Plate || r.Width > screen.X || r.Height > screen.Y || r.XMax <= 0 || r.X >= screen.X || r.YMax <= 0 || r.Y >= screen.Y) continue;
+            Assert.True(r.X >= -0.5f && r.XMax <= screen.X + 0.5f && r.Y >= -0.5f && r.YMax <= screen.Y + 0.5f, $"'{p.Item.Text}' cut by an edge of the screen at {when}");
         }
     }
 
