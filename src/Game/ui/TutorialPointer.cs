@@ -6,7 +6,7 @@
 public class TutorialPointer : Component
 {
     /// <summary>Flat distance beyond which the chevron shows, and how far from the feet it stands, world units.</summary>
-    public const float ShowBeyond = 3.5f, Radius = 1.1f;
+    public const float ShowBeyond = 3.5f, Radius = 1.5f;
     /// <summary>How far it glides out and back, world units, and how often, cycles per second.</summary>
     public const float Swing = 0.25f, Speed = 1.2f;
 
