@@ -102,7 +102,7 @@ public sealed class WindowHost
     /// <summary>Runs frames until the window closes, the game or the player quits, or the player resets progress (returned).</summary>
     private PauseChoice Loop(Runtime runtime, SceneRenderer renderer, WindowAudio audio, WindowSettings settings, bool shooting)
     {
-        var devices = Devices ?? new RaylibDevices();
+        var devices = Devices ?? new RaylibDevices(runtime.Log.Info);
         var hostInput = new HostInput();
         var input = new InputMapper();
         var overlay = new PauseOverlay { Settings = settings.Current };
