@@ -18,6 +18,8 @@ public class CameraLeadsTheWay : Component
     public const float MaxDistanceShare = 1.6f;
     /// <summary>Seconds the framing of a tutorial target takes to settle (about 63%).</summary>
     public const float FrameSettle = 0.45f;
+    /// <summary>Seconds the slide that keeps the player in a glide's view takes to settle: quick, as the glide is.</summary>
+    public const float GlideSettle = 0.12f;
     /// <summary>Space kept inside the free band, in the view's normalised units.</summary>
     public const float Margin = 0.12f;
     /// <summary>The last stretch of a glide's way back, world units, over which the view blends into the player's framing.</summary>
@@ -126,7 +128,7 @@ public class CameraLeadsTheWay : Component
                 points, keep: 1, prompt.FreeBand(screen, Margin));
             if (fit.All) want = fit.Look - look;
         }
-        float k = dt > 0f ? 1f - MathF.Exp(-dt / FrameSettle) : 0f;
+        float k = dt > 0f ? 1f - MathF.Exp(-dt / GlideSettle) : 0f;
         glide += (want - glide) * k;
         return glide;
     }
