@@ -23,6 +23,7 @@ public static class ViewFraming
         float maxDistance, ReadOnlySpan<Vector3> points, int keep, Band band, bool centre = false)
     {
         if (points.Length == 0 || !(aspect > 0f)) return new Framing(look, distance, true);
+        if (!(band.Top > band.Bottom) || !(band.Right > band.Left)) return new Framing(look, distance, false);
         keep = Math.Clamp(keep, 0, points.Length);
         float t = MathF.Tan(fovDegrees * 0.5f * Mathf.Deg2Rad);
         var toView = Quaternion.Inverse(view);

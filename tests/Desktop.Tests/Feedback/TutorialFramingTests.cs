@@ -19,7 +19,7 @@ namespace Desktop.Tests.Feedback;
 /// </summary>
 public class TutorialFramingTests
 {
-    public static TheoryData<int, int> Shapes => new() { { 1280, 720 }, { 1600, 400 }, { 480, 800 }, { 800, 600 } };
+    public static TheoryData<int, int> Shapes => new() { { 1280, 720 }, { 1600, 400 }, { 480, 800 }, { 800, 600 }, { 320, 240 } };
 
     private sealed class Step
     {

@@ -83,6 +83,15 @@ public sealed class ViewFramingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_band_with_no_room_leaves_the_view_as_it_is()
+    {
+        var look = new Vector3(7, 0.6f, 6);
+        var points = new[] { new Vector3(7, 0, 8.5f), new Vector3(2, 0, -5) };
+        var fit = ViewFraming.Fit(follow.ViewRotation, Fov, 16f / 9f, look, Rest, Cap, points, keep: 1, new ViewFraming.Band(0.3f, 0.2f, -0.9f, 0.9f));
+        Assert.Equal(new ViewFraming.Framing(look, Rest, false), fit);
+    }
+
     // Where the points land (the view's normalised units, y up) with the camera placed at the framing.
     private Vector2[] Place(ViewFraming.Framing fit, Vector2 screen, Vector3[] points)
     {
