@@ -5,8 +5,9 @@ using Flatpack.Engine.Cameras;
 /// stands below the centre with more of the store in front than behind, and it leans gently towards where
 /// the player walks. While the tutorial's line sends the player somewhere, that place is framed together
 /// with the player, clear of the balance and of the line's strip: the view slides towards it and draws back
-/// as far as it must (up to <see cref="MaxDistanceShare"/> of the resting distance). Other targets (the
-/// tutorial's glides) are framed as they are.
+/// as far as it must (up to <see cref="MaxDistanceShare"/> of the resting distance). A tutorial glide still
+/// shows its own target; where the player fits in that view it slides to keep the player in it too, and its
+/// way back blends into the player's framing.
 /// </summary>
 public class CameraLeadsTheWay : Component
 {
