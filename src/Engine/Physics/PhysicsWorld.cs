@@ -136,7 +136,7 @@ public sealed class PhysicsWorld
         stepMark++;
         if (BruteForce) FindAllPairs(); else FindDirtyPairs();
         Settle();
-        try { dispatcher.Run(ended, contacts.Items, contacts.Count); }
+        try { dispatcher.Run(ended, contacts.Items, contacts.Stays, contacts.Length); }
         finally
         {
             // Ended pairs are no longer held anywhere once their exits went out: kept for the pairs that begin.
@@ -267,7 +267,7 @@ public sealed class PhysicsWorld
         foreach (var c in dirty) c.Dirty = false;
         dirty.Clear();
         var current = contacts.Items;
-        for (int i = 0; i < contacts.Count; i++) { var k = current[i]; k.Check = true; checkList.Add(k); }
+        for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) { k.Check = true; checkList.Add(k); }
         live.Clear();
         foreach (var c in colliders) if (c.InHash) live.Add(c);
         for (int i = 0; i < live.Count; i++)
