@@ -32,7 +32,7 @@ public abstract class Collider : Component
     internal HashCell? Cell0, Cell1, Cell2, Cell3;
     internal int ProcessedMark;
     internal int PartnerVisit;
-    internal Contact? PartnerContact;
+    internal int PartnerIndex;
     internal readonly List<Contact> Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;

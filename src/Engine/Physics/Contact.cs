@@ -22,6 +22,7 @@ internal sealed class Contact
         Key = KeyOf(lo, hi);
         Fresh = true;
         Check = false;
+        FoundMark = -1;
         HooksStamp = -1;
         LoHooks = HiHooks = default;
         FastStay = false;
@@ -42,8 +43,10 @@ internal sealed class Contact
     }
     /// <summary>Begun this step; its enter is still to be sent.</summary>
     public bool Fresh;
-    /// <summary>Under review this step: it ends unless the pair is found again.</summary>
+    /// <summary>Ends this step (its exits are to be sent; it is still on its colliders' lists until then).</summary>
     public bool Check;
+    /// <summary>The physics step in which the pair was last found touching.</summary>
+    public int FoundMark = -1;
 
     // The hooks each side listens to, kept here so a still pair never has to visit its colliders' objects;
     // good while the dispatcher's receiver stamp stands (the pair's bodies never change).

@@ -7,7 +7,7 @@ namespace Flatpack.Engine.Physics;
 internal sealed class HashCell
 {
     public Collider[] Colliders = new Collider[8];
-    public Aabb[] Bounds = new Aabb[8];
+    public CellBox[] Bounds = new CellBox[8];
     /// <summary>The lowest cell each entry's collider reaches into (x and z), for telling repeated meetings apart.</summary>
     public int[] FirstX = new int[8], FirstZ = new int[8];
     public int Count;
@@ -22,7 +22,7 @@ internal sealed class HashCell
             Array.Resize(ref FirstZ, Count * 2);
         }
         Colliders[Count] = c;
-        Bounds[Count] = bounds;
+        Bounds[Count] = new CellBox(bounds);
         FirstX[Count] = firstX;
         FirstZ[Count] = firstZ;
         Count++;
@@ -33,7 +33,7 @@ internal sealed class HashCell
     {
         int i = IndexOf(c);
         if (i < 0) return false;
-        Bounds[i] = bounds;
+        Bounds[i] = new CellBox(bounds);
         return true;
     }
 

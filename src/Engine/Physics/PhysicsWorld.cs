@@ -230,35 +230,59 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Only colliders that changed ask the broadphase; pairs of unchanged colliders stand as they were.</summary>
+    /// <remarks>
+    /// A pair with a changed side is settled by whichever of its changed sides comes first: found again, it is
+    /// marked found; otherwise it ends then and there. The later side passes over the earlier one.
+    /// </remarks>
     private void FindDirtyPairs()
     {
-        foreach (var c in dirty)
-            foreach (var k in c.Contacts)
-                if (!k.Check) { k.Check = true; checkList.Add(k); }
+        int mark = stepMark;
         foreach (var c in dirty)
         {
             c.Dirty = false;
-            if (!c.InHash) continue;
-            // Each partner of c is stamped with this visit and its contact, so a pair found again is known at once.
-            int visit = ++partnerVisit;
-            foreach (var k in c.Contacts)
+            var own = c.Contacts;
+            if (!c.InHash)
             {
-                var other = k.Other(c);
+                // Out of play: every pair it still has ends.
+                for (int i = 0; i < own.Count; i++) End(own[i]);
+                c.ProcessedMark = mark;
+                continue;
+            }
+            // Each partner of c is stamped with this visit and its pair's place on c's list, so a pair found again
+            // is known at once. The list only grows at its end while c is looked at, so the places hold.
+            int visit = ++partnerVisit;
+            int had = own.Count;
+            for (int i = 0; i < had; i++)
+            {
+                var other = own[i].Other(c);
                 other.PartnerVisit = visit;
-                other.PartnerContact = k;
+                other.PartnerIndex = i;
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
             for (int i = 0; i < candidates.Count; i++)
             {
                 var p = candidates[i];
-                if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c))
-                    TryPair(c, p, p.PartnerVisit == visit ? p.PartnerContact : null, known: true);
+                if (p.ProcessedMark != mark && !ReferenceEquals(p, c))
+                    TryPair(c, p, p.PartnerVisit == visit ? own[p.PartnerIndex] : null, known: true);
             }
-            c.ProcessedMark = stepMark;
+            // Pairs not found again end, unless the other side came first and settled them.
+            for (int i = 0; i < had; i++)
+            {
+                var k = own[i];
+                if (k.FoundMark != mark && k.Other(c).ProcessedMark != mark) End(k);
+            }
+            c.ProcessedMark = mark;
         }
         dirty.Clear();
         candidates.Clear();
+    }
+
+    private void End(Contact k)
+    {
+        if (k.Check) return;
+        k.Check = true;
+        ended.Add(k);
     }
 
     /// <summary>The comparison path: every pair of live colliders is tested, every step.</summary>
@@ -267,7 +291,7 @@ public sealed class PhysicsWorld
         foreach (var c in dirty) c.Dirty = false;
         dirty.Clear();
         var current = contacts.Items;
-        for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) { k.Check = true; checkList.Add(k); }
+        for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) checkList.Add(k);
         live.Clear();
         foreach (var c in colliders) if (c.InHash) live.Add(c);
         for (int i = 0; i < live.Count; i++)
@@ -276,6 +300,8 @@ public sealed class PhysicsWorld
             for (int j = i + 1; j < live.Count; j++) TryPair(a, live[j]);
         }
         live.Clear();
+        foreach (var k in checkList) if (k.FoundMark != stepMark) End(k);
+        checkList.Clear();
     }
 
     /// <param name="existing">With <paramref name="known"/>, the pair's current contact (null when there is none).</param>
@@ -292,10 +318,11 @@ public sealed class PhysicsWorld
         if (!known) existing = Find(lo, hi);
         if (existing is not null && ReferenceEquals(existing.LoBody, lo.CachedBody) && ReferenceEquals(existing.HiBody, hi.CachedBody))
         {
-            existing.Check = false;
+            existing.FoundMark = stepMark;
             return;
         }
         var k = spareContacts.Count > 0 ? spareContacts.Pop().Begin(lo, hi) : new Contact(lo, hi);
+        k.FoundMark = stepMark;
         lo.Contacts.Add(k);
         hi.Contacts.Add(k);
         added.Add(k);
@@ -312,18 +339,15 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Ends the pairs under review that were not found again and merges the new ones into pair order.</summary>
+    /// <summary>Takes the ended pairs off their colliders' lists and puts the changes into the pair order.</summary>
     private void Settle()
     {
-        foreach (var k in checkList)
+        foreach (var k in ended)
         {
-            if (!k.Check) continue;
             k.Check = false;
             k.Lo.Contacts.Remove(k);
             k.Hi.Contacts.Remove(k);
-            ended.Add(k);
         }
-        checkList.Clear();
         if (ended.Count == 0 && added.Count == 0) return;
         ended.Sort(Contact.Compare);
         added.Sort(Contact.Compare);

@@ -85,6 +85,7 @@ internal sealed class SpatialHash
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static HashCell CellAt(Collider c, int n) => n switch { 0 => c.Cell0!, 1 => c.Cell1!, 2 => c.Cell2!, _ => c.Cell3! };
 
     private bool UpdateAll(Collider c, in Aabb bounds)
@@ -155,21 +156,31 @@ internal sealed class SpatialHash
         if (c.Cell0 is null) { Query(c.Shape.Bounds, into); return; }
         ref readonly var bounds = ref c.Shape.Bounds;
         int minX = c.CellMinX, minZ = c.CellMinZ;
-        int spanZ = c.CellMaxZ - minZ + 1;
-        int count = CellCount(c);
-        if (count == 1) CollectAll(c.Cell0, bounds, into);
+        if (minX == c.CellMaxX && minZ == c.CellMaxZ) CollectAll(c.Cell0, bounds, into);
         else
-            for (int n = 0; n < count; n++)
-                Collect(CellAt(c, n), minX + n / spanZ, minZ + n % spanZ, minX, minZ, bounds, into);
+        {
+            int n = 0;
+            for (int x = minX; x <= c.CellMaxX; x++)
+                for (int z = minZ; z <= c.CellMaxZ; z++)
+                    Collect(CellAt(c, n++), x, z, minX, minZ, bounds, into);
+        }
         foreach (var o in oversized)
             if (o.Shape.Bounds.Intersects(bounds)) into.Add(o);
     }
 
+    // The bounds test is written out with the query's sides held in locals, floor axes first: most entries are
+    // turned down by x or z, and this is the broadphase's innermost loop.
     private static void CollectAll(HashCell cell, in Aabb q, ColliderBuffer into)
     {
         var boxes = cell.Bounds;
-        for (int i = 0; i < cell.Count; i++)
-            if (boxes[i].Intersects(q)) into.Add(cell.Colliders[i]);
+        int count = Math.Min(cell.Count, boxes.Length);
+        float minX = q.Min.X, minY = q.Min.Y, minZ = q.Min.Z, maxX = q.Max.X, maxY = q.Max.Y, maxZ = q.Max.Z;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var b = ref boxes[i];
+            if (b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)
+                into.Add(cell.Colliders[i]);
+        }
     }
 
     // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
@@ -179,9 +190,12 @@ internal sealed class SpatialHash
         var boxes = cell.Bounds;
         var firstX = cell.FirstX;
         var firstZ = cell.FirstZ;
-        for (int i = 0; i < cell.Count; i++)
+        int count = Math.Min(cell.Count, boxes.Length);
+        float minX = q.Min.X, minY = q.Min.Y, minZ = q.Min.Z, maxX = q.Max.X, maxY = q.Max.Y, maxZ = q.Max.Z;
+        for (int i = 0; i < count; i++)
         {
-            if (!boxes[i].Intersects(q)) continue;
+            ref readonly var b = ref boxes[i];
+            if (!(b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)) continue;
             if (Math.Max(firstX[i], queryFirstX) != x || Math.Max(firstZ[i], queryFirstZ) != z) continue;
             into.Add(cell.Colliders[i]);
         }

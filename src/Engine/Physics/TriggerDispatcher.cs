@@ -182,6 +182,8 @@ internal sealed class TriggerDispatcher
     /// live at the current liveness version. The same calls in the same order as the general walk; returns the
     /// first pair it left alone. Reads only the flat records, never the pairs' contacts.
     /// </summary>
+    // Kept out of the walk so its loop has the registers to itself.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private int KnownStays(StayRecord[] records, int i, int count)
     {
         var rt = runtime;
