@@ -13,6 +13,10 @@ public abstract class Collider : Component
 {
     private Vector3 center;
     private bool isTrigger;
+    // The rotation the yaw below was last worked out from.
+    private Quaternion yawOf;
+    private float yawCos, yawSin;
+    private bool yawKnown;
 
     // Broadphase bookkeeping, owned by the physics world.
     internal PhysicsWorld? World;
@@ -96,21 +100,29 @@ public abstract class Collider : Component
     {
         var t = Transform;
         var q = t.Rotation;
-        var f = Vector3.Transform(Vector3.UnitZ, q);
-        float len = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
-        float sin, cos;
-        if (len > 1e-4f) { sin = f.X / len; cos = f.Z / len; }
-        else
+        // Movers mostly walk without turning: the yaw of an unchanged rotation is the one worked out before.
+        if (!yawKnown || !q.Equals(yawOf))
         {
-            // Forward points straight up or down: take the yaw from the right-hand axis instead.
-            var r = Vector3.Transform(Vector3.UnitX, q);
-            float rl = MathF.Sqrt(r.X * r.X + r.Z * r.Z);
-            if (rl > 1e-4f) { cos = r.X / rl; sin = -r.Z / rl; } else { cos = 1f; sin = 0f; }
+            (yawCos, yawSin) = Yaw(q);
+            yawOf = q;
+            yawKnown = true;
         }
+        float cos = yawCos, sin = yawSin;
         var scale = t.LossyScale;
         var local = center * scale;
         var offset = new Vector3(local.X * cos + local.Z * sin, local.Y, -local.X * sin + local.Z * cos);
         return Build(t.Position + offset, Vector3.Abs(scale), cos, sin);
+    }
+
+    private static (float Cos, float Sin) Yaw(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        float len = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
+        if (len > 1e-4f) return (f.Z / len, f.X / len);
+        // Forward points straight up or down: take the yaw from the right-hand axis instead.
+        var r = Vector3.Transform(Vector3.UnitX, q);
+        float rl = MathF.Sqrt(r.X * r.X + r.Z * r.Z);
+        return rl > 1e-4f ? (r.X / rl, -r.Z / rl) : (1f, 0f);
     }
 
     /// <summary>Builds the world shape around an already placed centre.</summary>

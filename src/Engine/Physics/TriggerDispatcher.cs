@@ -189,6 +189,8 @@ internal sealed class TriggerDispatcher
         var rt = runtime;
         long live = rt.LivenessVersion;
         long mark = ReadyMark(live);
+        int first = exitCount;
+        // Which side is being called is only read if a listener throws, so it is cleared once, on the way out.
         for (; i < count; i++)
         {
             ref readonly var r = ref records[i];
@@ -201,13 +203,13 @@ internal sealed class TriggerDispatcher
             var hi = r.HiListener;
             // Neither side listens to stays: nothing to send.
             if (lo is null && hi is null) continue;
-            pos = exitCount + i;
+            pos = first + i;
             if (lo is not null) { stayingSide = 3; lo.OnTriggerStay(r.Hi); }
             if (hi is not null) { stayingSide = 4; hi.OnTriggerStay(r.Lo); }
-            stayingSide = 0;
             // A callback switched something: the pairs after this one are checked again by the general walk.
-            if (rt.LivenessVersion != live) return i + 1;
+            if (rt.LivenessVersion != live) { i++; break; }
         }
+        stayingSide = 0;
         return i;
     }
 
