@@ -34,6 +34,8 @@ public abstract class Collider : Component
     // The cells it is entered in, x-major, while it covers at most four: moves within them and its own queries
     // then skip the cell table.
     internal HashCell? Cell0, Cell1, Cell2, Cell3;
+    // Where its entry was last seen in each of those cells (checked before use).
+    internal int Slot0, Slot1, Slot2, Slot3;
     internal int ProcessedMark;
     internal int PartnerVisit;
     internal int PartnerIndex;

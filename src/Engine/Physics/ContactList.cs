@@ -176,15 +176,20 @@ internal sealed class ContactList
         Length = packed + packed / Spacing;
     }
 
-    /// <summary>First slot whose key is not below <paramref name="key"/> (<see cref="Length"/> when none).</summary>
+    /// <summary>First slot at or after <paramref name="from"/> whose key is not below <paramref name="key"/> (<see cref="Length"/> when none).</summary>
     private int LowerBound(long key, int from)
     {
-        int lo = from, hi = Length;
-        while (lo < hi)
+        // Halving without a branch on the comparison: the answer's place is as good as random, so a branch on it
+        // would be mispredicted half the time.
+        int at = from, n = Length - from;
+        if (n <= 0) return from;
+        var k = keys;
+        while (n > 1)
         {
-            int mid = (lo + hi) >>> 1;
-            if (keys[mid] < key) lo = mid + 1; else hi = mid;
+            int half = n >>> 1;
+            at = k[at + half - 1] < key ? at + half : at;
+            n -= half;
         }
-        return lo;
+        return k[at] < key ? at + 1 : at;
     }
 }

@@ -37,6 +37,19 @@ internal sealed class HashCell
         return true;
     }
 
+    /// <summary>
+    /// <see cref="Update(Collider, in Aabb)"/> trying the entry at <paramref name="slot"/> first (where the
+    /// collider was last seen; removals move entries, so it is checked) and keeping where it was found.
+    /// </summary>
+    public bool Update(Collider c, in Aabb bounds, ref int slot)
+    {
+        int i = (uint)slot < (uint)Count && ReferenceEquals(Colliders[slot], c) ? slot : IndexOf(c);
+        if (i < 0) return false;
+        slot = i;
+        Bounds[i] = new CellBox(bounds);
+        return true;
+    }
+
     /// <summary>Drops the collider's entry; the last entry takes its place (order within a cell means nothing).</summary>
     public void Remove(Collider c)
     {

@@ -339,14 +339,21 @@ public sealed class PhysicsWorld
         return null;
     }
 
+    /// <summary>Takes the pair off the list, keeping the order of the rest (by reference, with no equality calls).</summary>
+    private static void RemoveFrom(List<Contact> list, Contact k)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], k)) { list.RemoveAt(i); return; }
+    }
+
     /// <summary>Takes the ended pairs off their colliders' lists and puts the changes into the pair order.</summary>
     private void Settle()
     {
         foreach (var k in ended)
         {
             k.Check = false;
-            k.Lo.Contacts.Remove(k);
-            k.Hi.Contacts.Remove(k);
+            RemoveFrom(k.Lo.Contacts, k);
+            RemoveFrom(k.Hi.Contacts, k);
         }
         if (ended.Count == 0 && added.Count == 0) return;
         ended.Sort(Contact.Compare);

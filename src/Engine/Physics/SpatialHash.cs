@@ -68,7 +68,11 @@ internal sealed class SpatialHash
                     cells[key] = cell;
                 }
                 cell.Add(c, bounds, minX, minZ);
-                if (few) SetCell(c, n++, cell);
+                if (few)
+                {
+                    SlotAt(c, n) = cell.Count - 1;
+                    SetCell(c, n++, cell);
+                }
             }
     }
 
@@ -85,6 +89,17 @@ internal sealed class SpatialHash
         }
     }
 
+    private static ref int SlotAt(Collider c, int n)
+    {
+        switch (n)
+        {
+            case 0: return ref c.Slot0;
+            case 1: return ref c.Slot1;
+            case 2: return ref c.Slot2;
+            default: return ref c.Slot3;
+        }
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static HashCell CellAt(Collider c, int n) => n switch { 0 => c.Cell0!, 1 => c.Cell1!, 2 => c.Cell2!, _ => c.Cell3! };
 
@@ -94,7 +109,7 @@ internal sealed class SpatialHash
         {
             int count = CellCount(c);
             for (int n = 0; n < count; n++)
-                if (!CellAt(c, n).Update(c, bounds)) return false;
+                if (!CellAt(c, n).Update(c, bounds, ref SlotAt(c, n))) return false;
             return true;
         }
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
