@@ -20,9 +20,14 @@ public abstract class Collider : Component
 
     // Broadphase bookkeeping, owned by the physics world.
     internal PhysicsWorld? World;
-    internal WorldShape Shape;
-    internal Body? CachedBody;
-    internal bool CachedTrigger;
+    // What the pair search reads of a candidate, side by side, so a candidate costs few cache lines.
+    internal PairState Pair;
+    internal ref WorldShape Shape => ref Pair.Shape;
+    internal ref Body? CachedBody => ref Pair.Body;
+    internal ref bool CachedTrigger => ref Pair.Trigger;
+    internal ref int ProcessedMark => ref Pair.ProcessedMark;
+    internal ref int PartnerVisit => ref Pair.PartnerVisit;
+    internal ref int PartnerIndex => ref Pair.PartnerIndex;
     internal long CachedVersion = -1;
     internal int CachedRevision = -1;
     internal bool InHash;
@@ -36,9 +41,6 @@ public abstract class Collider : Component
     internal HashCell? Cell0, Cell1, Cell2, Cell3;
     // Where its entry was last seen in each of those cells (checked before use).
     internal int Slot0, Slot1, Slot2, Slot3;
-    internal int ProcessedMark;
-    internal int PartnerVisit;
-    internal int PartnerIndex;
     internal readonly List<Contact> Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;

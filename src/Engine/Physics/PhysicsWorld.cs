@@ -79,6 +79,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         c.World = this;
+        c.Pair.Id = c.InstanceId;
         colliders.Add(c);
         c.Transform.Watch(c);
         Touched(c);
@@ -312,7 +313,7 @@ public sealed class PhysicsWorld
         if (!a.CachedTrigger && !b.CachedTrigger) return;
         // The broadphase tested the same bounds (its cells keep a copy) before naming the pair.
         if (!known && !a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
-        var (lo, hi) = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
+        var (lo, hi) = a.Pair.Id < b.Pair.Id ? (a, b) : (b, a);
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 
         if (!known) existing = Find(lo, hi);
