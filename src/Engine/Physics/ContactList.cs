@@ -84,37 +84,34 @@ internal sealed class ContactList
     {
         long key = k.Key;
         int p = LowerBound(key, from);
-        // The slot just before or at the place: nothing moves.
-        if (p > 0 && items[p - 1] is null) { Put(p - 1, k); return p - 1; }
-        if (p < Length && items[p] is null) { Put(p, k); return p; }
-        // The nearest vacant slot on either side (the end of the slots in use counts, while there is room).
-        int limitRight = Math.Min(Length, p + MaxShift);
-        int right = p;
-        while (right < limitRight && items[right] is not null) right++;
-        bool rightFound = right < Length ? items[right] is null : right == Length && Length < items.Length;
-        int left = p - 1, limitLeft = Math.Max(-1, p - 1 - MaxShift);
-        while (left > limitLeft && items[left] is not null) left--;
-        bool leftFound = left > limitLeft && left >= 0;
-        if (rightFound && (!leftFound || right - p <= p - 1 - left))
+        // The nearest vacant slot, looking outwards from the place (the end of the slots in use counts while there
+        // is room): at distance 0, the slot at the place or just before it, nothing moves.
+        for (int d = 0; d < MaxShift; d++)
         {
-            // Slots p .. right-1 move up one; the pair takes p.
-            int length = right - p;
-            Array.Copy(items, p, items, p + 1, length);
-            Array.Copy(keys, p, keys, p + 1, length);
-            Array.Copy(stays, p, stays, p + 1, length);
-            if (right == Length) Length++;
-            Put(p, k);
-            return p;
-        }
-        if (leftFound)
-        {
-            // Slots left+1 .. p-1 move down one; the pair takes p-1.
-            int length = p - 1 - left;
-            Array.Copy(items, left + 1, items, left, length);
-            Array.Copy(keys, left + 1, keys, left, length);
-            Array.Copy(stays, left + 1, stays, left, length);
-            Put(p - 1, k);
-            return p - 1;
+            int right = p + d, left = p - 1 - d;
+            if (right < Length ? items[right] is null : right == Length && Length < items.Length)
+            {
+                // Slots p .. right-1 move up one; the pair takes p.
+                if (right == p && right < Length) { Put(p, k); return p; }
+                int length = right - p;
+                Array.Copy(items, p, items, p + 1, length);
+                Array.Copy(keys, p, keys, p + 1, length);
+                Array.Copy(stays, p, stays, p + 1, length);
+                if (right == Length) Length++;
+                Put(p, k);
+                return p;
+            }
+            if (left >= 0 && items[left] is null)
+            {
+                // Slots left+1 .. p-1 move down one; the pair takes p-1.
+                int length = p - 1 - left;
+                Array.Copy(items, left + 1, items, left, length);
+                Array.Copy(keys, left + 1, keys, left, length);
+                Array.Copy(stays, left + 1, stays, left, length);
+                Put(p - 1, k);
+                return p - 1;
+            }
+            if (right >= Length && left < 0) break;
         }
         return -1;
     }
