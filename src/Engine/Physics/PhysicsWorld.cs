@@ -306,6 +306,7 @@ public sealed class PhysicsWorld
     }
 
     /// <param name="existing">With <paramref name="known"/>, the pair's current contact (null when there is none).</param>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void TryPair(Collider a, Collider b, Contact? existing = null, bool known = false)
     {
         // Same body (or no body on either side) never pairs; one side must be a trigger.
