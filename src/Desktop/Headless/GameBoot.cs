@@ -17,7 +17,8 @@ public static class GameBoot
             var files = new DiskFileLayer();
             if (files.TryHoldFolder(dataDir))
             {
-                foreach (var f in Directory.GetFiles(dataDir)) File.Delete(f);
+                foreach (var f in Directory.GetFiles(dataDir))
+                    if (Path.GetFileName(f) != FolderLockFile.FileName) File.Delete(f);
                 foreach (var d in Directory.GetDirectories(dataDir)) Directory.Delete(d, true);
                 files.LetGoOfFolder(dataDir);
             }

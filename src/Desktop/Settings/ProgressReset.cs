@@ -7,7 +7,7 @@ namespace Flatpack.Desktop.Settings;
 /// </summary>
 public static class ProgressReset
 {
-    private static readonly string[] Kept = { SettingsFile.FileName, "flatpack.log", "flatpack.prev.log", "analytics.jsonl" };
+    private static readonly string[] Kept = { SettingsFile.FileName, "flatpack.log", "flatpack.prev.log", "analytics.jsonl", Flatpack.Engine.FolderLockFile.FileName };
 
     /// <summary>
     /// Deletes the progress; returns false (with a log line) when something could not be deleted, or when

@@ -6,7 +6,12 @@ namespace Flatpack.Desktop.Window;
 /// <summary>
 /// Reads the devices once a frame into a <see cref="HostFrame"/>. Key presses come from the devices' queue
 /// of key-down events, so a key pressed and released between two frames still counts as pressed (and as held
-/// for that one frame); mouse and gamepad buttons are compared with the last frame.
+/// for that one frame). Mouse presses and gamepad presses are counted the same way where the devices count
+/// them, and otherwise found by comparing the buttons with the last frame.
+/// A click inside one frame reads as held and pressed in that frame and released in the next, so whatever acts
+/// on the release (the pause overlay's rows) sees it too. Several presses of one button inside a frame count
+/// once, as several taps of one key do: nothing in the game tells a double press from a single one, and a
+/// replayed second click could land on whatever the first one opened.
 /// </summary>
 public sealed class HostInput
 {
@@ -30,7 +35,7 @@ public sealed class HostInput
 
     private readonly HashSet<KeyboardKey> keysDownLast = new();
     private readonly HashSet<GamepadButton> padDownLast = new();
-    private bool mouseDownLast;
+    private bool mouseHeldLast;
 
     public HostFrame Read(IHostDevices devices)
     {
@@ -48,32 +53,40 @@ public sealed class HostInput
         held.UnionWith(pressed);
 
         var padPressed = new HashSet<GamepadButton>();
+        var padTapped = devices.TakePadPresses();
         var stick = Vector2.Zero;
         if (devices.GamepadAvailable)
         {
             var padDown = PadButtons.Where(devices.IsGamepadButtonDown).ToHashSet();
-            padPressed.UnionWith(padDown.Where(b => !padDownLast.Contains(b)));
+            // Counted presses stand alone: the library's state can show a counted press a frame later, which
+            // must not press it again.
+            if (padTapped is null) padPressed.UnionWith(padDown.Where(b => !padDownLast.Contains(b)));
+            else padPressed.UnionWith(padTapped.Where(b => Array.IndexOf(PadButtons, b) >= 0));
             padDownLast.Clear();
             padDownLast.UnionWith(padDown);
             stick = ApplyDeadZone(new Vector2(devices.GamepadAxis(GamepadAxis.LeftX), -devices.GamepadAxis(GamepadAxis.LeftY)));
         }
         else padDownLast.Clear();
 
-        bool mouse = devices.MouseDown;
+        // A press counted in this frame holds the button for the frame even when it is up again; its release
+        // then shows in the next frame.
+        int clicks = devices.TakeMousePresses();
+        bool mouseDown = devices.MouseDown;
+        bool mouseHeld = mouseDown || clicks > 0;
         var frame = new HostFrame
         {
             Screen = devices.Screen,
             Pointer = devices.Pointer,
-            MouseHeld = mouse,
-            MousePressed = mouse && !mouseDownLast,
-            MouseReleased = !mouse && mouseDownLast,
+            MouseHeld = mouseHeld,
+            MousePressed = clicks > 0 || (mouseDown && !mouseHeldLast),
+            MouseReleased = mouseHeldLast && (clicks > 0 || !mouseDown),
             MouseDeltaX = devices.MouseDeltaX,
             KeysHeld = held,
             KeysPressed = pressed,
             Stick = stick,
             PadPressed = padPressed,
         };
-        mouseDownLast = mouse;
+        mouseHeldLast = mouseHeld;
         return frame;
     }
 

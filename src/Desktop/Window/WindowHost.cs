@@ -102,7 +102,7 @@ public sealed class WindowHost
     /// <summary>Runs frames until the window closes, the game or the player quits, or the player resets progress (returned).</summary>
     private PauseChoice Loop(Runtime runtime, SceneRenderer renderer, WindowAudio audio, WindowSettings settings, bool shooting)
     {
-        var devices = Devices ?? new RaylibDevices();
+        var devices = Devices ?? new RaylibDevices(runtime.Log.Info);
         var hostInput = new HostInput();
         var input = new InputMapper();
         var overlay = new PauseOverlay { Settings = settings.Current };
@@ -122,7 +122,8 @@ public sealed class WindowHost
             bool wasOpen = overlay.Open;
             overlay.FiguresShown = StoreFinish.Instance?.Finished == true;
             var choice = overlay.Update(pause);
-            if (overlay.Open && !wasOpen) runtime.Audio.Play(SoundCues.Pause);
+            // A pause is a moment the player may walk away: what they have is saved at the end of this frame.
+            if (overlay.Open && !wasOpen) { runtime.Audio.Play(SoundCues.Pause); runtime.Snapshots.Request(); }
             else if (choice != PauseChoice.None || overlay.Moved) runtime.Audio.Play(SoundCues.UiClick);
             if (overlay.SettingsChanged) settings.Change(overlay.Settings);
             if (choice is PauseChoice.Quit or PauseChoice.ResetProgress) return choice;

@@ -36,19 +36,24 @@ public sealed class DiskFileLayer : IFileLayer
     }
 
     // One lock per folder and process, counted, so a runtime started again in the same process keeps the claim.
-    private static readonly Dictionary<string, (int Fd, int Holds)> heldFolders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (int Fd, FileStream? LockFile, int Holds)> heldFolders = new(StringComparer.Ordinal);
 
     public bool TryHoldFolder(string path)
     {
-        // Windows keeps no lock on a folder this way; there a second copy is not kept out.
-        if (OperatingSystem.IsWindows()) return true;
         string full = Path.GetFullPath(path);
         lock (heldFolders)
         {
             if (heldFolders.TryGetValue(full, out var held))
             {
-                heldFolders[full] = (held.Fd, held.Holds + 1);
+                heldFolders[full] = (held.Fd, held.LockFile, held.Holds + 1);
                 return true;
+            }
+            // Windows takes no lock on a folder: a lock file in it, shared with no one, stands in.
+            if (OperatingSystem.IsWindows())
+            {
+                var lockFile = FolderLockFile.TryTake(full, out bool elsewhere);
+                if (lockFile is not null) heldFolders[full] = (-1, lockFile, 1);
+                return !elsewhere;
             }
             // Close-on-exec: a process this one starts must not inherit the claim.
             int fd = open(full, OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000);
@@ -61,25 +66,25 @@ public sealed class DiskFileLayer : IFileLayer
                 close(fd);
                 return !heldElsewhere;
             }
-            heldFolders[full] = (fd, 1);
+            heldFolders[full] = (fd, null, 1);
             return true;
         }
     }
 
     public void LetGoOfFolder(string path)
     {
-        if (OperatingSystem.IsWindows()) return;
         string full = Path.GetFullPath(path);
         lock (heldFolders)
         {
             if (!heldFolders.TryGetValue(full, out var held)) return;
             if (held.Holds > 1)
             {
-                heldFolders[full] = (held.Fd, held.Holds - 1);
+                heldFolders[full] = (held.Fd, held.LockFile, held.Holds - 1);
                 return;
             }
             heldFolders.Remove(full);
-            close(held.Fd);
+            if (held.LockFile is not null) held.LockFile.Dispose();
+            else close(held.Fd);
         }
     }
 

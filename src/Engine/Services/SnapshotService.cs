@@ -188,6 +188,50 @@ public sealed class SnapshotService
         }
     }
 
+    /// <summary>
+    /// A file was read but some of its entries are damaged: each is logged (one line apiece, from
+    /// <paramref name="problems"/>) and the reader keeps the rest. A copy of the file as read is kept as
+    /// NAME.bad (or .1, .2, ...) unless one with the same bytes is there already; the file stays in place until
+    /// the next snapshot writes it again without the damage. When no copy can be kept the file is left as it is
+    /// and not written this run, so the damaged original is never lost.
+    /// </summary>
+    public void KeepCopyOfDamaged(string relative, string what, byte[] bytes, IReadOnlyList<string> problems)
+    {
+        if (commit is null) return;
+        string full = commit.FullPath(relative);
+        committed.Remove(relative);
+        foreach (var problem in problems) log.Diagnostic($"{what} '{full}': {problem}");
+        if (FolderHeldElsewhere) return;
+        try
+        {
+            if (SameCopyKept(full, bytes) is { } kept)
+            {
+                log.Diagnostic($"{what} '{full}' has damaged entries; a copy of it is already kept as '{kept}', the other values are used.");
+                return;
+            }
+            string aside = SingleFile.FreeBadName(Files, full);
+            SingleFile.Replace(Files, aside, bytes);
+            log.Diagnostic($"{what} '{full}' has damaged entries; a copy of it is kept as '{aside}', the other values are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Block(relative, "is damaged and no copy of it can be kept");
+            log.Diagnostic($"{what} '{full}' has damaged entries and no copy of it can be kept ({e.Message}); it is left as it is and not written this run, the other values are used.");
+        }
+    }
+
+    // A restart before the repaired file was written finds the same damage: the copy made then is enough.
+    private string? SameCopyKept(string full, byte[] bytes)
+    {
+        string name = full + ".bad";
+        for (int n = 1; Files.FileExists(name); n++)
+        {
+            if (Files.ReadAllBytes(name).AsSpan().SequenceEqual(bytes)) return name;
+            name = $"{full}.bad.{n}";
+        }
+        return null;
+    }
+
     private SavedFileState Unreadable(string relative, string what, string full, string reason)
     {
         Block(relative, "can't be read");

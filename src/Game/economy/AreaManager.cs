@@ -132,18 +132,22 @@ public class AreaManager : Component
 
     /// <summary>
     /// With all three quality keys stored, reads the progress (<see cref="GetSave"/>). Otherwise this is the
-    /// first run: the scene values stay and all fifteen keys are written from them, "NewCashDesk" as 0.
+    /// first run: the scene values stay and all fifteen keys are written from them, "NewCashDesk" as 0. A key
+    /// that was saved but left out because its value was damaged still counts as stored, so one damaged
+    /// value goes back to its start instead of the whole progress.
     /// </summary>
     public void SaveCheck()
     {
-        if (Prefs.HasKey(AreaSaveKeys.BedroomFurnitureQuality) && Prefs.HasKey(AreaSaveKeys.KitchenFurnitureQuality)
-            && Prefs.HasKey(AreaSaveKeys.BathroomFurnitureQuality))
+        if (Stored(AreaSaveKeys.BedroomFurnitureQuality) && Stored(AreaSaveKeys.KitchenFurnitureQuality)
+            && Stored(AreaSaveKeys.BathroomFurnitureQuality))
         {
             GetSave();
             return;
         }
         Write(newCashDesk: 0);
     }
+
+    private static bool Stored(string key) => Prefs.HasKey(key) || Prefs.WasLeftOut(key);
 
     /// <summary>
     /// Overwrites the progress fields from the store: an absent key reads 0, except the grid levels, which
@@ -155,7 +159,7 @@ public class AreaManager : Component
         kitchenFurnitureQuality = Prefs.GetInt(AreaSaveKeys.KitchenFurnitureQuality);
         bathroomFurnitureQuality = Prefs.GetInt(AreaSaveKeys.BathroomFurnitureQuality);
         CashierUpgradeLevel = Prefs.GetInt(AreaSaveKeys.CashierUpgradeLevel);
-        isNewCashDeskUnlocked = Prefs.GetInt(AreaSaveKeys.NewCashDesk) == 1;
+        isNewCashDeskUnlocked = RestoredValues.Flag(AreaSaveKeys.NewCashDesk, Prefs.GetInt(AreaSaveKeys.NewCashDesk));
         PlayerCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.PlayerCarryUpgradeLevel);
         BedroomStaffCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.BedroomStaffCarryUpgradeLevel);
         BathroomStaffCarryUpgradeLevel = Prefs.GetInt(AreaSaveKeys.BathroomStaffCarryUpgradeLevel);

@@ -29,7 +29,7 @@ public static class MoneyLedger
         int expected = (int)Math.Min(int.MaxValue, held);
         if (!prefs.HasKey(EarnedKey)) { Earned = expected; return; }
         int stored = prefs.GetInt(EarnedKey);
-        if (stored != expected)
+        if (RestoredValues.EarnedInRange(EarnedKey, stored, expected) && stored != expected)
             Runtime.Current?.Log.Diagnostic($"Saved money does not add up: earned {stored}, but balance {balance} + on desk {onDesk} + paid into zones {sunk} = {held}; the saved store is taken as read.");
         Earned = expected;
     }

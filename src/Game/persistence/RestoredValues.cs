@@ -82,6 +82,20 @@ public static class RestoredValues
 
     private static int Level(string key, int value, int min, int max) => Int($"\"{key}\"", value, min, max);
 
+    /// <summary>A stored yes/no key (0 or 1), brought into range like a level: true when it ends up 1.</summary>
+    public static bool Flag(string key, int value) => Level(key, value, 0, 1) == 1;
+
+    /// <summary>
+    /// False (with one log line) when the stored money ledger is below zero, which no store can have; the
+    /// ledger is then based on what the store holds, <paramref name="held"/>.
+    /// </summary>
+    public static bool EarnedInRange(string key, int stored, int held)
+    {
+        if (stored >= 0) return true;
+        Say($"Saved \"{key}\" {stored} is outside 0..{int.MaxValue}; {held} (what the store holds) is used.");
+        return false;
+    }
+
     /// <summary>
     /// A restored position moved onto the walkable floor (the nearest walkable point, found by a bounded
     /// search); unchanged when there is no floor or it already stands on it.

@@ -34,13 +34,16 @@ public class TutorialManager : Component
 
     /// <summary>
     /// Skips the tutorial when it ran before (customers and every active area's truck start at once);
-    /// otherwise begins it and marks it as run straight away, so it is shown on one run only.
+    /// otherwise begins it and marks it as run straight away, so it is shown on one run only. A key that was
+    /// saved but whose value is damaged still says the tutorial was begun: running it again over a grown store
+    /// would leave the store's staff and rooms unrestored.
     /// </summary>
     public void CheckTutorial()
     {
         instance = this;
-        if (Prefs.HasKey(PassedKey) && Prefs.GetInt(PassedKey, 0) != 0)
+        if (Prefs.HasKey(PassedKey) && Prefs.GetInt(PassedKey, 0) != 0 || Prefs.WasLeftOut(PassedKey))
         {
+            if (!Prefs.HasKey(PassedKey)) Prefs.SetInt(PassedKey, 1);
             tutoPassed = true;
             EnableCustomerSpawner();
             foreach (var area in arrivalZones)

@@ -15,7 +15,6 @@ public sealed class SecondCopyTests
     [StoreFact]
     public void A_second_copy_on_a_held_data_folder_saves_nothing_and_the_folder_is_free_again_after_a_kill()
     {
-        if (OperatingSystem.IsWindows()) return;
         var root = Directory.CreateTempSubdirectory("flatpack-two-").FullName;
         var data = Path.Combine(root, "data");
         var prefs = Path.Combine(data, "preferences.json");

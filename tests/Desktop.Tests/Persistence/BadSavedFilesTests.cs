@@ -113,7 +113,7 @@ public sealed class BadSavedFilesTests
         switch (file)
         {
             case Prefs:
-                store.Preferences(("bedroomGridLevel", 99), ("PlayerCarryUpgradeLevel", -5), ("CashierUpgradeLevel", 1));
+                store.Preferences(("bedroomGridLevel", 99), ("PlayerCarryUpgradeLevel", -5), ("CashierUpgradeLevel", 1), ("NewCashDesk", 3), ("moneyEarned", -50));
                 break;
             case Money: store.Money(-7, 100000); break;
             case Characters: store.Characters((0, int.MaxValue), (3, 2), (3, 2), (3, 2), (4, 2)); break;
@@ -139,6 +139,11 @@ public sealed class BadSavedFilesTests
             case Prefs:
                 Assert.Equal(3, d["rooms"]!["bedroom"]!["gridLevel"]!.GetValue<int>());
                 Assert.True(Said("bedroomGridLevel", "99") && Said("PlayerCarryUpgradeLevel", "-5"), label);
+                Assert.True(Said("NewCashDesk", "3", "0..1") && d["secondDesk"]!.GetValue<bool>(), label);
+                // A ledger below zero is based again on what the store holds, said once.
+                Assert.True(Said("moneyEarned", "-50"), label);
+                Assert.DoesNotContain(run.Log, l => l.Contains("does not add up"));
+                Assert.Equal(d["money"]!["earned"]!.GetValue<int>(), d["money"]!["balance"]!.GetValue<int>() + d["money"]!["onDesk"]!.GetValue<int>() + d["money"]!["sunk"]!.GetValue<int>());
                 break;
             case Money:
                 Assert.InRange(d["money"]!["onDesk"]!.GetValue<int>(), 0, MoneyController.MaxBundles);

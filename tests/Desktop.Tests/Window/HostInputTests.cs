@@ -65,13 +65,15 @@ public class HostInputTests
         Assert.Equal(y, snapshot.Stick.Y, 3);
     }
 
-    [Fact]
-    public void Gamepad_buttons_work_the_pause_overlay_beside_the_keyboard()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Gamepad_buttons_work_the_pause_overlay_beside_the_keyboard(bool counted)
     {
-        var devices = new ScriptedDevices { GamepadAvailable = true };
+        var devices = new ScriptedDevices { GamepadAvailable = true, CountsPresses = counted };
         var host = new HostInput();
         var overlay = new PauseOverlay();
-        void Press(GamepadButton b) { devices.Pad.Add(b); overlay.Update(host.Read(devices).ToPauseInput()); devices.Pad.Remove(b); host.Read(devices); }
+        void Press(GamepadButton b) { devices.PadDown(b); overlay.Update(host.Read(devices).ToPauseInput()); devices.PadUp(b); host.Read(devices); }
 
         Press(GamepadButton.MiddleRight);               // Start pauses
         Assert.True(overlay.Open);
@@ -91,22 +93,24 @@ public class HostInputTests
         Assert.False(overlay.Open);
 
         // A button held over several frames is one press.
-        devices.Pad.Add(GamepadButton.MiddleRight);
+        devices.PadDown(GamepadButton.MiddleRight);
         Assert.True(host.Read(devices).Pressed(GamepadButton.MiddleRight));
         Assert.False(host.Read(devices).Pressed(GamepadButton.MiddleRight));
     }
 
-    [Fact]
-    public void The_gamepad_A_reaches_the_game_as_one_Enter_press_for_its_panels()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_gamepad_A_reaches_the_game_as_one_Enter_press_for_its_panels(bool counted)
     {
-        var devices = new ScriptedDevices { GamepadAvailable = true };
+        var devices = new ScriptedDevices { GamepadAvailable = true, CountsPresses = counted };
         var host = new HostInput();
         var mapper = new InputMapper();
-        devices.Pad.Add(GamepadButton.RightFaceDown);
+        devices.PadDown(GamepadButton.RightFaceDown);
         Assert.Contains(Key.Enter, mapper.Read(host.Read(devices), blocked: false).KeysHeld);
         // Held on, it was pressed once: the game sees no second press.
         Assert.DoesNotContain(Key.Enter, mapper.Read(host.Read(devices), blocked: false).KeysHeld);
-        devices.Pad.Remove(GamepadButton.RightFaceDown);
+        devices.PadUp(GamepadButton.RightFaceDown);
         Assert.DoesNotContain(Key.Enter, mapper.Read(host.Read(devices), blocked: true).KeysHeld);
     }
 }

@@ -15,6 +15,21 @@ internal sealed class ScriptedDevices : IHostDevices
     public Vector2 Screen { get; set; } = new(1280, 720);
     public Vector2 Pointer { get; set; }
     public bool MouseDown { get; set; }
+    /// <summary>False plays a window whose presses cannot be counted: only the state at each frame is seen.</summary>
+    public bool CountsPresses { get; set; } = true;
+    private int mousePresses;
+
+    public void ButtonDown() { if (!MouseDown && CountsPresses) mousePresses++; MouseDown = true; }
+    public void ButtonUp() => MouseDown = false;
+    /// <summary>A left click down and up again before the next frame reads the devices.</summary>
+    public void Click() { ButtonDown(); ButtonUp(); }
+
+    public int TakeMousePresses()
+    {
+        int count = mousePresses;
+        mousePresses = 0;
+        return count;
+    }
     public float MouseDeltaX { get; set; }
     public bool GamepadAvailable { get; set; }
 
@@ -45,4 +60,21 @@ internal sealed class ScriptedDevices : IHostDevices
     };
 
     public bool IsGamepadButtonDown(GamepadButton button) => Pad.Contains(button);
+
+    private readonly List<GamepadButton> padPresses = new();
+
+    public void PadDown(GamepadButton button) { if (Pad.Add(button) && CountsPresses) padPresses.Add(button); }
+    public void PadUp(GamepadButton button) => Pad.Remove(button);
+    public void PadTap(GamepadButton button) { PadDown(button); PadUp(button); }
+
+    /// <summary>A source of counted gamepad presses standing in for the system's event device (null from it: not counting).</summary>
+    public Func<IReadOnlyCollection<GamepadButton>?>? PadEvents;
+
+    public IReadOnlyCollection<GamepadButton>? TakePadPresses()
+    {
+        var presses = padPresses.ToList();
+        padPresses.Clear();
+        if (PadEvents is not null) return PadEvents();
+        return CountsPresses ? presses : null;
+    }
 }

@@ -39,10 +39,7 @@ public class PreferenceStoreTests
         { "torn object", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"Bed") },
         { "array root", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "number root", Encoding.UTF8.GetBytes("42") },
-        { "fraction value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"speed\": 1.5}") },
-        { "text value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": \"3\"}") },
-        { "nested value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": {\"v\": 3}}") },
-        { "value past 32 bits", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 99999999999}") },
+        { "torn inside a value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"money\": 12x}") },
     };
 
     [Theory]
@@ -64,6 +61,91 @@ public class PreferenceStoreTests
         Assert.Equal(content, File.ReadAllBytes(file + ".bad"));
         using var again = new Runtime(new RuntimeOptions { DataFolder = folder.Path });
         Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
+    }
+
+    // A file whose every entry but "bad" is sound: what "bad" becomes (null: left out) and the words of its line.
+    public static TheoryData<string, string, int?, string> DamagedEntries => new()
+    {
+        { "fraction", "1.5", 2, "not a whole number" },
+        { "whole number written as a fraction", "3.0", 3, "not a whole number" },
+        { "past 32 bits", "99999999999", int.MaxValue, "past 32 bits" },
+        { "past 32 bits below", "-99999999999", int.MinValue, "past 32 bits" },
+        { "past every number", "1e400", int.MaxValue, "past 32 bits" },
+        { "text", "\"3\"", null, "holds text" },
+        { "object", "{\"v\": 3}", null, "holds an object" },
+        { "list", "[3]", null, "holds a list" },
+        { "true", "true", null, "holds true or false" },
+        { "null", "null", null, "holds null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void A_damaged_entry_costs_only_itself_and_a_copy_of_the_file_is_kept(string name, string bad, int? becomes, string words)
+    {
+        using var folder = new TempDataFolder();
+        string file = folder.File(PreferenceStore.FileName);
+        byte[] content = Encoding.UTF8.GetBytes($"{{\"money\": 345, \"bad\": {bad}, \"CurrentLevel\": -3}}");
+        File.WriteAllBytes(file, content);
+        var kept = new SortedDictionary<string, int>(StringComparer.Ordinal) { ["CurrentLevel"] = -3, ["money"] = 345 };
+        if (becomes is int v) kept["bad"] = v;
+
+        using (var rt = Open(folder))
+        {
+            Assert.True(kept.SequenceEqual(rt.Prefs.Values), name);
+            Assert.Single(rt.Log.History, l => l.Contains("\"bad\"") && l.Contains(words));
+            Assert.Equal(content, File.ReadAllBytes(file + ".bad"));
+            // Until a snapshot writes it again, the file stays as it was: a kill now loses nothing.
+            Assert.Equal(content, File.ReadAllBytes(file));
+        }
+
+        // A restart before any snapshot finds the same damage and keeps no second copy.
+        using (var rt = Open(folder))
+        {
+            Assert.True(kept.SequenceEqual(rt.Prefs.Values), name);
+            Assert.False(File.Exists(file + ".bad.1"), name);
+            Assert.Contains(rt.Log.History, l => l.Contains("already kept as"));
+            rt.SendQuit();
+        }
+        var written = new PreferenceStore();
+        foreach (var (key, value) in kept) written.SetInt(key, value);
+        Assert.Equal(written.ToBytes(), File.ReadAllBytes(file));
+
+        using var again = Open(folder);
+        Assert.True(kept.SequenceEqual(again.Prefs.Values), name);
+        Assert.DoesNotContain(again.Log.History, l => l.Contains("damaged"));
+        Assert.Equal(content, File.ReadAllBytes(file + ".bad"));
+    }
+
+    [Fact]
+    public void A_file_saved_by_an_editor_with_a_byte_order_mark_is_read_whole_and_written_without_it()
+    {
+        using var folder = new TempDataFolder();
+        string file = folder.File(PreferenceStore.FileName);
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"money\": 345, \"CurrentLevel\": 2}")]);
+        using var rt = Open(folder);
+        Assert.Equal((345, 2), (Prefs.GetInt("money"), Prefs.GetInt("CurrentLevel")));
+        Assert.DoesNotContain(rt.Log.History, l => l.Contains("damaged"));
+        Assert.False(File.Exists(file + ".bad"));
+        rt.SendQuit();
+        Assert.Equal(rt.Prefs.ToBytes(), File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void A_damaged_entry_in_a_folder_that_takes_no_copy_leaves_the_file_unwritten()
+    {
+        using var folder = new TempDataFolder();
+        string file = folder.File(PreferenceStore.FileName);
+        byte[] content = Encoding.UTF8.GetBytes("{\"money\": 345, \"bad\": \"x\"}");
+        File.WriteAllBytes(file, content);
+        var layer = new ScriptedFileLayer { FailWrites = p => p.StartsWith(file + ".bad", StringComparison.Ordinal) };
+
+        using var rt = new Runtime(new RuntimeOptions { DataFolder = folder.Path, Strict = true, Files = layer });
+        Assert.Equal(345, Prefs.GetInt("money"));
+        Assert.Contains(rt.Log.History, l => l.Contains("no copy of it can be kept"));
+        Prefs.SetInt("money", 400);
+        rt.SendQuit();
+        Assert.Equal(content, File.ReadAllBytes(file));
+        Assert.StartsWith(SnapshotService.NoticePrefix, rt.Snapshots.Notice);
     }
 
     [Fact]

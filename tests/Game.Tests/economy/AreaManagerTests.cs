@@ -118,16 +118,19 @@ public sealed class AreaManagerTests : IDisposable
         Assert.Equal(expected, field(Create()));
     }
 
+    // A value the store never writes (only 0 and 1) is brought into range like a level, with one line.
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(-1, false)]
-    public void NewCashDesk_is_unlocked_exactly_when_stored_as_1(int stored, bool unlocked)
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    [InlineData(3, true, true)]
+    [InlineData(-1, false, true)]
+    public void NewCashDesk_is_unlocked_when_stored_as_1_and_a_value_past_0_or_1_is_clamped(int stored, bool unlocked, bool said)
     {
         foreach (var k in AreaSaveKeys.All) rt.Prefs.SetInt(k, 1);
         rt.Prefs.SetInt("NewCashDesk", stored);
         Assert.Equal(unlocked, Create().isNewCashDeskUnlocked);
+        Assert.Equal(said ? 1 : 0, rt.Log.History.Count(l => l.Contains("\"NewCashDesk\"") && l.Contains("0..1")));
     }
 
     [Fact]
