@@ -13,6 +13,8 @@ internal sealed class Contact
     public Body? LoBody, HiBody;
     /// <summary>Pair order: the lower creation id, then the higher.</summary>
     public long Key;
+    /// <summary>The contact list slot the pair was put in (a hint: slots around it may have moved it since).</summary>
+    public int Slot = -1;
 
     /// <summary>Makes this the fresh pair of <paramref name="lo"/> and <paramref name="hi"/>, as a new contact would be.</summary>
     public Contact Begin(Collider lo, Collider hi)
@@ -20,6 +22,7 @@ internal sealed class Contact
         Lo = lo; Hi = hi;
         LoBody = lo.CachedBody; HiBody = hi.CachedBody;
         Key = KeyOf(lo, hi);
+        Slot = -1;
         Fresh = true;
         Check = false;
         FoundMark = -1;

@@ -54,13 +54,17 @@ internal sealed class ContactList
 
     private int Vacate(Contact k, int from)
     {
-        int at = LowerBound(k.Key, from);
+        // Most pairs still sit where they were put.
+        int at = k.Slot;
+        if ((uint)at >= (uint)Length || !ReferenceEquals(items[at], k)) at = LowerBound(k.Key, from);
         while (at < Length && !ReferenceEquals(items[at], k) && keys[at] == k.Key) at++;
         if (at >= Length || !ReferenceEquals(items[at], k))
             throw new InvalidOperationException("An ended pair was not among the current pairs.");
         items[at] = null;
         stays[at] = new StayRecord { Ready = Vacant };
+        k.Slot = -1;
         Count--;
+        // The next ended pair has a higher key, so its slot is above this one.
         return at;
     }
 
@@ -118,6 +122,7 @@ internal sealed class ContactList
 
     private void Put(int at, Contact k)
     {
+        k.Slot = at;
         items[at] = k;
         keys[at] = k.Key;
         stays[at] = default;

@@ -190,10 +190,11 @@ internal sealed class TriggerDispatcher
         long live = rt.LivenessVersion;
         long mark = ReadyMark(live);
         int first = exitCount;
+        var span = new ReadOnlySpan<StayRecord>(records, 0, count);
         // Which side is being called is only read if a listener throws, so it is cleared once, on the way out.
-        for (; i < count; i++)
+        for (; i < span.Length; i++)
         {
-            ref readonly var r = ref records[i];
+            ref readonly var r = ref span[i];
             if (r.Ready != mark)
             {
                 if (r.Ready == ContactList.Vacant) continue;
