@@ -50,6 +50,24 @@ internal sealed class HashCell
         return true;
     }
 
+    /// <summary>
+    /// Gives the collider's entry new bounds and a new first cell, trying <paramref name="slot"/> first; an entry
+    /// that is missing is added. Returns where the entry is.
+    /// </summary>
+    public int Move(Collider c, in Aabb bounds, int firstX, int firstZ, int slot)
+    {
+        int i = (uint)slot < (uint)Count && ReferenceEquals(Colliders[slot], c) ? slot : IndexOf(c);
+        if (i < 0)
+        {
+            Add(c, bounds, firstX, firstZ);
+            return Count - 1;
+        }
+        Bounds[i] = new CellBox(bounds);
+        FirstX[i] = firstX;
+        FirstZ[i] = firstZ;
+        return i;
+    }
+
     /// <summary>Drops the collider's entry; the last entry takes its place (order within a cell means nothing).</summary>
     public void Remove(Collider c)
     {

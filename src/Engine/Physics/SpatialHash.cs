@@ -49,6 +49,7 @@ internal sealed class SpatialHash
             if (!oversize && !c.Oversized && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ
                 && UpdateAll(c, bounds))
                 return;
+            if (!oversize && !c.Oversized && Shift(c, bounds, minX, minZ, maxX, maxZ)) return;
             Remove(c);
         }
         c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
@@ -74,6 +75,64 @@ internal sealed class SpatialHash
                     SetCell(c, n++, cell);
                 }
             }
+    }
+
+    // The cells and entry places a shifting collider had, x-major (reused; emptied after each shift).
+    private readonly HashCell?[] shiftCells = new HashCell?[4];
+    private readonly int[] shiftSlots = new int[4];
+
+    /// <summary>
+    /// Moves a collider that keeps its cells (at most four) to a new range of at most four: it leaves only the
+    /// cells it no longer reaches, joins only the new ones, and the cells it stays in keep its entry with new
+    /// bounds. False (nothing changed) when either range is too big for that.
+    /// </summary>
+    private bool Shift(Collider c, in Aabb bounds, int minX, int minZ, int maxX, int maxZ)
+    {
+        if (c.Cell0 is null || (maxX - minX + 1) * (maxZ - minZ + 1) > 4) return false;
+        int oldMinX = c.CellMinX, oldMinZ = c.CellMinZ, oldMaxX = c.CellMaxX, oldMaxZ = c.CellMaxZ;
+        int oldSpanZ = oldMaxZ - oldMinZ + 1;
+        int n = 0;
+        for (int x = oldMinX; x <= oldMaxX; x++)
+            for (int z = oldMinZ; z <= oldMaxZ; z++)
+            {
+                var cell = CellAt(c, n);
+                shiftCells[n] = cell;
+                shiftSlots[n] = SlotAt(c, n);
+                n++;
+                if (x >= minX && x <= maxX && z >= minZ && z <= maxZ) continue;
+                cell.Remove(c);
+                if (cell.Count == 0) { cells.Remove(Key(x, z)); spare.Push(cell); }
+            }
+        c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
+        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
+        n = 0;
+        for (int x = minX; x <= maxX; x++)
+            for (int z = minZ; z <= maxZ; z++)
+            {
+                HashCell? cell;
+                int slot;
+                if (x >= oldMinX && x <= oldMaxX && z >= oldMinZ && z <= oldMaxZ)
+                {
+                    int old = (x - oldMinX) * oldSpanZ + (z - oldMinZ);
+                    cell = shiftCells[old]!;
+                    slot = cell.Move(c, bounds, minX, minZ, shiftSlots[old]);
+                }
+                else
+                {
+                    long key = Key(x, z);
+                    if (!cells.TryGetValue(key, out cell))
+                    {
+                        cell = spare.Count > 0 ? spare.Pop() : new HashCell();
+                        cells[key] = cell;
+                    }
+                    cell.Add(c, bounds, minX, minZ);
+                    slot = cell.Count - 1;
+                }
+                SlotAt(c, n) = slot;
+                SetCell(c, n++, cell);
+            }
+        Array.Clear(shiftCells);
+        return true;
     }
 
     private static int CellCount(Collider c) => (c.CellMaxX - c.CellMinX + 1) * (c.CellMaxZ - c.CellMinZ + 1);
