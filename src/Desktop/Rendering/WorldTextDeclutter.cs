@@ -35,9 +35,10 @@ public sealed class WorldTextDeclutter
     private bool[] kept = Array.Empty<bool>();
     private bool[] riding = Array.Empty<bool>();
     private IReadOnlyList<PlacedText> sorting = Array.Empty<PlacedText>();
-    private readonly IComparer<int> byImportance;
+    // A comparison made once: sorting a span with it makes no garbage (a comparer object would be wrapped anew each sort).
+    private readonly Comparison<int> byImportance;
 
-    public WorldTextDeclutter() { byImportance = Comparer<int>.Create(ByImportance); }
+    public WorldTextDeclutter() { byImportance = ByImportance; }
 
     /// <summary>The texts of the last <see cref="Resolve"/>, moved where needed, far to near.</summary>
     public IReadOnlyList<PlacedText> Result => result;
@@ -79,7 +80,7 @@ public sealed class WorldTextDeclutter
             riding[i] = playerGround is { } at && Rides(placed[i].Item.Position, at);
         }
         sorting = placed;
-        Array.Sort(order, 0, n, byImportance);
+        order.AsSpan(0, n).Sort(byImportance);
         sorting = Array.Empty<PlacedText>();
 
         for (int k = 0; k < n; k++)

@@ -113,6 +113,7 @@ public sealed class WindowHost
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         var startup = new StartupTimes();
         bool focused = true, minimised = false;
+        Action draw = () => renderer.Draw(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             bool nowFocused = Raylib.IsWindowFocused();
@@ -145,7 +146,7 @@ public sealed class WindowHost
             if (bot is not null && !overlay.Open) { bot.ScreenSize = snapshot.ScreenSize; snapshot = bot.Next(runtime, dt); }
             runtime.Input.Feed(snapshot);
             Raylib.BeginDrawing();
-            runtime.Frame(dt, () => renderer.Draw(runtime));
+            runtime.Frame(dt, draw);
             recorder?.AfterFrame(runtime);
             PauseOverlayView.Draw(renderer.Canvas, overlay, pause);
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
