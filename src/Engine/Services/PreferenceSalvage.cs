@@ -40,23 +40,28 @@ internal sealed class PreferenceSalvage
     public static PreferenceSalvage Read(byte[] bytes)
     {
         var salvage = new PreferenceSalvage();
-        byte[] part = bytes.AsSpan().StartsWith(Utf8Mark) ? bytes[Utf8Mark.Length..] : bytes;
+        // One working copy: a round after a fault starts at the byte before the next entry (a comma or a
+        // blank), which is turned into an opening brace, so no round copies the rest of the file.
+        byte[] work = bytes.AsSpan().StartsWith(Utf8Mark) ? bytes[Utf8Mark.Length..] : (byte[])bytes.Clone();
+        int start = 0;
         // Each round starts further on, so this ends; the bound only guards that promise.
-        for (int round = 0; round <= bytes.Length + 1; round++)
+        for (int round = 0; round <= work.Length + 1; round++)
         {
+            var part = work.AsSpan(start);
             int resumeFrom = salvage.ReadPart(part);
             if (round == 0) salvage.DamageAfter = salvage.lastName ?? "";
             if (resumeFrom < 0) break;
             int next = NextEntryStart(part, resumeFrom);
             if (next < 0) break;
-            part = [(byte)'{', .. part.AsSpan(next)];
+            start += next - 1;
+            work[start] = (byte)'{';
         }
         return salvage;
     }
 
     // Reads entries until the bytes run out (-1) or a fault; then returns where the search for the next
     // entry starts: just after the last token read whole.
-    private int ReadPart(byte[] part)
+    private int ReadPart(ReadOnlySpan<byte> part)
     {
         var reader = new Utf8JsonReader(part, isFinalBlock: false, state: default);
         string? name = null;
@@ -103,7 +108,7 @@ internal sealed class PreferenceSalvage
 
     // The last value read is taken only when what follows it ends an entry: a comma, the closing brace, or a
     // blank before the bytes stop. "-24," with a line lost after "-2" must not read as -2, nor "1234" cut to "12".
-    private void Settle(byte[] part, (string Name, byte[] Value, int End)? pending)
+    private void Settle(ReadOnlySpan<byte> part, (string Name, byte[] Value, int End)? pending)
     {
         if (pending is not { } entry) return;
         int i = entry.End;
@@ -114,7 +119,7 @@ internal sealed class PreferenceSalvage
 
     // The opening quote of the next entry after <paramref name="from"/>: one that follows a comma or starts a
     // line, with only blanks between.
-    private static int NextEntryStart(byte[] part, int from)
+    private static int NextEntryStart(ReadOnlySpan<byte> part, int from)
     {
         for (int i = Math.Max(from, 0); i < part.Length; i++)
         {

@@ -122,6 +122,7 @@ public class TornPreferencesFileTests
         { "only an opening brace", "{\n  "u8.ToArray(), StoreKeys, false },
         { "binary junk", Junk(7, 600), StoreKeys, false },
         { "binary junk after a sound start", [.. SavedFile()[..60], .. Junk(8, 400)], StoreKeys.Skip(1).ToArray(), true },
+        { "many broken entries", Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat(",\"a\"x", 100_000))), StoreKeys, false },
         { "text that is not JSON", "CashierUpgradeLevel = 3\nmoneyEarned = 9\n"u8.ToArray(), StoreKeys, false },
     };
 
