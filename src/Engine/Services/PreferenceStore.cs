@@ -5,8 +5,9 @@ namespace Flatpack.Engine;
 /// <summary>
 /// Integer values under string keys, kept in memory; setting or deleting a key never touches the disk. The
 /// store is one part of the snapshot ("preferences.json" in the data folder), written with everything else
-/// that persists. A damaged file (not JSON, or not an object) is set aside as NAME.bad before anything can
-/// overwrite it and the store starts empty; a damaged entry (a value that is not a whole 32-bit number) is
+/// that persists. A file that is not whole JSON (cut short, a stray byte) keeps every entry that can still be
+/// read and a copy of it is kept aside; one with nothing readable, or whose root is not an object, is set aside
+/// as NAME.bad before anything can overwrite it and the store starts empty; a damaged entry (a value that is not a whole 32-bit number) is
 /// brought into range or left out, each with one log line, while every other entry is kept and a copy of the
 /// file as read is kept aside. An unreadable file is left alone and not written this run.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class PreferenceStore : ISnapshotPart
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> leftOut = new(StringComparer.Ordinal);
     private readonly SnapshotService? snapshots;
+    private string? damagedAfter;
 
     /// <summary>A store that only lives in memory.</summary>
     public PreferenceStore() { }
@@ -35,8 +37,12 @@ public sealed class PreferenceStore : ISnapshotPart
     public IReadOnlyDictionary<string, int> Values => values;
 
     public bool HasKey(string key) => values.ContainsKey(key);
-    /// <summary>True when the file read at start held <paramref name="key"/> with a value so damaged it was left out.</summary>
-    public bool WasLeftOut(string key) => leftOut.Contains(key);
+    /// <summary>
+    /// True when the file read at start held <paramref name="key"/> with a value so damaged it was left out, or
+    /// was cut or broken where the key would have stood (after the last key read before the damage).
+    /// </summary>
+    public bool WasLeftOut(string key) =>
+        leftOut.Contains(key) || damagedAfter is not null && string.CompareOrdinal(key, damagedAfter) > 0;
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int v) ? v : defaultValue;
     public void SetInt(string key, int value) => values[key] = value;
     public void DeleteKey(string key) => values.Remove(key);
@@ -58,15 +64,17 @@ public sealed class PreferenceStore : ISnapshotPart
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (TryValue(p, out int v, problems)) values[p.Name] = v;
+                if (TryValue(p.Name, p.Value, out int v, problems)) values[p.Name] = v;
                 else leftOut.Add(p.Name);
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
+        catch (JsonException e)
         {
-            values.Clear();
-            leftOut.Clear();
-            snapshots.SetAsideDamaged(FileName, What, e.Message, "starting with defaults.");
+            if (!Salvage(bytes, problems)) { SetAside(e.Message); return; }
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            SetAside(e.Message);
             return;
         }
         // One bad entry costs only itself: the others are kept, and so is the file as it was read.
@@ -74,13 +82,51 @@ public sealed class PreferenceStore : ISnapshotPart
         else snapshots.KeepCopyOfDamaged(FileName, What, bytes, problems);
     }
 
+    private void SetAside(string reason)
+    {
+        values.Clear();
+        leftOut.Clear();
+        damagedAfter = null;
+        snapshots!.SetAsideDamaged(FileName, What, reason, "starting with defaults.");
+    }
+
+    // A file torn or holding a stray byte still has its entries up to the damage (and often after it): those
+    // are taken by the same rules as in a whole file, and a key whose value was lost counts as left out, so
+    // the store is not taken for a new one. False when nothing at all could be read.
+    private bool Salvage(byte[] bytes, List<string> problems)
+    {
+        values.Clear();
+        leftOut.Clear();
+        problems.Clear();
+        var salvage = PreferenceSalvage.Read(bytes);
+        if (!salvage.FoundAnything) return false;
+        var entryProblems = new List<string>();
+        foreach (var (name, raw) in salvage.Entries)
+        {
+            using var value = JsonDocument.Parse(raw);
+            if (TryValue(name, value.RootElement, out int v, entryProblems)) { values[name] = v; leftOut.Remove(name); }
+            else leftOut.Add(name);
+        }
+        foreach (var name in salvage.Lost)
+        {
+            if (values.ContainsKey(name)) continue;
+            leftOut.Add(name);
+            entryProblems.Add($"\"{Short(name)}\" lost its value to the damage; it is left out.");
+        }
+        damagedAfter = salvage.DamageAfter;
+        string from = damagedAfter.Length == 0 ? "every key" : $"keys after \"{Short(damagedAfter)}\"";
+        problems.Add($"is not whole JSON ({Short(salvage.Fault, 80)}); {values.Count} entries could still be read and are used; "
+            + $"{from} may be lost and count as stored with no value.");
+        problems.AddRange(entryProblems);
+        return true;
+    }
+
     // A whole 32-bit number is taken as it is; another number is brought to the nearest whole 32-bit one; any
     // other value is left out. Each change adds one line to <paramref name="problems"/>.
-    private static bool TryValue(JsonProperty p, out int value, List<string> problems)
+    private static bool TryValue(string key, JsonElement e, out int value, List<string> problems)
     {
-        var e = p.Value;
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value)) return true;
-        string name = Short(p.Name);
+        string name = Short(key);
         if (e.ValueKind != JsonValueKind.Number)
         {
             value = 0;
@@ -105,5 +151,5 @@ public sealed class PreferenceStore : ISnapshotPart
     };
 
     // Keeps a log line short whatever a damaged file holds.
-    private static string Short(string text) => text.Length <= 40 ? text : text[..40] + "...";
+    private static string Short(string text, int most = 40) => text.Length <= most ? text : text[..most] + "...";
 }

@@ -36,10 +36,9 @@ public class PreferenceStoreTests
     {
         { "garbage bytes", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x37, 0x80, 0x81 } },
         { "empty file", Array.Empty<byte>() },
-        { "torn object", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"Bed") },
         { "array root", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "number root", Encoding.UTF8.GetBytes("42") },
-        { "torn inside a value", Encoding.UTF8.GetBytes("{\"CurrentLevel\": 3, \"money\": 12x}") },
+        { "torn before any key", Encoding.UTF8.GetBytes("{\"CurrentLev") },
     };
 
     [Theory]
