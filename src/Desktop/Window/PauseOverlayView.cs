@@ -22,8 +22,9 @@ public static class PauseOverlayView
         painter.Label(PauseLayout.Title(page), new Vector2(card.X + card.Width / 2, card.Y + title / 2 + 4), titleSize, Ink, new Vector2(0.5f, 0.5f));
 
         var text = PauseLayout.Text(page);
+        float textSize = TextSize(text, painter.Font, line * 0.78f, card.Width - 40);
         for (int i = 0; i < text.Count; i++)
-            painter.Label(text[i], new Vector2(card.X + card.Width / 2, card.Y + title + line * (i + 0.5f)), FitSize(painter, text[i], line * 0.78f, card.Width - 40),
+            painter.Label(text[i], new Vector2(card.X + card.Width / 2, card.Y + title + line * (i + 0.5f)), textSize,
                 Ink, new Vector2(0.5f, 0.5f));
 
         var rows = PauseLayout.Rows(page, overlay.FiguresShown);
@@ -96,10 +97,18 @@ public static class PauseOverlayView
         _ => s.Vsync,
     };
 
-    // Text shrinks to the card's width rather than running past its edge.
-    private static float FitSize(CanvasPainter painter, string text, float size, float width)
+    /// <summary>
+    /// One size for all of a page's lines: the widest line shrinks to the card's width rather than running past
+    /// its edge, and the others follow it, so the lines of one page read as one text.
+    /// </summary>
+    internal static float TextSize(IReadOnlyList<string> lines, Flatpack.Engine.UI.ITextMeasurer font, float size, float width)
     {
-        float w = painter.Font.Measure(text, size).X;
-        return w > width ? size * width / w : size;
+        float fitted = size;
+        foreach (var text in lines)
+        {
+            float w = font.Measure(text, size).X;
+            if (w > width) fitted = MathF.Min(fitted, size * width / w);
+        }
+        return fitted;
     }
 }
