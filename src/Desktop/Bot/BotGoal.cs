@@ -4,7 +4,7 @@ namespace Flatpack.Desktop.Bot;
 /// <param name="Kind">What is being done.</param>
 /// <param name="Spot">Where to go; the bot lets go of the joystick once it stands inside.</param>
 /// <param name="Key">Names the target, so a decision kept from frame to frame is known as the same one.</param>
-public sealed record BotGoal(BotGoalKind Kind, ZoneSpot Spot, string Key)
+public readonly record struct BotGoal(BotGoalKind Kind, ZoneSpot Spot, string Key)
 {
     /// <summary>Let go and stand.</summary>
     public static readonly BotGoal Idle = new(BotGoalKind.Idle, default, "idle");

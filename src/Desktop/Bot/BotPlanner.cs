@@ -77,23 +77,26 @@ public sealed class BotPlanner
     private bool WorthCollecting(StoreSnapshot s)
     {
         if (current.Kind == BotGoalKind.CollectMoney || s.OnDesk >= CollectAt) return true;
-        foreach (var z in s.PayZones)
-            if (z.Price > 0 && z.Price <= s.Balance + s.OnDesk) return true;
+        var zones = s.PayZones;
+        for (int i = 0; i < zones.Count; i++)
+            if (zones[i].Price > 0 && zones[i].Price <= s.Balance + s.OnDesk) return true;
         return false;
     }
 
     private BotGoal? Pay(StoreSnapshot s)
     {
+        var zones = s.PayZones;
         if (current.Kind == BotGoalKind.Pay && s.Balance > 0)
-            foreach (var z in s.PayZones)
-                if (KeyOf(z) == current.Key) return new BotGoal(BotGoalKind.Pay, z.Spot, current.Key);
+            for (int i = 0; i < zones.Count; i++)
+                if (KeyOf(zones[i]) == current.Key) return new BotGoal(BotGoalKind.Pay, zones[i].Spot, current.Key);
         PayZoneView? best = null;
-        foreach (var z in s.PayZones)
+        for (int i = 0; i < zones.Count; i++)
         {
+            var z = zones[i];
             if (z.Price <= 0 || z.Price > s.Balance) continue;
-            if (best is null || z.Price < best.Price || (z.Price == best.Price && Distance(s, z.Spot) < Distance(s, best.Spot))) best = z;
+            if (best is not { } b || z.Price < b.Price || (z.Price == b.Price && Distance(s, z.Spot) < Distance(s, b.Spot))) best = z;
         }
-        return best is null ? null : new BotGoal(BotGoalKind.Pay, best.Spot, KeyOf(best));
+        return best is { } pick ? new BotGoal(BotGoalKind.Pay, pick.Spot, KeyOf(pick)) : null;
     }
 
     private BotGoal? Collect(StoreSnapshot s, float now)
@@ -121,7 +124,7 @@ public sealed class BotPlanner
                 2 => new Vector3(c.X - half.X - StepOut, s.Player.Y, c.Z),
                 _ => new Vector3(c.X, s.Player.Y, c.Z - half.Z - StepOut),
             };
-            return new BotGoal(BotGoalKind.CollectMoney, ZoneSpot.Around(point, 0.4f), "money:out:" + stepOutSide);
+            return new BotGoal(BotGoalKind.CollectMoney, ZoneSpot.Around(point, 0.4f), BotKeys.StepOut(stepOutSide));
         }
         return new BotGoal(BotGoalKind.CollectMoney, spot, "money");
     }
@@ -148,16 +151,16 @@ public sealed class BotPlanner
         {
             var d = s.Desks[i];
             if (d.MannedByOther) continue;
-            string key = "desk:" + i;
+            string key = BotKeys.Desk(i);
             bool kept = current.Key == key;
             if (d.Waiting > 0 && kept) lastDeskBusy = now;
             if (d.Waiting <= 0 && !(kept && now - lastDeskBusy < DeskLinger)) continue;
             if (kept) return new BotGoal(BotGoalKind.ManDesk, d.CashierSpot, key);
-            if (best is null || Distance(s, d.CashierSpot) < Distance(s, best.CashierSpot)) { best = d; bestIndex = i; }
+            if (best is not { } b || Distance(s, d.CashierSpot) < Distance(s, b.CashierSpot)) { best = d; bestIndex = i; }
         }
-        if (best is null) return null;
+        if (best is not { } pick) return null;
         lastDeskBusy = now;
-        return new BotGoal(BotGoalKind.ManDesk, best.CashierSpot, "desk:" + bestIndex);
+        return new BotGoal(BotGoalKind.ManDesk, pick.CashierSpot, BotKeys.Desk(bestIndex));
     }
 
     private BotGoal? Unload(StoreSnapshot s, float now)
@@ -170,33 +173,39 @@ public sealed class BotPlanner
         if (current.Kind == BotGoalKind.Unpack)
         {
             var room = RoomOf(s, current.Key);
-            if (s.Carrying < lastCarrying || room is null || !room.Spot.Contains(s.Player)) { lastUnpackProgress = now; }
+            if (s.Carrying < lastCarrying || room is not { } at || !at.Spot.Contains(s.Player)) { lastUnpackProgress = now; }
             lastCarrying = s.Carrying;
-            if (room is not null && now - lastUnpackProgress >= PatienceFor(room)) blockedUntil[room.Kind] = now + BlockSeconds;
+            if (room is { } stuck && now - lastUnpackProgress >= PatienceFor(stuck)) blockedUntil[stuck.Kind] = now + BlockSeconds;
             // A load is unpacked where its top package belongs once that room has space.
-            else if (room is { FreeCells: > 0 } && !IsBlocked(room.Kind, now) && !OwnRoomWaits(s, room, now))
-                return new BotGoal(BotGoalKind.Unpack, room.Spot, current.Key);
+            else if (room is { FreeCells: > 0 } open && !IsBlocked(open.Kind, now) && !OwnRoomWaits(s, open, now))
+                return new BotGoal(BotGoalKind.Unpack, open.Spot, current.Key);
         }
+        var trash = s.Trash;
         if (current.Kind == BotGoalKind.Trash)
-            foreach (var t in s.Trash)
-                if ("trash:" + t.Kind == current.Key) return new BotGoal(BotGoalKind.Trash, t.Spot, current.Key);
+            for (int i = 0; i < trash.Count; i++)
+                if (BotKeys.Trash(trash[i].Kind) == current.Key) return new BotGoal(BotGoalKind.Trash, trash[i].Spot, current.Key);
 
         RoomView? pick = null;
-        foreach (var r in s.Rooms)
+        var rooms = s.Rooms;
+        for (int i = 0; i < rooms.Count; i++)
         {
+            var r = rooms[i];
             if (r.FreeCells <= 0 || IsBlocked(r.Kind, now)) continue;
-            if (pick is null) { pick = r; continue; }
-            bool own = r.Kind == s.TopKind, pickOwn = pick.Kind == s.TopKind;
+            if (pick is not { } p) { pick = r; continue; }
+            bool own = r.Kind == s.TopKind, pickOwn = p.Kind == s.TopKind;
             if (own && !pickOwn) pick = r;
-            else if (own == pickOwn && r.FreeCells > pick.FreeCells) pick = r;
+            else if (own == pickOwn && r.FreeCells > p.FreeCells) pick = r;
         }
-        if (pick is not null) return new BotGoal(BotGoalKind.Unpack, pick.Spot, "room:" + pick.Kind);
+        if (pick is { } chosen) return new BotGoal(BotGoalKind.Unpack, chosen.Spot, BotKeys.Room(chosen.Kind));
 
         TrashView? bin = null;
-        foreach (var t in s.Trash)
-            if (bin is null || (t.Kind == s.TopKind && bin.Kind != s.TopKind)
-                || ((t.Kind == s.TopKind) == (bin.Kind == s.TopKind) && Distance(s, t.Spot) < Distance(s, bin.Spot))) bin = t;
-        return bin is null ? null : new BotGoal(BotGoalKind.Trash, bin.Spot, "trash:" + bin.Kind);
+        for (int i = 0; i < trash.Count; i++)
+        {
+            var t = trash[i];
+            if (bin is not { } b || (t.Kind == s.TopKind && b.Kind != s.TopKind)
+                || ((t.Kind == s.TopKind) == (b.Kind == s.TopKind) && Distance(s, t.Spot) < Distance(s, b.Spot))) bin = t;
+        }
+        return bin is { } nearest ? new BotGoal(BotGoalKind.Trash, nearest.Spot, BotKeys.Trash(nearest.Kind)) : null;
     }
 
     private BotGoal? Fetch(StoreSnapshot s, float now)
@@ -214,12 +223,12 @@ public sealed class BotPlanner
             if (s.Carrying > 0 && s.TopKind is { } top && sp.Kind != top) continue;
             int free = FreeCellsOf(s, sp.Kind, now);
             if (free <= 0) continue;
-            if (best is null || free > bestFree || (free == bestFree && Distance(s, sp.Spot) < Distance(s, best.Spot)))
+            if (best is not { } b || free > bestFree || (free == bestFree && Distance(s, sp.Spot) < Distance(s, b.Spot)))
             {
                 best = sp; bestIndex = i; bestFree = free;
             }
         }
-        return best is null ? null : new BotGoal(BotGoalKind.Fetch, best.Spot, "spawner:" + bestIndex);
+        return best is { } pick ? new BotGoal(BotGoalKind.Fetch, pick.Spot, BotKeys.Spawner(bestIndex)) : null;
     }
 
     // With nothing to do, stand where the next package for the emptiest room appears, or else behind the first desk.
@@ -234,7 +243,7 @@ public sealed class BotPlanner
                 int free = FreeCellsOf(s, s.Spawners[i].Kind, float.NegativeInfinity);
                 if (free > bestFree) { best = s.Spawners[i]; bestIndex = i; bestFree = free; }
             }
-            if (best is not null) return new BotGoal(BotGoalKind.Wait, best.Spot, "wait:spawner:" + bestIndex);
+            if (best is { } pick) return new BotGoal(BotGoalKind.Wait, pick.Spot, BotKeys.WaitAtSpawner(bestIndex));
         }
         if (s.Desks.Count > 0) return new BotGoal(BotGoalKind.Wait, s.Desks[0].CashierSpot, "wait:desk");
         return BotGoal.Idle;
@@ -242,8 +251,9 @@ public sealed class BotPlanner
 
     private int FreeCellsOf(StoreSnapshot s, RoomType kind, float now)
     {
-        foreach (var r in s.Rooms)
-            if (r.Kind == kind) return IsBlocked(kind, now) ? 0 : r.FreeCells;
+        var rooms = s.Rooms;
+        for (int i = 0; i < rooms.Count; i++)
+            if (rooms[i].Kind == kind) return IsBlocked(kind, now) ? 0 : rooms[i].FreeCells;
         return 0;
     }
 
@@ -255,30 +265,33 @@ public sealed class BotPlanner
     private bool OwnRoomWaits(StoreSnapshot s, RoomView room, float now)
     {
         if (s.TopKind is not { } top || top == room.Kind) return false;
-        foreach (var r in s.Rooms)
-            if (r.Kind == top) return r.FreeCells > 0 && !IsBlocked(top, now);
+        var rooms = s.Rooms;
+        for (int i = 0; i < rooms.Count; i++)
+            if (rooms[i].Kind == top) return rooms[i].FreeCells > 0 && !IsBlocked(top, now);
         return false;
     }
 
     private static bool HasPackages(StoreSnapshot s, RoomType kind)
     {
-        foreach (var sp in s.Spawners) if (sp.Kind == kind && sp.Packages > 0) return true;
+        var spawners = s.Spawners;
+        for (int i = 0; i < spawners.Count; i++) if (spawners[i].Kind == kind && spawners[i].Packages > 0) return true;
         return false;
     }
 
     private static RoomView? RoomOf(StoreSnapshot s, string key)
     {
-        foreach (var r in s.Rooms) if ("room:" + r.Kind == key) return r;
+        var rooms = s.Rooms;
+        for (int i = 0; i < rooms.Count; i++) if (BotKeys.Room(rooms[i].Kind) == key) return rooms[i];
         return null;
     }
 
     private static SpawnerView? SpawnerOf(StoreSnapshot s, string key)
     {
-        for (int i = 0; i < s.Spawners.Count; i++) if ("spawner:" + i == key) return s.Spawners[i];
+        for (int i = 0; i < s.Spawners.Count; i++) if (BotKeys.Spawner(i) == key) return s.Spawners[i];
         return null;
     }
 
-    private static string KeyOf(PayZoneView z) => "pay:" + z.Id;
+    private static string KeyOf(PayZoneView z) => BotKeys.Pay(z.Id);
 
     private static float Distance(StoreSnapshot s, ZoneSpot spot) => Flat(spot.Aim - s.Player).Length();
 

@@ -1,4 +1,4 @@
 namespace Flatpack.Desktop.Bot;
 
 /// <summary>An unlocked room as the bot sees it: where to stand to unpack, how many of its cells are free and how many it has.</summary>
-public sealed record RoomView(RoomArea.RoomType Kind, ZoneSpot Spot, int FreeCells, int Cells = 0);
+public readonly record struct RoomView(RoomArea.RoomType Kind, ZoneSpot Spot, int FreeCells, int Cells = 0);

@@ -25,6 +25,13 @@ public sealed class StoreView : IStoreView
     private readonly List<MoneyController> stacks = new();
     private readonly List<ArrivalAreaForPlayer> arrivals = new();
     private readonly List<UpgradeManager> payZones = new();
+    // The snapshot and its lists, filled afresh at each read.
+    private readonly StoreSnapshot read = new();
+    private readonly List<RoomView> rooms = new(3);
+    private readonly List<SpawnerView> spawners = new();
+    private readonly List<DeskView> desks = new(2);
+    private readonly List<PayZoneView> zones = new();
+    private readonly List<TrashView> trash = new(3);
 
     /// <inheritdoc />
     public StoreSnapshot Read(Runtime runtime)
@@ -37,25 +44,24 @@ public sealed class StoreView : IStoreView
         var nav = runtime.Navigation;
         var top = stats is { ownPackageList.Count: > 0 } ? stats.ownPackageList[^1] : null;
         var (moneySpot, moneyTouch) = MoneySpot(mover, nav);
-        return new StoreSnapshot
-        {
-            Ready = true,
-            Player = mover.Transform.Position,
-            PlayerSpeed = agent is null ? 0f : agent.Velocity.Length(),
-            Carrying = stats?.ownPackageList.Count ?? 0,
-            CarryLimit = stats?.carryLimit ?? 0,
-            TopKind = top.Exists() ? top.myType : null,
-            Balance = MoneyManager.MyMoney,
-            OnDesk = MoneyManager.Instance.OrNull()?.moneySave.onDeskMoney ?? 0,
-            MoneySpot = moneySpot,
-            MoneyTouch = moneyTouch,
-            TutorialPassed = TutorialManager.instance.OrNull()?.tutoPassed ?? true,
-            Rooms = Rooms(area, nav),
-            Spawners = Spawners(nav),
-            Desks = Desks(area, nav),
-            PayZones = PayZones(nav),
-            Trash = Trash(nav),
-        };
+        var s = read;
+        s.Ready = true;
+        s.Player = mover.Transform.Position;
+        s.PlayerSpeed = agent is null ? 0f : agent.Velocity.Length();
+        s.Carrying = stats?.ownPackageList.Count ?? 0;
+        s.CarryLimit = stats?.carryLimit ?? 0;
+        s.TopKind = top.Exists() ? top.myType : null;
+        s.Balance = MoneyManager.MyMoney;
+        s.OnDesk = MoneyManager.Instance.OrNull()?.moneySave.onDeskMoney ?? 0;
+        s.MoneySpot = moneySpot;
+        s.MoneyTouch = moneyTouch;
+        s.TutorialPassed = TutorialManager.instance.OrNull()?.tutoPassed ?? true;
+        s.Rooms = Rooms(area, nav);
+        s.Spawners = Spawners(nav);
+        s.Desks = Desks(area, nav);
+        s.PayZones = PayZones(nav);
+        s.Trash = Trash(nav);
+        return s;
     }
 
     /// <inheritdoc />
@@ -112,12 +118,24 @@ public sealed class StoreView : IStoreView
             if (c.Object.ActiveInHierarchy) { stack = c.Object; break; }
         if (stack is null) return (null, null);
         var body = SpotOf(stack, nav);
-        foreach (var c in stack.GetComponentsInChildren<Collider>())
-            if (c.Object.CompareTag("CashCollector")) { body = new ZoneSpot(c.Bounds, AimInside(c.Bounds, nav)); break; }
+        if (TaggedCollider(stack, "CashCollector") is { } cash) body = new ZoneSpot(cash.Bounds, AimInside(cash.Bounds, nav));
         var collector = mover.Object.GetComponentInChildren<MoneyCollector>();
         var reach = collector?.Object.GetComponent<Collider>() is { } cc ? cc.Bounds.Size * 0.5f : new Vector3(0.5f);
         var zone = Grow(body.Zone, MathF.Max(reach.X, reach.Z) * 0.8f);
         return (new ZoneSpot(zone, AimInside(zone, nav)), Grow(body.Zone, MathF.Max(reach.X, reach.Z)));
+    }
+
+    // The first collider, in the order of GetComponentsInChildren (active objects, own components first), on an
+    // object with the tag.
+    private static Collider? TaggedCollider(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.CompareTag(tag))
+            foreach (var c in obj.Components)
+                if (c is Collider collider && !c.IsDestroyed) return collider;
+        foreach (var child in obj.Transform.Children)
+            if (TaggedCollider(child.Object, tag) is { } found) return found;
+        return null;
     }
 
     // Half the player's body across the floor.
@@ -131,9 +149,9 @@ public sealed class StoreView : IStoreView
 
     private static Aabb Grow(Aabb box, float by) => new(box.Min - new Vector3(by, 0, by), box.Max + new Vector3(by, 0, by));
 
-    private static List<RoomView> Rooms(AreaManager a, NavigationSystem nav)
+    private List<RoomView> Rooms(AreaManager a, NavigationSystem nav)
     {
-        var rooms = new List<RoomView>(3);
+        rooms.Clear();
         AddRoom(rooms, RoomType.Bedroom, a.bedroomGridLevel, a.bedroomArea, a.bedroomArea2, a.bedroomArea3,
             a.bedroom4x4PlacingTrigger, a.bedroom5x5PlacingTrigger, a.bedroom6x6PlacingTrigger, nav);
         AddRoom(rooms, RoomType.Bathroom, a.bathroomGridLevel, a.bathroomArea, a.bathroomArea2, a.bathroomArea3,
@@ -166,7 +184,8 @@ public sealed class StoreView : IStoreView
 
     private List<SpawnerView> Spawners(NavigationSystem nav)
     {
-        var list = new List<SpawnerView>();
+        var list = spawners;
+        list.Clear();
         World.FindAll(arrivals);
         foreach (var s in arrivals)
         {
@@ -185,13 +204,14 @@ public sealed class StoreView : IStoreView
         _ => RoomType.Bedroom,
     };
 
-    private static List<DeskView> Desks(AreaManager a, NavigationSystem nav)
+    private List<DeskView> Desks(AreaManager a, NavigationSystem nav)
     {
         // Hired cashiers take the first desk, and every one after the first the second desk once it stands.
         int cashiers = 0;
         if (AIManager.Instance.OrNull() is { } ai)
             foreach (var c in ai.cashierList) if (c.Exists()) cashiers++;
-        var list = new List<DeskView>(2);
+        var list = desks;
+        list.Clear();
         AddDesk(list, a.cashierInteract, cashiers >= 1, nav);
         if (a.isNewCashDeskUnlocked) AddDesk(list, a.cashierInteract2, cashiers >= 2, nav);
         return list;
@@ -211,16 +231,18 @@ public sealed class StoreView : IStoreView
 
     private List<PayZoneView> PayZones(NavigationSystem nav)
     {
-        var list = new List<PayZoneView>();
+        var list = zones;
+        list.Clear();
         World.FindAll(payZones);
         foreach (var z in payZones)
             if (z.Object.ActiveInHierarchy) list.Add(new PayZoneView(z.Object.InstanceId, z.upgradeType, z.upgradeCost, SpotOf(z.Object, nav)));
         return list;
     }
 
-    private static List<TrashView> Trash(NavigationSystem nav)
+    private List<TrashView> Trash(NavigationSystem nav)
     {
-        var list = new List<TrashView>(3);
+        var list = trash;
+        list.Clear();
         foreach (var (kind, name) in TrashNames)
             if (World.FindObject(name) is { ActiveInHierarchy: true } o) list.Add(new TrashView(kind, SpotOf(o, nav)));
         return list;

@@ -1,4 +1,4 @@
 namespace Flatpack.Desktop.Bot;
 
 /// <summary>A trash zone, by the room it stands beside.</summary>
-public sealed record TrashView(RoomArea.RoomType Kind, ZoneSpot Spot);
+public readonly record struct TrashView(RoomArea.RoomType Kind, ZoneSpot Spot);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Flatpack.Desktop.Bot;
 using Flatpack.Desktop.Report;
 using Flatpack.Engine;
@@ -50,6 +51,8 @@ public static class SimBench
     public static SimBenchResult Measure(HostOptions options, float seconds)
     {
         var wall = Stopwatch.StartNew();
+        long jitMethods = JitInfo.GetCompiledMethodCount();
+        var jitTime = JitInfo.GetCompilationTime();
         var runtime = GameBoot.Create(options, echoLog: false);
         try
         {
@@ -57,7 +60,8 @@ public static class SimBench
             var recorder = RunRecorder.Attach(runtime);
             var bot = options.Bot ? new BotPlayer() : null;
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
-            long settledFrame = -1, settledBytes = 0;
+            long settledFrame = -1, settledBytes = 0, settledJitMethods = 0;
+            var settledJitTime = TimeSpan.Zero;
             double settledWall = 0;
             long f = 0;
             for (; f < frames && !runtime.QuitRequested; f++)
@@ -67,6 +71,8 @@ public static class SimBench
                     settledFrame = f;
                     settledWall = wall.Elapsed.TotalSeconds;
                     settledBytes = GC.GetAllocatedBytesForCurrentThread();
+                    settledJitMethods = JitInfo.GetCompiledMethodCount();
+                    settledJitTime = JitInfo.GetCompilationTime();
                 }
                 if (bot is not null) runtime.Input.Feed(bot.Next(runtime, HeadlessRunner.FrameSeconds));
                 runtime.Frame(HeadlessRunner.FrameSeconds);
@@ -84,6 +90,10 @@ public static class SimBench
                 SettledWallSeconds = settledFrame < 0 ? 0 : total - settledWall,
                 SettledFrames = settledFrame < 0 ? 0 : f - settledFrame,
                 SettledBytes = settledFrame < 0 ? 0 : endBytes - settledBytes,
+                CompiledMethods = JitInfo.GetCompiledMethodCount() - jitMethods,
+                CompileSeconds = (JitInfo.GetCompilationTime() - jitTime).TotalSeconds,
+                SettledCompiledMethods = settledFrame < 0 ? 0 : JitInfo.GetCompiledMethodCount() - settledJitMethods,
+                SettledCompileSeconds = settledFrame < 0 ? 0 : (JitInfo.GetCompilationTime() - settledJitTime).TotalSeconds,
                 Gen0 = GC.CollectionCount(0) - gen0,
                 Gen1 = GC.CollectionCount(1) - gen1,
                 Gen2 = GC.CollectionCount(2) - gen2,

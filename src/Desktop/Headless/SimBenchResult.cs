@@ -15,6 +15,11 @@ public sealed record SimBenchResult
     public long SettledFrames { get; init; }
     /// <summary>Bytes allocated on the game's thread over the settled frames.</summary>
     public long SettledBytes { get; init; }
+    /// <summary>Methods compiled at run time (all threads) and the time it took, over the whole run and after settling.</summary>
+    public long CompiledMethods { get; init; }
+    public double CompileSeconds { get; init; }
+    public long SettledCompiledMethods { get; init; }
+    public double SettledCompileSeconds { get; init; }
     public int Gen0 { get; init; }
     public int Gen1 { get; init; }
     public int Gen2 { get; init; }
@@ -33,6 +38,7 @@ public sealed record SimBenchResult
             $"bench-sim: {what}, {(bot ? "with the bot" : "game only")}, scene {Scene}: {SimulatedSeconds:F0} simulated s in {WallSeconds:F2} s wall\n" +
             $"  speed: {TimesRealTime:F0}x real time (anchor: real time = 1x); after {SimBench.SettleSeconds:F0} s settling {SettledTimesRealTime:F0}x\n" +
             $"  allocated: {BytesPerFrame:F0} B/frame over {SettledFrames} settled frames ({SettledBytes / 1024.0:F0} KB; anchor: 0)\n" +
+            $"  compiled at run time: {CompiledMethods} methods in {CompileSeconds:F3} s, of them after settling {SettledCompiledMethods} in {SettledCompileSeconds:F3} s\n" +
             $"  collections: gen0 {Gen0}, gen1 {Gen1}, gen2 {Gen2}; hook errors {HookErrors}");
     }
 }

@@ -15,6 +15,14 @@ public sealed class DrawList
 
     public void Clear() { ItemCount = 0; ShadowCount = 0; LineCount = 0; }
 
+    /// <summary>Makes room for at least <paramref name="items"/> primitives at once, so the list grows before the frames that need it, not during them.</summary>
+    public void Reserve(int items)
+    {
+        int size = Items.Length;
+        while (size < items) size *= 2;
+        if (size != Items.Length) Array.Resize(ref Items, size);
+    }
+
     public ref DrawItem AddItem() => ref Next(ref Items, ref ItemCount);
     public ref ShadowBlob AddShadow() => ref Next(ref Shadows, ref ShadowCount);
     public ref LineQuad AddLine() => ref Next(ref Lines, ref LineCount);

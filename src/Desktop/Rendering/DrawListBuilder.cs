@@ -32,6 +32,8 @@ public sealed class DrawListBuilder
             if (rigs[i].IsActiveAndEnabled) PoseRig(rigs[i], list);
 
         var meshes = registry.Meshes;
+        // Room for half as many again as there are views (capsules take three): people coming in later fit.
+        list.Reserve(meshes.Count + meshes.Count / 2);
         for (int i = 0; i < meshes.Count; i++)
         {
             var view = meshes[i];

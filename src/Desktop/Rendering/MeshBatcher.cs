@@ -16,15 +16,20 @@ public sealed unsafe class MeshBatcher : IDisposable
 
     private sealed class Batch
     {
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        // Small to start: a colour seen on one shirt makes a group of one or two; busy groups grow once and stay.
+        public Matrix4x4[] Transforms = new Matrix4x4[2];
         public int Count;
         public int IdleFrames;
     }
 
+    /// <summary>Beyond this many groups the idle ones are dropped.</summary>
+    private const int MaxGroups = 256;
+
     private readonly ShapeMeshes meshes;
     private readonly LitShader shader;
-    private readonly Dictionary<BatchKey, Batch> batches = new();
-    private readonly List<KeyValuePair<BatchKey, Batch>> order = new();
+    // Sized for the most groups kept (see Prune), so new colours coming in do not grow it.
+    private readonly Dictionary<BatchKey, Batch> batches = new(MaxGroups + 1);
+    private readonly List<KeyValuePair<BatchKey, Batch>> order = new(MaxGroups + 1);
     private readonly List<BatchKey> idle = new();
     private Material material;
 
@@ -66,7 +71,7 @@ public sealed unsafe class MeshBatcher : IDisposable
             if (kv.Value.Count > 0) { kv.Value.IdleFrames = 0; order.Add(kv); }
             else kv.Value.IdleFrames++;
         }
-        if (batches.Count > 256) Prune();
+        if (batches.Count > MaxGroups) Prune();
         order.Sort(static (a, b) => (a.Key.Colour.A < 255).CompareTo(b.Key.Colour.A < 255));
     }
 

@@ -19,9 +19,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly OrientedTextPainter orientedText;
     private Runtime? attached;
 
-    public SceneRenderer(Action<string>? log = null)
+    /// <param name="font">The interface face baked on a worker thread while the window opened, if one was started.</param>
+    public SceneRenderer(Action<string>? log = null, Task<FontBake?>? font = null)
     {
-        Font = new UiFont(log);
+        Font = new UiFont(font, log);
         shader = new LitShader();
         if (!shader.Valid) log?.Invoke("Lighting shader did not compile; meshes may not show.");
         meshes = new ShapeMeshes();

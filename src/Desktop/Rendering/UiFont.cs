@@ -40,32 +40,50 @@ public sealed unsafe class UiFont : IDisposable, ITextMeasurer
     private readonly Dictionary<string, byte[][]> encoded = new();
     private readonly bool owned;
 
-    public UiFont(Action<string>? log = null)
+    public UiFont(Action<string>? log = null) : this(null, log) { }
+
+    /// <summary>
+    /// With <paramref name="baked"/> (started by <see cref="FontBake.Start"/> before the window opened) the face
+    /// rasterised on the worker thread is uploaded; otherwise, or when it gave nothing, the face is loaded here.
+    /// </summary>
+    public UiFont(Task<FontBake?>? baked, Action<string>? log = null)
     {
-        var codepoints = Enumerable.Range(32, 256 - 32).ToArray();
+        if (baked?.GetAwaiter().GetResult() is { } bake)
+        {
+            var uploaded = bake.Upload(BakeSize);
+            if (Use(uploaded, bake.Path, log)) { owned = true; return; }
+            Raylib.UnloadFont(uploaded);
+        }
+        var codepoints = Codepoints();
         foreach (var path in Candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) continue;
-            // Mipmaps keep small labels smooth instead of shimmering when drawn far below the baked size.
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            Font = font;
-            Source = path;
-            owned = true;
-            log?.Invoke($"Interface font: {path}");
-            return;
+            if (Use(Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length), path, log)) { owned = true; return; }
         }
         Font = Raylib.GetFontDefault();
         Source = "built-in";
         log?.Invoke("Interface font: no TrueType face found; using the built-in bitmap font.");
     }
 
-    public Font Font { get; }
+    /// <summary>The characters baked: printable Latin-1.</summary>
+    public static int[] Codepoints() => Enumerable.Range(32, 256 - 32).ToArray();
+
+    private bool Use(Font font, string path, Action<string>? log)
+    {
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) return false;
+        // Mipmaps keep small labels smooth instead of shimmering when drawn far below the baked size.
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Font = font;
+        Source = path;
+        log?.Invoke($"Interface font: {path}");
+        return true;
+    }
+
+    public Font Font { get; private set; }
 
     /// <summary>The file the face came from, or "built-in".</summary>
-    public string Source { get; }
+    public string Source { get; private set; } = "";
 
     /// <summary>Draws <paramref name="text"/> (lines split on '\n', each aligned by <paramref name="lineAlign"/> within the block) with the block's top-left at <paramref name="position"/>.</summary>
     public void Draw(string text, Vector2 position, float size, Rgba colour, float lineAlign = 0f)

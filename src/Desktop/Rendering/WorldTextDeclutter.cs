@@ -7,9 +7,10 @@ namespace Flatpack.Desktop.Rendering;
 /// <summary>
 /// Keeps the frame's world texts readable: no two standing labels overlap, no text lies under an interface
 /// panel, and no standing label covers the player (except what rides on the player: the stack count, the
-/// price of the pad under the player's feet). Bigger texts are placed first; a text that collides tries small
-/// steps up and down, then sideways; one that finds no free place is left out of the frame. Popups only keep
-/// clear of the panels. Texts stay in their far-to-near drawing order.
+/// price of the pad under the player's feet). The riding texts are placed first, then bigger texts; a label
+/// cut by an edge of the screen slides in whole; a label that collides tries small steps up and down, then sideways (one
+/// seen whole only to places where it stays whole; one over a point off the screen not at all); one that
+/// finds no free place is left out of the frame. Popups only keep clear of the panels. Texts stay in their far-to-near drawing order.
 /// </summary>
 public sealed class WorldTextDeclutter
 {
@@ -23,6 +24,7 @@ public sealed class WorldTextDeclutter
     private static readonly (float Up, float Side)[] Moves =
     {
         (0, 0), (-1, 0), (1, 0), (-2, 0), (2, 0), (0, -0.6f), (0, 0.6f), (-1, -0.6f), (-1, 0.6f), (1, -0.6f), (1, 0.6f), (-3, 0), (3, 0),
+        (-2, -0.6f), (-2, 0.6f), (2, -0.6f), (2, 0.6f), (0, -1.2f), (0, 1.2f), (-4, 0), (4, 0),
     };
 
     private readonly List<PlacedText> result = new();
@@ -31,10 +33,12 @@ public sealed class WorldTextDeclutter
     private int[] order = Array.Empty<int>();
     private PlacedText[] final = Array.Empty<PlacedText>();
     private bool[] kept = Array.Empty<bool>();
+    private bool[] riding = Array.Empty<bool>();
     private IReadOnlyList<PlacedText> sorting = Array.Empty<PlacedText>();
-    private readonly IComparer<int> byImportance;
+    // A comparison made once: sorting a span with it makes no garbage (a comparer object would be wrapped anew each sort).
+    private readonly Comparison<int> byImportance;
 
-    public WorldTextDeclutter() { byImportance = Comparer<int>.Create(ByImportance); }
+    public WorldTextDeclutter() { byImportance = ByImportance; }
 
     /// <summary>The texts of the last <see cref="Resolve"/>, moved where needed, far to near.</summary>
     public IReadOnlyList<PlacedText> Result => result;
@@ -67,10 +71,16 @@ public sealed class WorldTextDeclutter
             order = new int[n * 2];
             final = new PlacedText[n * 2];
             kept = new bool[n * 2];
+            riding = new bool[n * 2];
         }
-        for (int i = 0; i < n; i++) { order[i] = i; kept[i] = false; }
+        for (int i = 0; i < n; i++)
+        {
+            order[i] = i;
+            kept[i] = false;
+            riding[i] = playerGround is { } at && Rides(placed[i].Item.Position, at);
+        }
         sorting = placed;
-        Array.Sort(order, 0, n, byImportance);
+        order.AsSpan(0, n).Sort(byImportance);
         sorting = Array.Empty<PlacedText>();
 
         for (int k = 0; k < n; k++)
@@ -79,14 +89,20 @@ public sealed class WorldTextDeclutter
             var p = placed[i];
             if (p.Pixels < MinPixels) p = p with { Pixels = MinPixels };
             var rect = Bounds(p, measure);
-            bool rides = playerGround is { } g && Rides(p.Item.Position, g);
+            if (p.Plate) Inside(ref p, ref rect, screen);
+            bool rides = riding[i];
+            bool wholeAcross = Across(rect, screen), wholeUp = Upright(rect, screen);
+            // A label over a point off the screen stays where it is or goes: moved into view it would stand
+            // by something else.
+            bool stays = !p.Plate || p.Centre.X < 0 || p.Centre.X > screen.X || p.Centre.Y < 0 || p.Centre.Y > screen.Y;
             bool found = false;
             foreach (var (up, side) in Moves)
             {
-                if (!p.Plate && (up != 0 || side != 0)) break; // popups rise where they are, or not at all
+                if (stays && (up != 0 || side != 0)) break; // popups rise where they are, or not at all
                 var shift = new Vector2(side * rect.Width, up * (rect.Height + Gap));
                 var moved = Offset(rect, shift);
                 if (Blocked(moved, p.Plate, panels, rides ? null : player, screen)) continue;
+                if ((wholeAcross && !Across(moved, screen)) || (wholeUp && !Upright(moved, screen))) continue;
                 final[i] = p with { Centre = p.Centre + shift };
                 kept[i] = true;
                 if (p.Plate) taken.Add(moved);
@@ -99,9 +115,11 @@ public sealed class WorldTextDeclutter
         return result;
     }
 
-    // Bigger texts (prices) first, then nearer; ties keep the drawing order.
+    // What rides on the player first (it moves with the player, the rest make way), then bigger texts
+    // (prices), then nearer; ties keep the drawing order.
     private int ByImportance(int a, int b)
     {
+        if (riding[a] != riding[b]) return riding[a] ? -1 : 1;
         int c = sorting[b].Pixels.CompareTo(sorting[a].Pixels);
         if (c != 0) return c;
         c = sorting[a].Depth.CompareTo(sorting[b].Depth);
@@ -118,6 +136,22 @@ public sealed class WorldTextDeclutter
         for (int i = 0; i < taken.Count; i++) if (Overlaps(r, taken[i])) return true;
         return false;
     }
+
+    // A label cut by an edge of the screen slides in, whole, when it fits: half a word reads as a broken one.
+    private static void Inside(ref PlacedText p, ref ScreenRect rect, Vector2 screen)
+    {
+        if (rect.XMax <= 0 || rect.X >= screen.X || rect.YMax <= 0 || rect.Y >= screen.Y) return;
+        float dx = rect.Width > screen.X ? 0f : rect.X < 0 ? -rect.X : rect.XMax > screen.X ? screen.X - rect.XMax : 0f;
+        float dy = rect.Height > screen.Y ? 0f : rect.Y < 0 ? -rect.Y : rect.YMax > screen.Y ? screen.Y - rect.YMax : 0f;
+        if (dx == 0f && dy == 0f) return;
+        p = p with { Centre = p.Centre + new Vector2(dx, dy) };
+        rect = Offset(rect, new Vector2(dx, dy));
+    }
+
+    // A label seen whole across (or up and down) that has to move goes only where it still is: nudged half off
+    // the screen it would read as a broken word.
+    private static bool Across(ScreenRect r, Vector2 screen) => r.X >= 0 && r.XMax <= screen.X;
+    private static bool Upright(ScreenRect r, Vector2 screen) => r.Y >= 0 && r.YMax <= screen.Y;
 
     /// <summary>A text standing within half a unit of the player's spot and above it rides on the player.</summary>
     private static bool Rides(Vector3 text, Vector3 ground)

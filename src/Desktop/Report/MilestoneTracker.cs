@@ -40,6 +40,9 @@ public sealed class MilestoneTracker
         get { foreach (var n in Names) if (reached.TryGetValue(n, out var t)) yield return new(n, t); }
     }
 
+    /// <summary>How many milestones were reached.</summary>
+    public int ReachedCount => reached.Count;
+
     /// <summary>True once <paramref name="name"/> was reached.</summary>
     public bool Has(string name) => reached.ContainsKey(name);
 
@@ -101,7 +104,20 @@ public sealed class MilestoneTracker
 
     /// <summary>The file's bytes for a snapshot taken after <paramref name="runSeconds"/> of this run.</summary>
     public byte[] ToBytes(double runSeconds)
-        => System.Text.Encoding.UTF8.GetBytes(ToJson(EarlierSeconds + runSeconds).ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    {
+        // The indented text of {seconds, milestones: {name: seconds}}, written straight into a kept buffer.
+        var w = bytes.BeginJson(new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("seconds", Math.Round(EarlierSeconds + runSeconds, 3));
+        w.WriteStartObject("milestones");
+        foreach (var n in Names)
+            if (reached.TryGetValue(n, out var t)) w.WriteNumber(n, t);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        return bytes.Finish();
+    }
+
+    private readonly SnapshotBytes bytes = new();
 
     /// <summary>The milestones as the state dump writes them: {name: seconds}.</summary>
     public JsonObject MilestonesJson()
@@ -111,5 +127,4 @@ public sealed class MilestoneTracker
         return o;
     }
 
-    private JsonObject ToJson(double seconds) => new() { ["seconds"] = Math.Round(seconds, 3), ["milestones"] = MilestonesJson() };
 }

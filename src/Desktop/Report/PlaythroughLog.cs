@@ -58,9 +58,26 @@ public sealed class PlaythroughLog
     /// <summary>The file's bytes with <paramref name="itemsSold"/> sold over the whole playthrough.</summary>
     public byte[] ToBytes(int itemsSold)
     {
-        var chart = new JsonArray();
-        foreach (var p in Chart.Points) chart.Add(new JsonArray(p.Seconds, p.Balance, p.Upgrades));
-        var o = new JsonObject { ["itemsSold"] = itemsSold, ["chartSpacing"] = Chart.Spacing, ["chart"] = chart };
-        return Encoding.UTF8.GetBytes(o.ToJsonString());
+        // {itemsSold, chartSpacing, chart: [[seconds, balance, upgrades], ...]}, written straight into a kept buffer.
+        var w = bytes.BeginJson();
+        w.WriteStartObject();
+        w.WriteNumber("itemsSold", itemsSold);
+        w.WriteNumber("chartSpacing", Chart.Spacing);
+        w.WriteStartArray("chart");
+        var points = Chart.Points;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            w.WriteStartArray();
+            w.WriteNumberValue(p.Seconds);
+            w.WriteNumberValue(p.Balance);
+            w.WriteNumberValue(p.Upgrades);
+            w.WriteEndArray();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+        return bytes.Finish();
     }
+
+    private readonly SnapshotBytes bytes = new();
 }

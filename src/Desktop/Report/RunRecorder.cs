@@ -63,7 +63,7 @@ public sealed class RunRecorder : ISnapshotPart
     void ISnapshotPart.Collect(List<SnapshotFile> into)
     {
         if (runtime is null) return;
-        int reachedNow = Milestones.Reached.Count();
+        int reachedNow = Milestones.ReachedCount;
         into.Add(new SnapshotFile(MilestoneTracker.FileName, Milestones.ToBytes(runtime.Clock.TimeAsDouble), reachedNow != reachedAtLastCollect));
         into.Add(new SnapshotFile(PlaythroughLog.FileName, Playthrough.ToBytes(ItemsSold(runtime)), CountsAsChange: false));
         reachedAtLastCollect = reachedNow;

@@ -16,11 +16,15 @@ public sealed record HostFrame
     public bool MouseReleased { get; init; }
     public float MouseDeltaX { get; init; }
     /// <summary>Keys down now, and keys tapped since the last frame.</summary>
-    public IReadOnlySet<KeyboardKey> KeysHeld { get; init; } = new HashSet<KeyboardKey>();
-    public IReadOnlySet<KeyboardKey> KeysPressed { get; init; } = new HashSet<KeyboardKey>();
+    public IReadOnlySet<KeyboardKey> KeysHeld { get; init; } = NoKeys;
+    public IReadOnlySet<KeyboardKey> KeysPressed { get; init; } = NoKeys;
     /// <summary>The left stick past its dead zone, 0 to 1 long, screen directions (y up).</summary>
     public Vector2 Stick { get; init; }
-    public IReadOnlySet<GamepadButton> PadPressed { get; init; } = new HashSet<GamepadButton>();
+    public IReadOnlySet<GamepadButton> PadPressed { get; init; } = NoButtons;
+
+    // What a frame holds when nothing is set: shared, never changed.
+    private static readonly IReadOnlySet<KeyboardKey> NoKeys = new HashSet<KeyboardKey>();
+    private static readonly IReadOnlySet<GamepadButton> NoButtons = new HashSet<GamepadButton>();
 
     public bool Pressed(KeyboardKey key) => KeysPressed.Contains(key);
     public bool Pressed(GamepadButton button) => PadPressed.Contains(button);

@@ -35,13 +35,29 @@ public sealed class HostInput
 
     private readonly HashSet<KeyboardKey> keysDownLast = new();
     private readonly HashSet<GamepadButton> padDownLast = new();
+    private readonly HashSet<GamepadButton> padDown = new();
     private bool mouseHeldLast;
+    // Two sets of each kind, used in turn: a frame's sets stay as they are through the next read, and no new
+    // sets are made each frame.
+    private readonly HashSet<KeyboardKey>[] heldSets = { new(), new() }, pressedSets = { new(), new() };
+    private readonly HashSet<GamepadButton>[] padSets = { new(), new() };
+    private int turn;
 
+    /// <summary>This frame's input. Its key and button sets are this reader's own: they are filled again two reads later.</summary>
     public HostFrame Read(IHostDevices devices)
     {
-        var held = new HashSet<KeyboardKey>();
-        var pressed = new HashSet<KeyboardKey>();
-        foreach (var key in devices.TakePressedKeys()) if (Array.IndexOf(Watched, key) >= 0) pressed.Add(key);
+        turn ^= 1;
+        var held = heldSets[turn];
+        var pressed = pressedSets[turn];
+        held.Clear();
+        pressed.Clear();
+        var taken = devices.TakePressedKeys();
+        if (taken is IReadOnlyList<KeyboardKey> list)
+        {
+            for (int i = 0; i < list.Count; i++) if (Array.IndexOf(Watched, list[i]) >= 0) pressed.Add(list[i]);
+        }
+        else
+            foreach (var key in taken) if (Array.IndexOf(Watched, key) >= 0) pressed.Add(key);
         foreach (var key in Watched)
         {
             bool down = devices.IsKeyDown(key);
@@ -52,16 +68,18 @@ public sealed class HostInput
         keysDownLast.UnionWith(held);
         held.UnionWith(pressed);
 
-        var padPressed = new HashSet<GamepadButton>();
+        var padPressed = padSets[turn];
+        padPressed.Clear();
         var padTapped = devices.TakePadPresses();
         var stick = Vector2.Zero;
         if (devices.GamepadAvailable)
         {
-            var padDown = PadButtons.Where(devices.IsGamepadButtonDown).ToHashSet();
+            padDown.Clear();
+            foreach (var b in PadButtons) if (devices.IsGamepadButtonDown(b)) padDown.Add(b);
             // Counted presses stand alone: the library's state can show a counted press a frame later, which
             // must not press it again.
-            if (padTapped is null) padPressed.UnionWith(padDown.Where(b => !padDownLast.Contains(b)));
-            else padPressed.UnionWith(padTapped.Where(b => Array.IndexOf(PadButtons, b) >= 0));
+            if (padTapped is null) { foreach (var b in padDown) if (!padDownLast.Contains(b)) padPressed.Add(b); }
+            else foreach (var b in padTapped) if (Array.IndexOf(PadButtons, b) >= 0) padPressed.Add(b);
             padDownLast.Clear();
             padDownLast.UnionWith(padDown);
             stick = ApplyDeadZone(new Vector2(devices.GamepadAxis(GamepadAxis.LeftX), -devices.GamepadAxis(GamepadAxis.LeftY)));

@@ -21,6 +21,10 @@ public sealed class InputMapper
     };
 
     private bool enterSwallowed;
+    // Two held sets used in turn: the input service compares a frame's keys with the last frame's, so the set
+    // fed last must stay as it is while the next is filled.
+    private readonly HashSet<Key>[] heldSets = { new(), new() };
+    private int turn;
 
     /// <summary>True in the frame Alt+Enter or F11 was pressed.</summary>
     public bool FullscreenPressed { get; private set; }
@@ -36,7 +40,9 @@ public sealed class InputMapper
 
         if (blocked) return new InputSnapshot { PointerPosition = frame.Pointer, ScreenSize = frame.Screen };
 
-        var held = new HashSet<Key>();
+        turn ^= 1;
+        var held = heldSets[turn];
+        held.Clear();
         foreach (var (native, game) in Keys)
             if (frame.Held(native) && !(game == Key.Enter && enterSwallowed)) held.Add(game);
         if (frame.Pressed(GamepadButton.RightFaceDown)) held.Add(Key.Enter);

@@ -38,14 +38,17 @@ public sealed partial class PadEventReader : IDisposable
     /// <summary>Whether a device is open and being read.</summary>
     public bool Reading => device is not null;
 
+    private readonly List<GamepadButton> presses = new();
+
     /// <summary>
     /// The presses since the last call of the pad named <paramref name="pad"/> (null: no pad), or null when its
     /// device is not being read; a new name opens its device. <paramref name="libraryDown"/> is the window
     /// layer's reading of a button now.
     /// </summary>
+    /// <remarks>The same list each call, filled afresh: read it before the next call.</remarks>
     public IReadOnlyCollection<GamepadButton>? Take(string? pad, Func<GamepadButton, bool> libraryDown)
     {
-        var presses = new List<GamepadButton>();
+        presses.Clear();
         try
         {
             if (pad != padName)

@@ -42,16 +42,21 @@ public sealed class RaylibDevices : IHostDevices
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
     /// <summary>The library queues every key-down event of a poll, so a tap shorter than a frame is in it.</summary>
+    /// <remarks>The same list each call, filled afresh: read it before the next call.</remarks>
     public IEnumerable<KeyboardKey> TakePressedKeys()
     {
-        var keys = new List<KeyboardKey>();
+        keys.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) keys.Add((KeyboardKey)k);
         return keys;
     }
+
+    private readonly List<KeyboardKey> keys = new();
 
     public bool GamepadAvailable => Raylib.IsGamepadAvailable(Pad);
     public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Pad, button);
     public IReadOnlyCollection<GamepadButton>? TakePadPresses() =>
-        padEvents.Take(GamepadAvailable ? Raylib.GetGamepadName_(Pad) : null, IsGamepadButtonDown);
+        padEvents.Take(GamepadAvailable ? Raylib.GetGamepadName_(Pad) : null, isButtonDown ??= IsGamepadButtonDown);
+
+    private Func<GamepadButton, bool>? isButtonDown;
 }

@@ -48,8 +48,11 @@ public sealed class WindowHost
         bool shooting = options.Screenshot is not null;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!shooting) flags |= ConfigFlags.VSyncHint;
-        CodeWarmUp.StartForWindow();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        CodeWarmUp.StartForWindow();
+        // Work that needs no window runs on worker threads while the window opens.
+        var bank = WindowAudio.SynthesiseInBackground();
+        var font = FontBake.Start();
         if (WindowOpener.Open(options.Width, options.Height, flags, Error, fitScreen: !options.SizeGiven) is int refused) return refused;
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -59,14 +62,14 @@ public sealed class WindowHost
         try
         {
             runtime = GameBoot.Create(options, echoLog: true, realClock: true);
-            renderer = new SceneRenderer(line => runtime.Log.Info(line));
+            renderer = new SceneRenderer(line => runtime.Log.Info(line), font);
             renderer.Attach(runtime);
             recorder = RunRecorder.Attach(runtime);
-            var bank = new SoundBank();
             audio = new WindowAudio(bank, line => runtime.Log.Diagnostic(line));
             runtime.Audio.Attach(audio);
             var settings = new WindowSettings(runtime, audio, shooting);
-            var recording = AudioRecording.Begin(runtime, options, settings.Current.Levels, bank);
+            var recording = AudioRecording.Begin(runtime, options, settings.Current.Levels,
+                options.AudioOut is null ? null : bank.GetAwaiter().GetResult());
             Setup?.Invoke(runtime);
             while (Loop(runtime, renderer, audio, settings, shooting) == PauseChoice.ResetProgress)
             {
@@ -110,6 +113,7 @@ public sealed class WindowHost
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         var startup = new StartupTimes();
         bool focused = true, minimised = false;
+        Action draw = () => renderer.Draw(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             bool nowFocused = Raylib.IsWindowFocused();
@@ -142,7 +146,7 @@ public sealed class WindowHost
             if (bot is not null && !overlay.Open) { bot.ScreenSize = snapshot.ScreenSize; snapshot = bot.Next(runtime, dt); }
             runtime.Input.Feed(snapshot);
             Raylib.BeginDrawing();
-            runtime.Frame(dt, () => renderer.Draw(runtime));
+            runtime.Frame(dt, draw);
             recorder?.AfterFrame(runtime);
             PauseOverlayView.Draw(renderer.Canvas, overlay, pause);
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;

@@ -11,6 +11,15 @@ public abstract class EngineObject
     /// <summary>Unique per process, in creation order.</summary>
     public int InstanceId { get; } = Interlocked.Increment(ref nextInstanceId);
 
+    /// <summary>The number the next object or component made will get.</summary>
+    internal static int NextInstanceId => Volatile.Read(ref nextInstanceId) + 1;
+
+    /// <summary>Passes over <paramref name="count"/> numbers, as if that many objects and components had been made.</summary>
+    internal static void SkipInstanceIds(int count)
+    {
+        if (count > 0) Interlocked.Add(ref nextInstanceId, count);
+    }
+
     /// <summary>True once a destroy has taken effect (end of the frame it was asked in).</summary>
     public abstract bool IsDestroyed { get; }
 

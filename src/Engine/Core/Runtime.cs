@@ -27,6 +27,8 @@ public sealed class Runtime : IDisposable
     private readonly ComponentIndex index;
     private List<SceneObject> pendingDestroy = new();
     private List<Component> pendingComponentDestroy = new();
+    private List<SceneObject> spareDestroy = new();
+    private List<Component> spareComponentDestroy = new();
     private List<SceneObject> held = new();
     private int holdDepth;
     private bool needsCompact;
@@ -417,10 +419,12 @@ public sealed class Runtime : IDisposable
     internal void ReleaseCreation()
     {
         if (--holdDepth > 0) return;
+        // A creation step may spawn more: those collect in a fresh list and are awakened by that spawn's own release.
         var list = held;
-        held = new List<SceneObject>();
+        held = RentObjects();
         foreach (var obj in list)
             if (!obj.IsDestroyed && obj.ActiveInHierarchy) AwakenObject(obj);
+        Return(list);
     }
 
     internal SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent)
@@ -483,12 +487,15 @@ public sealed class Runtime : IDisposable
     {
         while (pendingDestroy.Count > 0 || pendingComponentDestroy.Count > 0)
         {
+            // Destroy hooks may ask for more: those collect in the spare lists and go in the next round.
             var objs = pendingDestroy;
-            pendingDestroy = new List<SceneObject>();
-            foreach (var o in objs) if (!o.IsDestroyed) DestroyNow(o);
+            pendingDestroy = spareDestroy;
+            try { foreach (var o in objs) if (!o.IsDestroyed) DestroyNow(o); }
+            finally { objs.Clear(); spareDestroy = objs; }
             var comps = pendingComponentDestroy;
-            pendingComponentDestroy = new List<Component>();
-            foreach (var c in comps) if (!c.IsDestroyed) DestroyComponentNow(c);
+            pendingComponentDestroy = spareComponentDestroy;
+            try { foreach (var c in comps) if (!c.IsDestroyed) DestroyComponentNow(c); }
+            finally { comps.Clear(); spareComponentDestroy = comps; }
         }
         if (needsCompact) Compact();
     }

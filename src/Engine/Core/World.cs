@@ -29,4 +29,13 @@ public static class World
     public static void FindAll<T>(List<T> into, bool includeInactive = false) where T : class => R.FindAll(into, includeInactive);
 
     public static SceneObject? FindObject(string name) => R.FindObject(name);
+
+    /// <summary>The instance id the next object or component made will get.</summary>
+    public static int NextInstanceId => EngineObject.NextInstanceId;
+
+    /// <summary>
+    /// Passes over <paramref name="count"/> instance ids. A copy shown again from a pool instead of being made
+    /// passes over the ids a new copy would have taken, so everything made later is numbered as without the pool.
+    /// </summary>
+    public static void SkipInstanceIds(int count) => EngineObject.SkipInstanceIds(count);
 }

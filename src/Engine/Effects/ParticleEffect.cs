@@ -12,7 +12,11 @@ namespace Flatpack.Engine.Effects;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private readonly List<Particle> particles = new();
+    // Made at the first emission and given back when the effect is destroyed, so effects that come and go (and
+    // the many that never play) cost no particle buffer of their own.
+    private List<Particle>? particles;
+    [ThreadStatic] private static Stack<List<Particle>>? spareLists;
+    private const int SpareListsKept = 64;
     private Random? random;
     private float emitDebt;
     private bool everPlayed;
@@ -54,11 +58,11 @@ public sealed class ParticleEffect : Component
     /// <summary>True while new particles are being made.</summary>
     public bool IsEmitting => IsPlaying && (Looping || PlayTime < Duration);
     /// <summary>Playing, or still showing particles after a stop.</summary>
-    public bool IsAlive => IsPlaying || particles.Count > 0;
+    public bool IsAlive => IsPlaying || particles is { Count: > 0 };
     /// <summary>Scaled seconds since the last <see cref="Play"/>.</summary>
     public float PlayTime { get; private set; }
     /// <summary>The live particles, oldest first.</summary>
-    public IReadOnlyList<Particle> Particles => particles;
+    public IReadOnlyList<Particle> Particles => particles ?? (IReadOnlyList<Particle>)Array.Empty<Particle>();
 
     /// <summary>
     /// Starts playing: emits the burst and starts the emission clock. A looping effect already playing keeps
@@ -78,7 +82,7 @@ public sealed class ParticleEffect : Component
     public void Stop(bool clear = false)
     {
         IsPlaying = false;
-        if (clear) particles.Clear();
+        if (clear) particles?.Clear();
     }
 
     /// <summary>Makes <paramref name="count"/> particles now, up to <see cref="MaxParticles"/>.</summary>
@@ -86,6 +90,7 @@ public sealed class ParticleEffect : Component
     {
         if (count <= 0) return;
         random ??= new Random(InstanceId);
+        var particles = this.particles ??= spareLists is { Count: > 0 } spare ? spare.Pop() : new List<Particle>();
         var origin = Transform.Position;
         var axis = Transform.TransformDirection(Direction).NormalizedOrZero();
         if (axis == Vector3.Zero) axis = Vector3.UnitY;
@@ -114,7 +119,7 @@ public sealed class ParticleEffect : Component
                 emitDebt -= n;
                 Emit(n);
             }
-            if (!Looping && PlayTime >= Duration && particles.Count == 0) IsPlaying = false;
+            if (!Looping && PlayTime >= Duration && particles is not { Count: > 0 }) IsPlaying = false;
         }
         if (DestroyWhenDone && everPlayed && !IsAlive && !destroyAsked)
         {
@@ -130,8 +135,19 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnUpdate() => Simulate(Time.DeltaTime);
 
+    protected internal override void OnDestroyed()
+    {
+        if (particles is null) return;
+        particles.Clear();
+        spareLists ??= new Stack<List<Particle>>();
+        if (spareLists.Count < SpareListsKept) spareLists.Push(particles);
+        particles = null;
+    }
+
     private void Age(float dt)
     {
+        var particles = this.particles;
+        if (particles is null) return;
         int keep = 0;
         for (int i = 0; i < particles.Count; i++)
         {

@@ -16,11 +16,14 @@ public sealed record InputSnapshot
     /// <summary>Horizontal mouse movement since the last frame, pixels, positive to the right.</summary>
     public float MouseDeltaX { get; init; }
     /// <summary>Keys held down.</summary>
-    public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> KeysHeld { get; init; } = NoKeys;
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
     /// <summary>A gamepad stick's direction past its dead zone, screen directions (x right, y up), at most 1 long.</summary>
     public Vector2 Stick { get; init; }
     /// <summary>Position of the first finger on a touch screen, window pixels; null while no finger is down.</summary>
     public Vector2? TouchPosition { get; init; }
+
+    // Held by a snapshot that names no keys: shared, never changed.
+    private static readonly IReadOnlySet<Key> NoKeys = new HashSet<Key>();
 }

@@ -14,7 +14,8 @@ public sealed class DiskFileLayer : IFileLayer
 
     public void WriteFile(string path, ReadOnlySpan<byte> bytes, bool sync)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Unbuffered: the bytes go out in one write, and no buffer is made for each file.
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         fs.Write(bytes);
         fs.Flush(sync);
     }

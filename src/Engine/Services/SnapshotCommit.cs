@@ -21,6 +21,9 @@ internal sealed class SnapshotCommit
     private readonly IFileLayer files;
     private readonly EngineLog log;
     private bool staleRecord;
+    // The names made for each file of the snapshot (its full path, its next copy and its folder), kept for the run.
+    private readonly Dictionary<string, (string Full, string Next, string Folder)> names = new(StringComparer.Ordinal);
+    private readonly List<string> folders = new();
 
     public SnapshotCommit(string root, IFileLayer files, EngineLog log)
     {
@@ -34,6 +37,15 @@ internal sealed class SnapshotCommit
 
     public string FullPath(string relative) => Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));
 
+    private (string Full, string Next, string Folder) NamesOf(string relative)
+    {
+        if (names.TryGetValue(relative, out var made)) return made;
+        string full = FullPath(relative);
+        made = (full, full + NextSuffix, Path.GetDirectoryName(full)!);
+        names[relative] = made;
+        return made;
+    }
+
     /// <summary>
     /// Commits <paramref name="changed"/>. A file whose next copy cannot be written is left out (reported to
     /// <paramref name="failed"/>) and the rest still go. Returns the files that reached their place.
@@ -44,16 +56,16 @@ internal sealed class SnapshotCommit
         var staged = new List<SnapshotFile>(changed.Count);
         foreach (var f in changed)
         {
-            string full = FullPath(f.Path);
+            var (_, next, folder) = NamesOf(f.Path);
             try
             {
-                files.CreateDirectory(Path.GetDirectoryName(full)!);
-                files.WriteFile(full + NextSuffix, f.Bytes, sync: true);
+                files.CreateDirectory(folder);
+                files.WriteFile(next, f.Bytes, sync: true);
                 staged.Add(f);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                TryDelete(full + NextSuffix);
+                TryDelete(next);
                 failed(f.Path, e);
             }
         }
@@ -84,25 +96,32 @@ internal sealed class SnapshotCommit
         var placed = new List<SnapshotFile>(staged.Count);
         foreach (var f in staged)
         {
-            string full = FullPath(f.Path);
+            var (full, next, _) = NamesOf(f.Path);
             try
             {
-                files.Move(full + NextSuffix, full);
+                files.Move(next, full);
                 placed.Add(f);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                TryDelete(full + NextSuffix);
+                TryDelete(next);
                 failed(f.Path, e);
             }
         }
-        foreach (var dir in placed.Select(f => Path.GetDirectoryName(FullPath(f.Path))!).Distinct().ToList())
+        // Each folder once, in the order its first file was placed.
+        folders.Clear();
+        foreach (var f in placed)
+        {
+            string folder = NamesOf(f.Path).Folder;
+            if (!folders.Contains(folder)) folders.Add(folder);
+        }
+        foreach (var dir in folders)
         {
             try { files.SyncDirectory(dir); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Not known to be on the disk: written again by the next snapshot.
-                placed.RemoveAll(f => Path.GetDirectoryName(FullPath(f.Path)) == dir);
+                placed.RemoveAll(f => NamesOf(f.Path).Folder == dir);
                 failed(Path.GetRelativePath(root, dir), e);
             }
         }

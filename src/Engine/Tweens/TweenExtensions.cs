@@ -11,34 +11,34 @@ public static class TweenExtensions
 {
     /// <summary>Tweens the world position to <paramref name="end"/> (relative: by that amount).</summary>
     public static Tween TweenPosition(this Transform t, Vector3 end, float duration)
-        => Vector(t, () => t.Position, v => t.Position = v, end, duration);
+        => Vector(t, static p => p.Position, static (p, v) => p.Position = v, end, duration);
 
     /// <summary>Tweens the local position to <paramref name="end"/> (relative: by that amount).</summary>
     public static Tween TweenLocalPosition(this Transform t, Vector3 end, float duration)
-        => Vector(t, () => t.LocalPosition, v => t.LocalPosition = v, end, duration);
+        => Vector(t, static p => p.LocalPosition, static (p, v) => p.LocalPosition = v, end, duration);
 
     /// <summary>Tweens the world x position only (relative: by that amount).</summary>
     public static Tween TweenPositionX(this Transform t, float end, float duration)
-        => Axis(t, () => t.Position.X, x => t.Position = t.Position with { X = x }, end, duration);
+        => Axis(t, static p => p.Position.X, static (p, x) => p.Position = p.Position with { X = x }, end, duration);
 
     /// <summary>Tweens the world y position only (relative: by that amount).</summary>
     public static Tween TweenPositionY(this Transform t, float end, float duration)
-        => Axis(t, () => t.Position.Y, y => t.Position = t.Position with { Y = y }, end, duration);
+        => Axis(t, static p => p.Position.Y, static (p, y) => p.Position = p.Position with { Y = y }, end, duration);
 
     /// <summary>Tweens the world z position only (relative: by that amount).</summary>
     public static Tween TweenPositionZ(this Transform t, float end, float duration)
-        => Axis(t, () => t.Position.Z, z => t.Position = t.Position with { Z = z }, end, duration);
+        => Axis(t, static p => p.Position.Z, static (p, z) => p.Position = p.Position with { Z = z }, end, duration);
 
     /// <summary>Tweens the local scale to <paramref name="end"/> (relative: by that amount).</summary>
     public static Tween TweenScale(this Transform t, Vector3 end, float duration)
-        => Vector(t, () => t.LocalScale, v => t.LocalScale = v, end, duration);
+        => Vector(t, static p => p.LocalScale, static (p, v) => p.LocalScale = v, end, duration);
 
     /// <summary>Tweens the local scale to <paramref name="end"/> on every axis.</summary>
     public static Tween TweenScale(this Transform t, float end, float duration) => t.TweenScale(new Vector3(end), duration);
 
     /// <summary>Tweens the world rotation to <paramref name="end"/> (relative: turned on by that rotation).</summary>
     public static Tween TweenRotation(this Transform t, Quaternion end, float duration)
-        => Turn(t, () => t.Rotation, q => t.Rotation = q, end, duration);
+        => Turn(t, static p => p.Rotation, static (p, q) => p.Rotation = q, end, duration);
 
     /// <summary>Tweens the world rotation to euler angles in degrees.</summary>
     public static Tween TweenRotation(this Transform t, Vector3 eulerDegrees, float duration)
@@ -46,20 +46,21 @@ public static class TweenExtensions
 
     /// <summary>Tweens the local rotation to <paramref name="end"/> (relative: turned on by that rotation).</summary>
     public static Tween TweenLocalRotation(this Transform t, Quaternion end, float duration)
-        => Turn(t, () => t.LocalRotation, q => t.LocalRotation = q, end, duration);
+        => Turn(t, static p => p.LocalRotation, static (p, q) => p.LocalRotation = q, end, duration);
 
     /// <summary>Tweens the local rotation to euler angles in degrees.</summary>
     public static Tween TweenLocalRotation(this Transform t, Vector3 eulerDegrees, float duration)
         => t.TweenLocalRotation(Rotation.Euler(eulerDegrees), duration);
 
-    private static Tween Vector(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration)
-        => new ValueTween<Vector3>(t.Object, get, set, end, duration, Vector3.Lerp, static (a, b) => a + b);
+    // The accessors and curves are static lambdas or methods, made once: a tween costs its own object only.
+    private static Tween Vector(Transform t, Func<Transform, Vector3> get, Action<Transform, Vector3> set, Vector3 end, float duration)
+        => new ValueTween<Vector3>(t, get, set, end, duration, Vector3.Lerp, static (a, b) => a + b);
 
-    private static Tween Axis(Transform t, Func<float> get, Action<float> set, float end, float duration)
-        => new ValueTween<float>(t.Object, get, set, end, duration, Mathf.LerpUnclamped, static (a, b) => a + b);
+    private static Tween Axis(Transform t, Func<Transform, float> get, Action<Transform, float> set, float end, float duration)
+        => new ValueTween<float>(t, get, set, end, duration, Mathf.LerpUnclamped, static (a, b) => a + b);
 
-    private static Tween Turn(Transform t, Func<Quaternion> get, Action<Quaternion> set, Quaternion end, float duration)
-        => new ValueTween<Quaternion>(t.Object, get, set, Quaternion.Normalize(end), duration, Slerp, static (a, b) => a * b);
+    private static Tween Turn(Transform t, Func<Transform, Quaternion> get, Action<Transform, Quaternion> set, Quaternion end, float duration)
+        => new ValueTween<Quaternion>(t, get, set, Quaternion.Normalize(end), duration, Slerp, static (a, b) => a * b);
 
     private static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Normalize(Quaternion.Slerp(a, b, t));
 }

@@ -3,8 +3,13 @@ namespace Flatpack.Engine.Tweens;
 /// <summary>A tween of any value read and written through a getter and a setter.</summary>
 public sealed class ValueTween<T> : Tween
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
+    private readonly Func<T>? getter;
+    private readonly Action<T>? setter;
+    // A transform's placement is read and written through shared accessors given the transform, so such a
+    // tween needs no closure of its own.
+    private readonly Transform? place;
+    private readonly Func<Transform, T>? placeGetter;
+    private readonly Action<Transform, T>? placeSetter;
     private readonly Func<T, T, float, T> interpolate;
     private readonly Func<T, T, T> add;
     private T end;
@@ -25,6 +30,19 @@ public sealed class ValueTween<T> : Tween
         this.end = end;
     }
 
+    /// <summary>A tween of one of <paramref name="place"/>'s values; the accessors should be static.</summary>
+    internal ValueTween(Transform place, Func<Transform, T> getter, Action<Transform, T> setter, T end, float duration,
+        Func<T, T, float, T> interpolate, Func<T, T, T> add)
+        : base(place.Object, duration)
+    {
+        this.place = place;
+        placeGetter = getter;
+        placeSetter = setter;
+        this.interpolate = interpolate;
+        this.add = add;
+        this.end = end;
+    }
+
     /// <summary>The value read at the start (default before <see cref="Tween.HasStarted"/>).</summary>
     public T StartValue => start;
     /// <summary>The end value (after the start in relative mode: start + amount).</summary>
@@ -32,9 +50,14 @@ public sealed class ValueTween<T> : Tween
 
     private protected override void Capture(bool relative)
     {
-        start = getter();
+        start = place is null ? getter!() : placeGetter!(place);
         if (relative) end = add(start, end);
     }
 
-    private protected override void Apply(float eased, bool atEnd) => setter(atEnd ? end : interpolate(start, end, eased));
+    private protected override void Apply(float eased, bool atEnd)
+    {
+        var value = atEnd ? end : interpolate(start, end, eased);
+        if (place is null) setter!(value);
+        else placeSetter!(place, value);
+    }
 }

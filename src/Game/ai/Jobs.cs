@@ -206,6 +206,9 @@ public class Jobs : Component
     /// One step of the staff placement scan over the room's cell list: at most one origin test and one
     /// footprint test (two of each when a failed last turn moves on to the next cell); at most one item.
     /// </summary>
+    // The cells of the placement being tested, filled again for each.
+    private readonly List<Int2> footprint = new();
+
     public void CheckCanBuild(RoomArea desiredRoomArea)
     {
         var stats = characterStatsController;
@@ -230,7 +233,7 @@ public class Jobs : Component
                     placeOrder++;
                     return;
                 }
-                var footprint = definition.GetGridPositionList(origin, dir);
+                definition.GetGridPositionList(origin, dir, footprint);
                 foreach (var cell in footprint)
                 {
                     if (cells.GetGridObject(cell.X, cell.Y)?.CanBuild() == true) continue;

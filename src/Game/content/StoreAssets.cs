@@ -18,6 +18,8 @@ public sealed class StoreAssets
     public List<Template> StorePackages { get; } = PackageTemplates.StorePackages();
     public Template FurnitureSparkle { get; } = Effects.FurnitureSparkle();
     public Template Character { get; }
+    /// <summary>The character as the customer spawner makes it: without the outfits a customer never wears.</summary>
+    public Template Customer { get; }
 
     /// <summary>Catalogues by room (RoomType order), footprint (0 = 1x1, 1 = 2x1) and quality (1..3).</summary>
     private readonly List<PlacedObjectSO>[,,] catalogues = new List<PlacedObjectSO>[3, 2, 4];
@@ -25,6 +27,7 @@ public sealed class StoreAssets
     private StoreAssets()
     {
         Character = CharacterTemplate.Build(Graphs, CharacterStats);
+        Customer = CharacterTemplate.BuildCustomer(Graphs, CharacterStats);
         foreach (RoomArea.RoomType room in Enum.GetValues<RoomArea.RoomType>())
             for (int size = 0; size < 2; size++)
                 for (int q = 1; q <= 3; q++)

@@ -1,7 +1,13 @@
+using Flatpack.Engine.Cameras;
+
 /// <summary>
 /// Frames the way ahead: the followed point sits a little beyond the player, up the screen, so the player
 /// stands below the centre with more of the store in front than behind, and it leans gently towards where
-/// the player walks. Other targets (the tutorial's glides) are framed as they are.
+/// the player walks. While the tutorial's line sends the player somewhere, that place is framed together
+/// with the player, clear of the balance and of the line's strip: the view slides towards it and draws back
+/// as far as it must (up to <see cref="MaxDistanceShare"/> of the resting distance). A tutorial glide still
+/// shows its own target; where the player fits in that view it slides to keep the player in it too, and its
+/// way back blends into the player's framing.
 /// </summary>
 public class CameraLeadsTheWay : Component
 {
@@ -9,6 +15,18 @@ public class CameraLeadsTheWay : Component
     public const float Ahead = 2.6f;
     /// <summary>How far it leans towards the walking direction at full speed, and how fast it settles.</summary>
     public const float Lean = 1.5f, Settle = 0.6f;
+    /// <summary>Farthest the view draws back to frame a tutorial target, as a share of the resting distance.</summary>
+    public const float MaxDistanceShare = 1.6f;
+    /// <summary>Seconds the framing of a tutorial target takes to settle (about 63%).</summary>
+    public const float FrameSettle = 0.45f;
+    /// <summary>Seconds the slide that keeps the player in a glide's view takes to settle: quick, as the glide is.</summary>
+    public const float GlideSettle = 0.12f;
+    /// <summary>Space kept inside the free band, in the view's normalised units.</summary>
+    public const float Margin = 0.12f;
+    /// <summary>The last stretch of a glide's way back, world units, over which the view blends into the player's framing.</summary>
+    public const float BlendStretch = 8f;
+    /// <summary>Heights framed over the player's feet (a few boxes in hand) and over a target (an arrow's tip).</summary>
+    public const float PlayerTop = 2.4f, TargetTop = 2.4f;
 
     public FollowCamera? follow;
     public Transform? player;
@@ -18,9 +36,20 @@ public class CameraLeadsTheWay : Component
     private Vector3 lastPosition;
     private bool seen;
 
+    private Camera? view;
+    private TutorialPrompt? prompt;
+    private Vector3 framing, glide;
+    private float extra, resting, written;
+    private bool managing;
+
+    /// <summary>The extra distance the view stands back now to frame a tutorial target, world units.</summary>
+    public float ExtraDistance => managing ? extra : 0f;
+
     protected internal override void OnStart()
     {
         if (follow.Exists()) baseOffset = follow.Offset;
+        view = Object.GetComponent<Camera>() ?? World.Find<Camera>();
+        prompt = World.Find<TutorialPrompt>();
         Apply(0f);
     }
 
@@ -30,16 +59,31 @@ public class CameraLeadsTheWay : Component
     {
         if (!follow.Exists()) return;
         bool onPlayer = player is not null && player.Object.Exists() && ReferenceEquals(follow.Follow, player);
-        if (!onPlayer)
+        var guide = Returning();
+        if (!onPlayer && guide is null)
         {
-            follow.Offset = baseOffset;
             seen = false;
+            framing = Vector3.Zero;
+            follow.Offset = baseOffset + KeepPlayerInGlide(dt);
             return;
         }
         // Up the screen is the view's heading laid on the floor.
         float yaw = follow.Yaw * Mathf.Deg2Rad;
         var up = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var position = player!.Position;
+        if (guide is not null)
+        {
+            // On the way back from a glide the view blends into the player's framing over the last stretch, so
+            // the glide ends on it (the target's framing already drawn back) and hands over without a jump.
+            seen = false;
+            var settled = baseOffset + up * Ahead + lean;
+            FrameTarget(position, settled, dt);
+            float near = Math.Clamp(1f - Vector3.Distance(guide.Position, position) / BlendStretch, 0f, 1f);
+            var towards = position + settled + framing - (guide.Position + baseOffset);
+            follow.Offset = baseOffset + KeepPlayerInGlide(dt) * (1f - near) + towards * near;
+            return;
+        }
+        glide = Vector3.Zero;
         if (seen && dt > 0f)
         {
             var velocity = (position - lastPosition) / dt;
@@ -50,6 +94,96 @@ public class CameraLeadsTheWay : Component
         }
         lastPosition = position;
         seen = true;
-        follow.Offset = baseOffset + up * Ahead + lean;
+        var offset = baseOffset + up * Ahead + lean;
+        FrameTarget(position, offset, dt);
+        follow.Offset = offset + framing;
+    }
+
+    // The rig's guide point while it carries the view back to the player, or null.
+    private Transform? Returning()
+    {
+        var rig = CameraTargetChangingSmoothly.Instance.OrNull();
+        if (rig is null || !rig.isBack || !rig.createdobj.Exists() || player is null || !player.Object.Exists()) return null;
+        var guide = rig.createdobj.Transform;
+        return ReferenceEquals(follow!.Follow, guide) ? guide : null;
+    }
+
+    // A glide shows its target; where the player fits in the same view at the same distance, the view
+    // slides (the target kept in the free band) until the player is in it too.
+    private Vector3 KeepPlayerInGlide(float dt)
+    {
+        var f = follow!;
+        var shown = f.Follow;
+        Vector3 want = Vector3.Zero;
+        if (shown is not null && shown.Object.Exists() && player is not null && player.Object.Exists() && view.Exists() && prompt.Exists())
+        {
+            var screen = Object.Runtime.Input.ScreenSize;
+            float aspect = screen.X / MathF.Max(screen.Y, 1f);
+            var look = shown.Position + baseOffset;
+            var at = player.Position;
+            Span<Vector3> points = stackalloc Vector3[]
+            {
+                shown.Position, at, at + new Vector3(0, PlayerTop, 0),
+            };
+            var fit = ViewFraming.Fit(f.ViewRotation, view.FieldOfView, aspect, look, f.CameraDistance, f.CameraDistance,
+                points, keep: 1, prompt.FreeBand(screen, Margin));
+            if (fit.All) want = fit.Look - look;
+        }
+        float k = dt > 0f ? 1f - MathF.Exp(-dt / GlideSettle) : 0f;
+        glide += (want - glide) * k;
+        return glide;
+    }
+
+    // Eases the framing shift and the extra distance towards what frames the player with the tutorial's
+    // target; without one they ease back and the resting distance is given back exactly.
+    private void FrameTarget(Vector3 position, Vector3 offset, float dt)
+    {
+        var f = follow!;
+        if (managing && MathF.Abs(f.CameraDistance - written) > 1e-3f)
+        {
+            // Something else drives the distance now (a zoom): leave it be.
+            managing = false;
+            extra = 0f;
+            framing = Vector3.Zero;
+        }
+        var target = prompt.Exists() ? prompt.Target : null;
+        if (target is not null && !target.Object.Exists()) target = null;
+        if (!managing)
+        {
+            if (target is null) { framing = Vector3.Zero; return; }
+            managing = true;
+            resting = f.CameraDistance;
+            extra = 0f;
+        }
+
+        Vector3 wantShift = Vector3.Zero;
+        float wantExtra = 0f;
+        if (target is not null && view.Exists())
+        {
+            var screen = Object.Runtime.Input.ScreenSize;
+            float aspect = screen.X / MathF.Max(screen.Y, 1f);
+            var look = position + offset;
+            var goal = target.Position;
+            Span<Vector3> points = stackalloc Vector3[]
+            {
+                position, position + new Vector3(0, PlayerTop, 0), goal, goal + new Vector3(0, TargetTop, 0),
+            };
+            var fit = ViewFraming.Fit(f.ViewRotation, view.FieldOfView, aspect, look, resting,
+                resting * MaxDistanceShare, points, keep: 2, prompt!.FreeBand(screen, Margin), centre: true);
+            wantShift = fit.Look - look;
+            wantExtra = fit.Distance - resting;
+        }
+        float k = dt > 0f ? 1f - MathF.Exp(-dt / FrameSettle) : 0f;
+        framing += (wantShift - framing) * k;
+        extra += (wantExtra - extra) * k;
+        if (target is null && extra < 0.01f && framing.LengthSquared() < 1e-4f)
+        {
+            managing = false;
+            extra = 0f;
+            framing = Vector3.Zero;
+            f.CameraDistance = resting;
+            return;
+        }
+        f.CameraDistance = written = resting + extra;
     }
 }

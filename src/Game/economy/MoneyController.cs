@@ -27,6 +27,13 @@ public class MoneyController : Component
     public int gridPositionIndex;
 
     private bool warnedNoTemplate;
+    private readonly MoneyBundlePool pool = new();
+
+    /// <summary>Bundles taken off earlier and kept hidden to be laid again.</summary>
+    public MoneyBundlePool Pool => pool;
+
+    /// <summary>Each frame's update: the bundles that flew away in the last frame are put away.</summary>
+    protected internal override void OnUpdate() => pool.HideSpent();
 
     /// <summary>Bundles the stack can hold: 400, or fewer when the grid has fewer slots.</summary>
     public int Capacity => Math.Min(MaxBundles, gridPositions.Length);
@@ -91,7 +98,7 @@ public class MoneyController : Component
         if (bundle.Exists())
         {
             bundle.Transform.TweenPosition(target.Position + 0.3f * target.Forward, 0.25f).SetEase(Ease.InOutQuad);
-            bundle.Transform.TweenScale(0.5f, 0.26f).SetEase(Ease.InOutQuad).OnComplete(() => Destroy(bundle));
+            bundle.Transform.TweenScale(0.5f, 0.26f).SetEase(Ease.InOutQuad).OnComplete(pool.SpendAction(bundle));
         }
         moneyList.RemoveAt(top);
         gridPositionIndex--;
@@ -125,7 +132,7 @@ public class MoneyController : Component
         var parent = moneyHoldParent is not null && moneyHoldParent.Object.Exists() ? moneyHoldParent : Transform;
         SceneObject bundle;
         if (moneyPrefab is not null)
-            bundle = Spawn(moneyPrefab, position, Quaternion.Identity, parent);
+            bundle = pool.Take(moneyPrefab, position, parent);
         else
         {
             if (!warnedNoTemplate) Log.Warning($"{Name}: no bundle template; bundles are bare objects.");

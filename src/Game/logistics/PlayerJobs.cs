@@ -19,6 +19,8 @@ public class PlayerJobs : Component
 
     // A player body made of several colliders reports one stay per collider pair: the trash timer counts each step once.
     private long lastTrashStep = -1;
+    // The cells of the placement being tested or filled, made again for each.
+    private readonly List<Int2> footprint = new();
 
     /// <summary>How an item is made on the grid; the real factory unless a fixture swaps it.</summary>
     internal Func<Vector3, Int2, PlacedObjectSO.Dir, PlacedObjectSO, bool, RoomArea.RoomType, Transform?, Template?, Item> createItem = Item.Create;
@@ -80,7 +82,8 @@ public class PlayerJobs : Component
                     placeOrder++;
                     return;
                 }
-                foreach (var cell in definition.GetGridPositionList(origin, dir))
+                definition.GetGridPositionList(origin, dir, footprint);
+                foreach (var cell in footprint)
                 {
                     if (IsFree(grid, cell)) continue;
                     // Right is the last rotation: the scan moves on to the next cell, still within this call.
@@ -151,7 +154,8 @@ public class PlayerJobs : Component
         var position = grid.GetWorldPosition(origin.X, origin.Y) + new Vector3(offset.X * size, 0f, offset.Y * size);
         var parent = AreaManager.Instance.Exists() ? AreaManager.Instance.placedFurnitures : null;
         var item = createItem(position, origin, dir, definition, false, room, parent, owner.furnitureParticle);
-        foreach (var cell in definition.GetGridPositionList(origin, dir))
+        definition.GetGridPositionList(origin, dir, footprint);
+        foreach (var cell in footprint)
             grid.GetGridObject(cell.X, cell.Y)?.SetItemPlaced(item);
         StoreCounters.ItemsPlaced++;
         Sound.Play(SoundCues.FurnitureUnpacked);

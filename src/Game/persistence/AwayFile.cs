@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Flatpack.Engine;
 
 /// <summary>
 /// "away.json" in the data folder, a part of the snapshot: when the snapshot was written (UTC, left out when
@@ -22,19 +23,33 @@ public sealed class AwayFile
     /// <summary>The automated income of the last ten minutes of play.</summary>
     public IncomeWindow Income { get; } = new();
 
-    /// <summary>The file's bytes.</summary>
+    private readonly SnapshotBytes bytes = new();
+
+    /// <summary>The file's bytes (the same array as last time when nothing changed; never to be changed).</summary>
     public byte[] ToBytes()
     {
-        var income = new JsonArray();
-        foreach (var (u, s) in Income.Entries()) income.Add(new JsonArray(Math.Round(u, 3), Math.Round(s, 3)));
-        var o = new JsonObject();
-        if (SavedAt is { } t) o["savedAt"] = t.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
-        o["pending"] = Pending;
+        var w = bytes.BeginJson();
+        w.WriteStartObject();
+        if (SavedAt is { } t)
+        {
+            Span<char> text = stackalloc char[40];
+            w.WriteString("savedAt", t.ToUniversalTime().TryFormat(text, out int n, "O", CultureInfo.InvariantCulture) ? text[..n] : t.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+        }
+        w.WriteNumber("pending", Pending);
         // Only an offer left open has a time; files without one stay as they were.
-        if (Pending > 0 && PendingSeconds > 0) o["pendingFor"] = Math.Round(PendingSeconds, 3);
-        o["incomeAge"] = Math.Round(Income.CurrentAge, 3);
-        o["income"] = income;
-        return Encoding.UTF8.GetBytes(o.ToJsonString());
+        if (Pending > 0 && PendingSeconds > 0) w.WriteNumber("pendingFor", Math.Round(PendingSeconds, 3));
+        w.WriteNumber("incomeAge", Math.Round(Income.CurrentAge, 3));
+        w.WriteStartArray("income");
+        foreach (var (u, s) in Income.Entries())
+        {
+            w.WriteStartArray();
+            w.WriteNumberValue(Math.Round(u, 3));
+            w.WriteNumberValue(Math.Round(s, 3));
+            w.WriteEndArray();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+        return bytes.Finish();
     }
 
     /// <summary>

@@ -11,7 +11,10 @@ public sealed class CharacterStats : DataAsset, ISaveRecord
     public CharacterStats(string name) : base(name) { }
 
     /// <inheritdoc/>
-    public string ToJson() => WriteObject(w =>
+    public string ToJson() => WriteObject(WriteMembers);
+
+    /// <inheritdoc/>
+    public void WriteMembers(Utf8JsonWriter w)
     {
         w.WriteStartArray(nameof(CharacterStatList));
         foreach (var stat in CharacterStatList)
@@ -21,7 +24,7 @@ public sealed class CharacterStats : DataAsset, ISaveRecord
             w.WriteEndObject();
         }
         w.WriteEndArray();
-    });
+    }
 
     /// <summary>
     /// Overwrites the list when the text names it: the list then holds exactly the text's entries, each a new

@@ -31,7 +31,10 @@ public static class JsonRecordFields
     public static void WriteReferenceArray(Utf8JsonWriter w, string name, IEnumerable? items)
     {
         w.WriteStartArray(name);
-        if (items is not null)
+        // A list is walked by index: its enumerator would be boxed.
+        if (items is IList list)
+            for (int i = 0; i < list.Count; i++) WriteReferenceValue(w, list[i]);
+        else if (items is not null)
             foreach (var item in items) WriteReferenceValue(w, item);
         w.WriteEndArray();
     }

@@ -12,11 +12,14 @@ public sealed class MoneySave : DataAsset, ISaveRecord
     public MoneySave(string name) : base(name) { }
 
     /// <inheritdoc/>
-    public string ToJson() => WriteObject(w =>
+    public string ToJson() => WriteObject(WriteMembers);
+
+    /// <inheritdoc/>
+    public void WriteMembers(Utf8JsonWriter w)
     {
         w.WriteNumber(nameof(ownMoney), ownMoney);
         w.WriteNumber(nameof(onDeskMoney), onDeskMoney);
-    });
+    }
 
     /// <inheritdoc/>
     public void OverwriteFromJson(string json)

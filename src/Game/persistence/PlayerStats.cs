@@ -18,14 +18,17 @@ public sealed class PlayerStats : DataAsset, ISaveRecord
     public PlayerStats(string name) : base(name) { }
 
     /// <inheritdoc/>
-    public string ToJson() => WriteObject(w =>
+    public string ToJson() => WriteObject(WriteMembers);
+
+    /// <inheritdoc/>
+    public void WriteMembers(Utf8JsonWriter w)
     {
         w.WriteNumber(nameof(moveSpeed), moveSpeed);
         w.WriteNumber(nameof(carryLimit), carryLimit);
         WriteVector(w, nameof(lastKnownPosition), lastKnownPosition);
         WriteReferenceArray(w, nameof(ownItemList), ownItemList);
         w.WriteBoolean(nameof(hasSave), hasSave);
-    });
+    }
 
     /// <inheritdoc/>
     public void OverwriteFromJson(string json)

@@ -18,6 +18,19 @@ public sealed class SaveManager : Component, ISnapshotPart
 
     private static SaveManager? instance;
 
+    // The files' names under the data folder, and buffers kept between snapshots: a record's JSON text, then each file's bytes.
+    private static readonly string MoneyFile = MoneyFileSuffix.TrimStart('/'), CharacterFile = CharacterFileSuffix.TrimStart('/'),
+        PlayerFile = PlayerFileSuffix.TrimStart('/');
+    private readonly System.Buffers.ArrayBufferWriter<byte> text;
+    private readonly System.Text.Json.Utf8JsonWriter textWriter;
+    private readonly SnapshotBytes moneyBytes = new(), characterBytes = new(), playerBytes = new();
+
+    public SaveManager()
+    {
+        text = new System.Buffers.ArrayBufferWriter<byte>(256);
+        textWriter = new System.Text.Json.Utf8JsonWriter(text);
+    }
+
     /// <summary>The registered save manager (the last one created), or null when none is live.</summary>
     public static SaveManager? Instance { get => instance.OrNull(); private set => instance = value; }
 
@@ -56,8 +69,23 @@ public sealed class SaveManager : Component, ISnapshotPart
     void ISnapshotPart.Collect(List<SnapshotFile> into)
     {
         if (!ReferenceEquals(Instance, this)) return;
-        foreach (var (record, suffix, _) in Files())
-            if (record is not null) into.Add(new SnapshotFile(suffix.TrimStart('/'), SaveStringStream.Encode(record.ToJson())));
+        Add(into, moneySave, MoneyFile, moneyBytes);
+        Add(into, characterStats, CharacterFile, characterBytes);
+        Add(into, playerStats, PlayerFile, playerBytes);
+    }
+
+    // The bytes SaveStringStream.Encode(record.ToJson()) gives, made without the text or a new array when nothing changed.
+    private void Add(List<SnapshotFile> into, ISaveRecord? record, string path, SnapshotBytes bytes)
+    {
+        if (record is null) return;
+        text.ResetWrittenCount();
+        textWriter.Reset(text);
+        textWriter.WriteStartObject();
+        record.WriteMembers(textWriter);
+        textWriter.WriteEndObject();
+        textWriter.Flush();
+        SaveStringStream.Encode(text.WrittenSpan, bytes.Begin());
+        into.Add(new SnapshotFile(path, bytes.Finish()));
     }
 
     /// <summary>

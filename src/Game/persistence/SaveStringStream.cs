@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using System.Text;
 
@@ -31,6 +33,28 @@ public static class SaveStringStream
             w.Write(EndRecord);
         }
         return ms.ToArray();
+    }
+
+    /// <summary>The same bytes as <see cref="Encode(string)"/>, of text already in UTF-8, written into <paramref name="into"/>.</summary>
+    public static void Encode(ReadOnlySpan<byte> utf8, IBufferWriter<byte> into)
+    {
+        var head = into.GetSpan(32);
+        head[0] = HeaderRecord;
+        BinaryPrimitives.WriteInt32LittleEndian(head[1..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(head[5..], -1);
+        BinaryPrimitives.WriteInt32LittleEndian(head[9..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(head[13..], 0);
+        head[17] = StringRecord;
+        BinaryPrimitives.WriteInt32LittleEndian(head[18..], 1);
+        int n = 22;
+        for (uint length = (uint)utf8.Length; ; length >>= 7)
+        {
+            if (length < 0x80) { head[n++] = (byte)length; break; }
+            head[n++] = (byte)(length | 0x80);
+        }
+        into.Advance(n);
+        into.Write(utf8);
+        into.Write([EndRecord]);
     }
 
     /// <summary>The root string of <paramref name="bytes"/>; <see cref="InvalidDataException"/> for anything else.</summary>

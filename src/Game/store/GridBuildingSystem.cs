@@ -9,6 +9,8 @@ public partial class GridBuildingSystem : Component
     public const string CannotPlaceText = "Cannot place here!";
 
     private static GridBuildingSystem? instance;
+    // The cells of the placement being tested, filled again for each.
+    private readonly List<Int2> footprint = new();
 
     /// <summary>The registered grid owner (the last one created); null when none is live.</summary>
     public static GridBuildingSystem? Instance { get => instance.OrNull(); private set => instance = value; }
@@ -114,7 +116,8 @@ public partial class GridBuildingSystem : Component
     /// <summary>True when every footprint cell of the definition at <paramref name="origin"/> exists and is free.</summary>
     public bool Fits(PlacedObjectSO definition, Int2 origin, PlacedObjectSO.Dir direction)
     {
-        foreach (var c in definition.GetGridPositionList(origin, direction))
+        definition.GetGridPositionList(origin, direction, footprint);
+        foreach (var c in footprint)
             if (grid.GetGridObject(c.X, c.Y) is not { } cell || !cell.CanBuild()) return false;
         return true;
     }

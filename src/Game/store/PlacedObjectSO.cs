@@ -66,13 +66,20 @@ public sealed class PlacedObjectSO : DataAsset
     /// </summary>
     public List<Int2> GetGridPositionList(Int2 offset, Dir dir)
     {
+        var list = new List<Int2>(Math.Max(width, 0) * Math.Max(height, 0));
+        GetGridPositionList(offset, dir, list);
+        return list;
+    }
+
+    /// <summary>The same cells in the same order, into a list the caller keeps (emptied first): scans that test many placements make no garbage.</summary>
+    public void GetGridPositionList(Int2 offset, Dir dir, List<Int2> into)
+    {
+        into.Clear();
         bool turned = dir is Dir.Left or Dir.Right;
         int along = turned ? height : width;
         int across = turned ? width : height;
-        var list = new List<Int2>(Math.Max(along, 0) * Math.Max(across, 0));
         for (int i = 0; i < along; i++)
             for (int j = 0; j < across; j++)
-                list.Add(new Int2(offset.X + i, offset.Y + j));
-        return list;
+                into.Add(new Int2(offset.X + i, offset.Y + j));
     }
 }

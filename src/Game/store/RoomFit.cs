@@ -19,9 +19,14 @@ public static class RoomFit
         return false;
     }
 
+    // The cells being tested, filled again for each placement (the test calls nothing that tests again).
+    [ThreadStatic] private static List<Int2>? footprint;
+
     private static bool FootprintFree(GridXZ<GridBuildingSystem.GridObject> grid, PlacedObjectSO definition, Int2 origin, PlacedObjectSO.Dir dir)
     {
-        foreach (var cell in definition.GetGridPositionList(origin, dir))
+        var cells = footprint ??= new List<Int2>();
+        definition.GetGridPositionList(origin, dir, cells);
+        foreach (var cell in cells)
             if (grid.GetGridObject(cell.X, cell.Y)?.CanBuild() != true) return false;
         return true;
     }

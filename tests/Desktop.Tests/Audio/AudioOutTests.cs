@@ -43,6 +43,25 @@ public class AudioOutTests
         Assert.True(samples.Max(MathF.Abs) < WavMixer.Ceiling + 1e-4f);
     }
 
+    [Desktop.Tests.Window.DisplayFact]
+    public void A_window_run_writes_its_wav_with_the_sounds_made_while_the_window_opened()
+    {
+        var dir = Directory.CreateTempSubdirectory("flatpack-audio-window-").FullName;
+        var wav = Path.Combine(dir, "run.wav");
+        var host = new Flatpack.Desktop.Window.WindowHost(new HostOptions
+        {
+            Screenshot = Path.Combine(dir, "shot.png"), At = 3f, DataDir = Path.Combine(dir, "d"), Fresh = true, AudioOut = wav,
+        });
+        Assert.Equal(0, host.Run());
+
+        var bytes = File.ReadAllBytes(wav);
+        var samples = new float[(bytes.Length - 44) / 2];
+        for (int i = 0; i < samples.Length; i++) samples[i] = BitConverter.ToInt16(bytes, 44 + 2 * i) / 32767f;
+        Assert.Equal(3.0, samples.Length / 44100.0, 1);
+        // The music is on by default: the bank made on the worker thread reached the recording.
+        Assert.True(Rms(samples, 0.5, 2) > 0.01, "the window's recording is silent");
+    }
+
     private static double Rms(float[] track, double from, double seconds)
     {
         int a = (int)(from * 44100), n = (int)(seconds * 44100);

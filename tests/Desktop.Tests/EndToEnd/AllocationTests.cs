@@ -9,12 +9,16 @@ namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// Garbage a frame in the settled completed store, counted in bytes (not timed). The aims are 64 B a frame for
-/// the game alone, 256 B with the bot and 512 B in the window; the bounds hold what the store reaches now, with a
-/// little room, so a new per-frame allocation (a LINQ query, a closure, a boxed enumerator) fails here.
+/// the game alone, 256 B with the bot and 512 B in the window. The bot and the window are held to their aims;
+/// the game alone is held to what it reaches now (about 125 B, nearly all of it the customers and pieces of
+/// furniture the store makes as it runs), with a little room, so a new per-frame allocation (a LINQ query, a
+/// closure, a boxed enumerator) fails here.
 /// </summary>
 public class AllocationTests
 {
-    public const int GameOnlyBound = 400, BotBound = 1600, WindowBound = 800;
+    public const int GameOnlyBound = 150, BotBound = 256, WindowBound = 512;
+    /// <summary>Simulated seconds of a headless run: long enough that the store's first customers coming in weigh little.</summary>
+    private const float HeadlessSeconds = 600;
 
     [Theory]
     [InlineData(false, GameOnlyBound)]
@@ -24,11 +28,11 @@ public class AllocationTests
         var dir = BotRun.NewDataDir();
         StoreFixture.Unpack(dir);
 
-        var result = SimBench.Measure(new HostOptions { Headless = true, DataDir = dir, Bot = bot, Strict = true }, 120);
+        var result = SimBench.Measure(new HostOptions { Headless = true, DataDir = dir, Bot = bot, Strict = true }, HeadlessSeconds);
 
         Assert.False(result.Failed);
         Assert.Equal("Store", result.Scene);
-        Assert.True(result.SettledFrames > 5000);
+        Assert.True(result.SettledFrames > 30000);
         Assert.True(result.BytesPerFrame <= bound, $"{result.BytesPerFrame:F0} B a frame (bound {bound})");
     }
 

@@ -25,6 +25,9 @@ public class CameraFramingTests
             var follow = World.Find<FollowCamera>();
             var player = World.Find<PlayerStatsController>();
             if (follow is null || player is null || !ReferenceEquals(follow.Follow, player.Transform)) continue;
+            // While a tutorial line sends the player somewhere, the view frames both instead.
+            var prompt = World.Find<TutorialPrompt>();
+            if (prompt?.Target is not null || follow.GetComponent<CameraLeadsTheWay>()!.ExtraDistance > 0f) continue;
             // Settled on the player (not gliding back from a tutorial target).
             var settled = follow.Follow.Position + follow.Offset;
             if (Vector3.Distance(follow.LookPoint, settled) > 0.3f) continue;

@@ -12,7 +12,8 @@ namespace Desktop.Tests.Feedback;
 /// <summary>
 /// The real store through the game's own camera, at many moments of a playthrough and several window shapes:
 /// world labels laid out as the renderer lays them never overlap each other, an interface panel or the
-/// player, and never shrink below the readable size.
+/// player, are never cut by an edge of the screen, and never shrink below the readable size;
+/// the rooms' signs are nudged clear of the balance, seldom left out.
 /// </summary>
 public class WorldLabelGeometryTests
 {
@@ -28,7 +29,7 @@ public class WorldLabelGeometryTests
         var items = new List<UiDrawItem>();
         var panels = new List<ScreenRect>();
         Func<string, float, Vector2> measure = runtime.Canvas.TextMeasurer.Measure;
-        int moments = 0, labels = 0, dropped = 0;
+        int moments = 0, labels = 0, dropped = 0, signs = 0, signsDropped = 0;
         for (long f = 1; f <= HeadlessRunner.FramesFor(1800); f++)
         {
             runtime.Input.Feed(bot.Next(runtime, HeadlessRunner.FrameSeconds));
@@ -46,14 +47,39 @@ public class WorldLabelGeometryTests
                 bool seen = WorldTextObstacles.Player(view, screen, out var player, out var ground);
                 var placed = layout.Place(runtime, view, screen);
                 var kept = declutter.Resolve(placed, panels, seen ? player : null, seen ? ground : null, screen, measure);
-                labels += placed.Count(p => p.Plate);
-                dropped += declutter.Dropped;
+                // Labels over a point on the screen; one over a point off it may go.
+                foreach (var p in placed)
+                {
+                    if (!p.Plate || p.Centre.X < 0 || p.Centre.X > screen.X || p.Centre.Y < 0 || p.Centre.Y > screen.Y) continue;
+                    bool left = !kept.Any(k => ReferenceEquals(k.Item.Source, p.Item.Source));
+                    labels++;
+                    if (left) dropped++;
+                    if (IsSign(p.Item.Text)) { signs++; if (left) signsDropped++; }
+                }
                 Check(kept, panels, seen ? player : null, ground, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
+                Whole(kept, screen, measure, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
+
             }
         }
         Assert.True(moments >= 80, $"only {moments} moments");
         // Nudging, not hiding, is what keeps them apart.
         Assert.True(dropped * 50 <= labels, $"{dropped} of {labels} labels left out");
+        // The rooms' signs stand at the back, where the balance at the top lies over them: they find a place too.
+        Assert.True(signs > 100, $"only {signs} signs seen");
+        Assert.True(signsDropped * 50 <= signs, $"{signsDropped} of {signs} room signs left out");
+    }
+
+    private static bool IsSign(string text) => text is "BEDROOM" or "BATHROOM" or "KITCHEN";
+
+    // A label on the screen is seen whole, not cut by an edge of it.
+    private static void Whole(IReadOnlyList<PlacedText> kept, Vector2 screen, Func<string, float, Vector2> measure, string when)
+    {
+        foreach (var p in kept)
+        {
+            var r = WorldTextDeclutter.Bounds(p, measure);
+            if (!p.Plate || r.Width > screen.X || r.Height > screen.Y || r.XMax <= 0 || r.X >= screen.X || r.YMax <= 0 || r.Y >= screen.Y) continue;
+            Assert.True(r.X >= -0.5f && r.XMax <= screen.X + 0.5f && r.Y >= -0.5f && r.YMax <= screen.Y + 0.5f, $"'{p.Item.Text}' cut by an edge of the screen at {when}");
+        }
     }
 
     private static void Check(IReadOnlyList<PlacedText> kept, List<ScreenRect> panels, ScreenRect? player, Vector3 ground, Vector2 screen,

@@ -8,6 +8,30 @@ namespace Desktop.Tests.Window;
 public class HostInputTests
 {
     [Fact]
+    public void A_frame_and_the_keys_fed_to_the_game_stay_as_they_were_while_the_next_frame_is_read()
+    {
+        var devices = new ScriptedDevices { GamepadAvailable = true };
+        var host = new HostInput();
+        var mapper = new InputMapper();
+        devices.KeyDown(KeyboardKey.W);
+        devices.PadDown(GamepadButton.RightFaceDown);
+        var first = host.Read(devices);
+        var fed = mapper.Read(first, blocked: false);
+
+        devices.KeyUp(KeyboardKey.W);
+        devices.PadUp(GamepadButton.RightFaceDown);
+        devices.KeyDown(KeyboardKey.D);
+        var second = host.Read(devices);
+        var fedNext = mapper.Read(second, blocked: false);
+
+        Assert.True(first.Held(KeyboardKey.W) && first.Pressed(KeyboardKey.W) && first.Pressed(GamepadButton.RightFaceDown));
+        Assert.False(first.Held(KeyboardKey.D));
+        Assert.Equal(new[] { Key.W, Key.Enter }, fed.KeysHeld.Order());
+        Assert.True(second.Held(KeyboardKey.D) && !second.Held(KeyboardKey.W) && !second.Pressed(GamepadButton.RightFaceDown));
+        Assert.Equal(new[] { Key.D }, fedNext.KeysHeld);
+    }
+
+    [Fact]
     public void A_key_tapped_inside_one_frame_counts_once_as_pressed_and_held_for_that_frame_only()
     {
         var devices = new ScriptedDevices();

@@ -16,6 +16,30 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void A_destroyed_effect_shows_nothing_and_the_next_effect_starts_with_only_its_own_particles()
+    {
+        using var rt = NewRuntime();
+        var first = new SceneObject("first").AddComponent<ParticleEffect>();
+        first.Burst = 30;
+        first.Lifetime = 5f;
+        first.Play();
+        Assert.Equal(30, first.Particles.Count);
+        World.Destroy(first.Object);
+        rt.Frame(Step);
+        Assert.Empty(first.Particles);
+
+        var next = new SceneObject("next").AddComponent<ParticleEffect>();
+        Assert.Empty(next.Particles);
+        next.Burst = 2;
+        next.EmissionRate = 0f;
+        next.Play();
+        rt.Frame(Step);
+
+        Assert.Equal(2, next.Particles.Count);
+        Assert.Empty(first.Particles);
+    }
+
+    [Fact]
     public void Looping_effect_plays_until_stopped_then_its_particles_age_out()
     {
         using var rt = NewRuntime();

@@ -71,6 +71,38 @@ public class StoreSceneWiringTests
     }
 
     [Fact]
+    public void A_customer_copy_leaves_out_the_uniforms_but_is_numbered_as_the_full_character()
+    {
+        using var store = new StoreSceneFixture();
+        store.Run(1);
+        var assets = StoreAssets.Current;
+        (int Span, int Purchase, int Particle) Numbers(SceneObject copy, int first)
+        {
+            var jobs = copy.GetComponent<Jobs>()!;
+            var stats = copy.GetComponent<CharacterStatsController>()!;
+            return (World.NextInstanceId - first, jobs.myPackageHoldingPointCustomer!.Object.InstanceId - first,
+                stats.upgradeParticle!.InstanceId - first);
+        }
+
+        int before = World.NextInstanceId;
+        var full = World.Spawn(assets.Character, new Vector3(20, 0, 15), Quaternion.Identity);
+        var fullNumbers = Numbers(full, before);
+        before = World.NextInstanceId;
+        var customer = World.Spawn(assets.Customer, new Vector3(21, 0, 15), Quaternion.Identity);
+        var customerNumbers = Numbers(customer, before);
+
+        Assert.Equal(fullNumbers, customerNumbers);
+        var clothes = customer.GetComponent<CharacterStatsController>()!.characterClothes;
+        Assert.Equal(2, clothes.Count);
+        var look = customer.GetComponent<CharacterLook>()!;
+        var fullLook = full.GetComponent<CharacterLook>()!;
+        Assert.Equal((fullLook.ShirtParts.Count, fullLook.HairParts.Count), (look.ShirtParts.Count, look.HairParts.Count));
+        Assert.Same(assets.Customer, CustomerSpawnerTemplate());
+    }
+
+    private static Template? CustomerSpawnerTemplate() => World.FindAll<CustomerSpawner>(includeInactive: true).Single().characterPrefab;
+
+    [Fact]
     public void At_start_the_grid_is_blocked_but_for_the_bedroom_and_the_scene_is_a_new_store()
     {
         using var store = new StoreSceneFixture();

@@ -172,10 +172,50 @@ public sealed class MoneyControllerTests
         Assert.Empty(desk.moneyList);
 
         store.Run(0.24f);
-        Assert.True(top.Exists());
+        Assert.True(top.ActiveInHierarchy);
         store.Run(0.1f);
-        Assert.False(top.Exists());
+        // Gone from the store: hidden and kept to be laid again.
+        Assert.False(top.ActiveInHierarchy);
+        Assert.Equal(2, desk.Pool.HiddenCount);
         Assert.Equal(0, store.Money.moneySave.onDeskMoney);
+    }
+
+    [Fact]
+    public void A_bundle_laid_again_is_placed_and_numbered_as_a_new_one_would_be()
+    {
+        using var store = new StoreFixture();
+        var desk = Desk(store, new Vector3Int(2, 3, 2), Vector3.Zero, new Vector3(3, 0, 4));
+        desk.moneyPrefab = new Template("Money", () =>
+        {
+            var root = new SceneObject("Money");
+            root.AddComponent<Flatpack.Engine.Rendering.MeshView>();
+            return root;
+        });
+        store.Steps(1);
+        desk.PlaceMoney();
+        desk.PlaceMoney();
+        var flown = desk.moneyList[1];
+        var target = new SceneObject("Collector").Transform;
+        target.Position = new Vector3(5, 0, 5);
+        desk.RemoveMoneyFromStack(target);
+        store.Run(0.4f);
+        Assert.Equal(1, desk.Pool.HiddenCount);
+
+        int before = World.NextInstanceId;
+        desk.PlaceMoney();
+        int after = World.NextInstanceId;
+        desk.PlaceMoney();
+
+        Assert.Same(flown, desk.moneyList[1]);
+        Assert.True(flown.ActiveInHierarchy);
+        Assert.Equal(desk.gridPositions[1], flown.Transform.Position);
+        Assert.Equal(Vector3.One, flown.Transform.LocalScale);
+        Assert.Equal(Quaternion.Identity, flown.Transform.Rotation);
+        Assert.Same(desk.Transform, flown.Transform.Parent);
+        // A new copy takes one id for the object and one for its view: the reused one passes over as many.
+        Assert.Equal(2, after - before);
+        Assert.Equal(after, desk.moneyList[2].InstanceId);
+        Assert.Same(desk.Transform.GetChild(desk.Transform.ChildCount - 1), desk.moneyList[2].Transform);
     }
 
     [Fact]

@@ -269,4 +269,20 @@ public sealed class SaveManagerTests : IDisposable
         Assert.False(m.IsSaveFile());
         Assert.Equal(3, m.moneySave.ownMoney);
     }
+    [Fact]
+    public void A_record_written_again_shorter_or_longer_is_saved_as_its_own_text()
+    {
+        FillRecords();
+        manager.SaveData();
+        manager.moneySave!.ownMoney = 3;
+        manager.SaveData();
+        Assert.Equal(SaveFileBytes.Of("{\"ownMoney\":3,\"onDeskMoney\":7}"), File.ReadAllBytes(PathOf(SaveManager.MoneyFileSuffix)));
+        manager.moneySave.ownMoney = 1_000_000;
+        manager.characterStats!.CharacterStatList.Clear();
+        manager.SaveData();
+
+        Assert.Equal(SaveFileBytes.Of("{\"ownMoney\":1000000,\"onDeskMoney\":7}"), File.ReadAllBytes(PathOf(SaveManager.MoneyFileSuffix)));
+        Assert.Equal(SaveFileBytes.Of("{\"CharacterStatList\":[]}"), File.ReadAllBytes(PathOf(SaveManager.CharacterFileSuffix)));
+        Assert.Equal(SaveFileBytes.Of(PlayerJson), File.ReadAllBytes(PathOf(SaveManager.PlayerFileSuffix)));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Game.Tests.persistence;
 
 public class SaveStringStreamTests
@@ -26,6 +27,24 @@ public class SaveStringStreamTests
         string text = "{\"name\":\"Ünïcödé ✓\"}";
         Assert.Equal(SaveFileBytes.Of(text), SaveStringStream.Encode(text));
         Assert.Equal(text, SaveStringStream.Decode(SaveStringStream.Encode(text)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(127)]
+    [InlineData(128)]
+    [InlineData(16384)]
+    [InlineData(3_000_000)]
+    public void Text_already_in_utf8_is_framed_the_same_as_a_string(int length)
+    {
+        const string piece = "{\"é✓\":1}";
+        string text = string.Concat(Enumerable.Repeat(piece, length / piece.Length + 1))[..length];
+        var into = new System.Buffers.ArrayBufferWriter<byte>(1);
+        into.Write(new byte[] { 9, 9 });
+
+        SaveStringStream.Encode(System.Text.Encoding.UTF8.GetBytes(text), into);
+
+        Assert.Equal(new byte[] { 9, 9 }.Concat(SaveStringStream.Encode(text)).ToArray(), into.WrittenSpan.ToArray());
     }
 
     public static TheoryData<string, byte[]> Rejected => new()

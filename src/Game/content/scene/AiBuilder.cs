@@ -16,7 +16,7 @@ public static class AiBuilder
 
         var entry = Marker("customer entry", StoreLayout.CustomerEntry, Rgba.Hex("6FA8DC"), "IN");
         var spawner = entry.AddComponent<CustomerSpawner>();
-        spawner.characterPrefab = b.Assets.Character;
+        spawner.characterPrefab = b.Assets.Customer;
         spawner.aiManager = manager;
         spawner.spawnRate = StoreTuning.CustomerSpawnRate;
         spawner.maxAreaQueueAmount = StoreTuning.MaxAreaQueue;

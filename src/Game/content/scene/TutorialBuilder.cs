@@ -25,7 +25,30 @@ public static class TutorialBuilder
         tutorial.cashdeskArrow = Arrow("cash desk arrow", spot.Transform.Position, new Vector3(0f, 0.3f, 0f), DeskLean);
         tutorial.arrivalZones = b.Arrivals.Cast<ArrivalArea?>().ToArray();
         tutorial.otherObjects = b.HiddenDuringTutorial.Cast<SceneObject?>().ToArray();
+        Pointer();
         return tutorial;
+    }
+
+    /// <summary>
+    /// The arrow on the floor by the player's feet that points the way to the tutorial's current place: a
+    /// flat red shaft and a head of two bars meeting at its tip on the local +z.
+    /// </summary>
+    private static void Pointer()
+    {
+        var pointer = new SceneObject("tutorial pointer");
+        var chevron = new SceneObject("chevron", pointer.Transform);
+        var tip = new Vector3(0, 0.05f, 0.45f);
+        Look.Box(chevron, new Vector3(0.16f, 0.04f, 0.75f), Palette.Arrow, tip - new Vector3(0, 0, 0.42f), RenderGroup.Zone);
+        const float arm = 0.5f, spread = 35f * MathF.PI / 180f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            // Each bar of the head runs back from the tip, splayed to one side.
+            var back = new Vector3(side * MathF.Sin(spread), 0f, -MathF.Cos(spread));
+            var bar = Look.Box(chevron, new Vector3(0.18f, 0.04f, arm), Palette.Arrow, tip + back * (arm / 2f - 0.04f), RenderGroup.Zone);
+            bar.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(back.X, back.Z));
+        }
+        pointer.AddComponent<TutorialPointer>().chevron = chevron;
+        chevron.SetActive(false);
     }
 
     /// <summary>

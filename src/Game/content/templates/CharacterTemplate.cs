@@ -14,7 +14,19 @@ public static class CharacterTemplate
     /// <summary>Scale of a piece of furniture while a customer carries it.</summary>
     public const float CarriedFurnitureScale = 0.55f;
 
-    public static Template Build(AiGraphs graphs, CharacterStats characterStats) => new("Character", () =>
+    // Ids a copy of each outfit takes (its object and its parts), known once one copy was made.
+    private static readonly int[] outfitIds = new int[OutfitStyle.All.Length];
+
+    public static Template Build(AiGraphs graphs, CharacterStats characterStats) => Build(graphs, characterStats, customersOnly: false);
+
+    /// <summary>
+    /// The same character for the customer spawner: a customer only ever wears outfit 0 or 1, so the uniforms and
+    /// spare looks are not made for it. Each left out passes over the instance ids its copy would take, so the
+    /// parts made after it, and everything made later, are numbered as in the full template.
+    /// </summary>
+    public static Template BuildCustomer(AiGraphs graphs, CharacterStats characterStats) => Build(graphs, characterStats, customersOnly: true);
+
+    private static Template Build(AiGraphs graphs, CharacterStats characterStats, bool customersOnly) => new("Character", () =>
     {
         var root = new SceneObject("Character");
         var figure = CharacterFigure.Build(root, Palette.Skin, Palette.Trousers);
@@ -55,7 +67,13 @@ public static class CharacterTemplate
         for (int i = 0; i < OutfitStyle.All.Length; i++)
         {
             var style = OutfitStyle.All[i];
+            if (customersOnly && i > 1 && outfitIds[i] > 0)
+            {
+                World.SkipInstanceIds(outfitIds[i]);
+                continue;
+            }
             var outfit = style.Build(figure);
+            outfitIds[i] = 1 + outfit.Components.Count;
             outfit.SetActive(false);
             stats.characterClothes.Add(outfit);
             if (i > 1) continue;

@@ -24,7 +24,7 @@ public static class InGameCanvasBuilder
         UiNodes.Fill("StoreParent", restricted).SetActive(false);              // 2/1/3
         UiNodes.Fill("TutorialParent", restricted);                             // 2/1/4
         var level = BuildLevelBadge(restricted);                                 // 2/1/5
-        TutorialPromptBuilder.Build(restricted);                                 // 2/1/6
+        TutorialPromptBuilder.Build(restricted, money.Transform.Parent!.Object); // 2/1/6
 
         // The joystick lives on a canvas of its own drawn below this one, so every button here wins a press
         // over it, and a press anywhere else steers.
