@@ -13,12 +13,21 @@ public abstract class Collider : Component
 {
     private Vector3 center;
     private bool isTrigger;
+    // The rotation the yaw below was last worked out from.
+    private Quaternion yawOf;
+    private float yawCos, yawSin;
+    private bool yawKnown;
 
     // Broadphase bookkeeping, owned by the physics world.
     internal PhysicsWorld? World;
-    internal WorldShape Shape;
-    internal Body? CachedBody;
-    internal bool CachedTrigger;
+    // What the pair search reads of a candidate, side by side, so a candidate costs few cache lines.
+    internal PairState Pair;
+    internal ref WorldShape Shape => ref Pair.Shape;
+    internal ref Body? CachedBody => ref Pair.Body;
+    internal ref bool CachedTrigger => ref Pair.Trigger;
+    internal ref int ProcessedMark => ref Pair.ProcessedMark;
+    internal ref int PartnerVisit => ref Pair.PartnerVisit;
+    internal ref int PartnerIndex => ref Pair.PartnerIndex;
     internal long CachedVersion = -1;
     internal int CachedRevision = -1;
     internal bool InHash;
@@ -30,9 +39,8 @@ public abstract class Collider : Component
     // The cells it is entered in, x-major, while it covers at most four: moves within them and its own queries
     // then skip the cell table.
     internal HashCell? Cell0, Cell1, Cell2, Cell3;
-    internal int ProcessedMark;
-    internal int PartnerVisit;
-    internal Contact? PartnerContact;
+    // Where its entry was last seen in each of those cells (checked before use).
+    internal int Slot0, Slot1, Slot2, Slot3;
     internal readonly List<Contact> Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;
@@ -96,21 +104,29 @@ public abstract class Collider : Component
     {
         var t = Transform;
         var q = t.Rotation;
-        var f = Vector3.Transform(Vector3.UnitZ, q);
-        float len = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
-        float sin, cos;
-        if (len > 1e-4f) { sin = f.X / len; cos = f.Z / len; }
-        else
+        // Movers mostly walk without turning: the yaw of an unchanged rotation is the one worked out before.
+        if (!yawKnown || !q.Equals(yawOf))
         {
-            // Forward points straight up or down: take the yaw from the right-hand axis instead.
-            var r = Vector3.Transform(Vector3.UnitX, q);
-            float rl = MathF.Sqrt(r.X * r.X + r.Z * r.Z);
-            if (rl > 1e-4f) { cos = r.X / rl; sin = -r.Z / rl; } else { cos = 1f; sin = 0f; }
+            (yawCos, yawSin) = Yaw(q);
+            yawOf = q;
+            yawKnown = true;
         }
+        float cos = yawCos, sin = yawSin;
         var scale = t.LossyScale;
         var local = center * scale;
         var offset = new Vector3(local.X * cos + local.Z * sin, local.Y, -local.X * sin + local.Z * cos);
         return Build(t.Position + offset, Vector3.Abs(scale), cos, sin);
+    }
+
+    private static (float Cos, float Sin) Yaw(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        float len = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
+        if (len > 1e-4f) return (f.Z / len, f.X / len);
+        // Forward points straight up or down: take the yaw from the right-hand axis instead.
+        var r = Vector3.Transform(Vector3.UnitX, q);
+        float rl = MathF.Sqrt(r.X * r.X + r.Z * r.Z);
+        return rl > 1e-4f ? (r.X / rl, -r.Z / rl) : (1f, 0f);
     }
 
     /// <summary>Builds the world shape around an already placed centre.</summary>

@@ -13,6 +13,8 @@ internal sealed class Contact
     public Body? LoBody, HiBody;
     /// <summary>Pair order: the lower creation id, then the higher.</summary>
     public long Key;
+    /// <summary>The contact list slot the pair was put in (a hint: slots around it may have moved it since).</summary>
+    public int Slot = -1;
 
     /// <summary>Makes this the fresh pair of <paramref name="lo"/> and <paramref name="hi"/>, as a new contact would be.</summary>
     public Contact Begin(Collider lo, Collider hi)
@@ -20,8 +22,10 @@ internal sealed class Contact
         Lo = lo; Hi = hi;
         LoBody = lo.CachedBody; HiBody = hi.CachedBody;
         Key = KeyOf(lo, hi);
+        Slot = -1;
         Fresh = true;
         Check = false;
+        FoundMark = -1;
         HooksStamp = -1;
         LoHooks = HiHooks = default;
         FastStay = false;
@@ -42,8 +46,10 @@ internal sealed class Contact
     }
     /// <summary>Begun this step; its enter is still to be sent.</summary>
     public bool Fresh;
-    /// <summary>Under review this step: it ends unless the pair is found again.</summary>
+    /// <summary>Ends this step (its exits are to be sent; it is still on its colliders' lists until then).</summary>
     public bool Check;
+    /// <summary>The physics step in which the pair was last found touching.</summary>
+    public int FoundMark = -1;
 
     // The hooks each side listens to, kept here so a still pair never has to visit its colliders' objects;
     // good while the dispatcher's receiver stamp stands (the pair's bodies never change).

@@ -7,7 +7,7 @@ namespace Flatpack.Engine.Physics;
 internal sealed class HashCell
 {
     public Collider[] Colliders = new Collider[8];
-    public Aabb[] Bounds = new Aabb[8];
+    public CellBox[] Bounds = new CellBox[8];
     /// <summary>The lowest cell each entry's collider reaches into (x and z), for telling repeated meetings apart.</summary>
     public int[] FirstX = new int[8], FirstZ = new int[8];
     public int Count;
@@ -22,7 +22,7 @@ internal sealed class HashCell
             Array.Resize(ref FirstZ, Count * 2);
         }
         Colliders[Count] = c;
-        Bounds[Count] = bounds;
+        Bounds[Count] = new CellBox(bounds);
         FirstX[Count] = firstX;
         FirstZ[Count] = firstZ;
         Count++;
@@ -33,8 +33,39 @@ internal sealed class HashCell
     {
         int i = IndexOf(c);
         if (i < 0) return false;
-        Bounds[i] = bounds;
+        Bounds[i] = new CellBox(bounds);
         return true;
+    }
+
+    /// <summary>
+    /// <see cref="Update(Collider, in Aabb)"/> trying the entry at <paramref name="slot"/> first (where the
+    /// collider was last seen; removals move entries, so it is checked) and keeping where it was found.
+    /// </summary>
+    public bool Update(Collider c, in Aabb bounds, ref int slot)
+    {
+        int i = (uint)slot < (uint)Count && ReferenceEquals(Colliders[slot], c) ? slot : IndexOf(c);
+        if (i < 0) return false;
+        slot = i;
+        Bounds[i] = new CellBox(bounds);
+        return true;
+    }
+
+    /// <summary>
+    /// Gives the collider's entry new bounds and a new first cell, trying <paramref name="slot"/> first; an entry
+    /// that is missing is added. Returns where the entry is.
+    /// </summary>
+    public int Move(Collider c, in Aabb bounds, int firstX, int firstZ, int slot)
+    {
+        int i = (uint)slot < (uint)Count && ReferenceEquals(Colliders[slot], c) ? slot : IndexOf(c);
+        if (i < 0)
+        {
+            Add(c, bounds, firstX, firstZ);
+            return Count - 1;
+        }
+        Bounds[i] = new CellBox(bounds);
+        FirstX[i] = firstX;
+        FirstZ[i] = firstZ;
+        return i;
     }
 
     /// <summary>Drops the collider's entry; the last entry takes its place (order within a cell means nothing).</summary>

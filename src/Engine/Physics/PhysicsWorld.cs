@@ -79,6 +79,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         c.World = this;
+        c.Pair.Id = c.InstanceId;
         colliders.Add(c);
         c.Transform.Watch(c);
         Touched(c);
@@ -136,7 +137,7 @@ public sealed class PhysicsWorld
         stepMark++;
         if (BruteForce) FindAllPairs(); else FindDirtyPairs();
         Settle();
-        try { dispatcher.Run(ended, contacts.Items, contacts.Count); }
+        try { dispatcher.Run(ended, contacts.Items, contacts.Stays, contacts.Length); }
         finally
         {
             // Ended pairs are no longer held anywhere once their exits went out: kept for the pairs that begin.
@@ -230,35 +231,59 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Only colliders that changed ask the broadphase; pairs of unchanged colliders stand as they were.</summary>
+    /// <remarks>
+    /// A pair with a changed side is settled by whichever of its changed sides comes first: found again, it is
+    /// marked found; otherwise it ends then and there. The later side passes over the earlier one.
+    /// </remarks>
     private void FindDirtyPairs()
     {
-        foreach (var c in dirty)
-            foreach (var k in c.Contacts)
-                if (!k.Check) { k.Check = true; checkList.Add(k); }
+        int mark = stepMark;
         foreach (var c in dirty)
         {
             c.Dirty = false;
-            if (!c.InHash) continue;
-            // Each partner of c is stamped with this visit and its contact, so a pair found again is known at once.
-            int visit = ++partnerVisit;
-            foreach (var k in c.Contacts)
+            var own = c.Contacts;
+            if (!c.InHash)
             {
-                var other = k.Other(c);
+                // Out of play: every pair it still has ends.
+                for (int i = 0; i < own.Count; i++) End(own[i]);
+                c.ProcessedMark = mark;
+                continue;
+            }
+            // Each partner of c is stamped with this visit and its pair's place on c's list, so a pair found again
+            // is known at once. The list only grows at its end while c is looked at, so the places hold.
+            int visit = ++partnerVisit;
+            int had = own.Count;
+            for (int i = 0; i < had; i++)
+            {
+                var other = own[i].Other(c);
                 other.PartnerVisit = visit;
-                other.PartnerContact = k;
+                other.PartnerIndex = i;
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
             for (int i = 0; i < candidates.Count; i++)
             {
                 var p = candidates[i];
-                if (p.ProcessedMark != stepMark && !ReferenceEquals(p, c))
-                    TryPair(c, p, p.PartnerVisit == visit ? p.PartnerContact : null, known: true);
+                if (p.ProcessedMark != mark && !ReferenceEquals(p, c))
+                    TryPair(c, p, p.PartnerVisit == visit ? own[p.PartnerIndex] : null, known: true);
             }
-            c.ProcessedMark = stepMark;
+            // Pairs not found again end, unless the other side came first and settled them.
+            for (int i = 0; i < had; i++)
+            {
+                var k = own[i];
+                if (k.FoundMark != mark && k.Other(c).ProcessedMark != mark) End(k);
+            }
+            c.ProcessedMark = mark;
         }
         dirty.Clear();
         candidates.Clear();
+    }
+
+    private void End(Contact k)
+    {
+        if (k.Check) return;
+        k.Check = true;
+        ended.Add(k);
     }
 
     /// <summary>The comparison path: every pair of live colliders is tested, every step.</summary>
@@ -267,7 +292,7 @@ public sealed class PhysicsWorld
         foreach (var c in dirty) c.Dirty = false;
         dirty.Clear();
         var current = contacts.Items;
-        for (int i = 0; i < contacts.Count; i++) { var k = current[i]; k.Check = true; checkList.Add(k); }
+        for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) checkList.Add(k);
         live.Clear();
         foreach (var c in colliders) if (c.InHash) live.Add(c);
         for (int i = 0; i < live.Count; i++)
@@ -276,9 +301,12 @@ public sealed class PhysicsWorld
             for (int j = i + 1; j < live.Count; j++) TryPair(a, live[j]);
         }
         live.Clear();
+        foreach (var k in checkList) if (k.FoundMark != stepMark) End(k);
+        checkList.Clear();
     }
 
     /// <param name="existing">With <paramref name="known"/>, the pair's current contact (null when there is none).</param>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void TryPair(Collider a, Collider b, Contact? existing = null, bool known = false)
     {
         // Same body (or no body on either side) never pairs; one side must be a trigger.
@@ -286,16 +314,17 @@ public sealed class PhysicsWorld
         if (!a.CachedTrigger && !b.CachedTrigger) return;
         // The broadphase tested the same bounds (its cells keep a copy) before naming the pair.
         if (!known && !a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
-        var (lo, hi) = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
+        var (lo, hi) = a.Pair.Id < b.Pair.Id ? (a, b) : (b, a);
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 
         if (!known) existing = Find(lo, hi);
         if (existing is not null && ReferenceEquals(existing.LoBody, lo.CachedBody) && ReferenceEquals(existing.HiBody, hi.CachedBody))
         {
-            existing.Check = false;
+            existing.FoundMark = stepMark;
             return;
         }
         var k = spareContacts.Count > 0 ? spareContacts.Pop().Begin(lo, hi) : new Contact(lo, hi);
+        k.FoundMark = stepMark;
         lo.Contacts.Add(k);
         hi.Contacts.Add(k);
         added.Add(k);
@@ -312,18 +341,22 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Ends the pairs under review that were not found again and merges the new ones into pair order.</summary>
+    /// <summary>Takes the pair off the list, keeping the order of the rest (by reference, with no equality calls).</summary>
+    private static void RemoveFrom(List<Contact> list, Contact k)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], k)) { list.RemoveAt(i); return; }
+    }
+
+    /// <summary>Takes the ended pairs off their colliders' lists and puts the changes into the pair order.</summary>
     private void Settle()
     {
-        foreach (var k in checkList)
+        foreach (var k in ended)
         {
-            if (!k.Check) continue;
             k.Check = false;
-            k.Lo.Contacts.Remove(k);
-            k.Hi.Contacts.Remove(k);
-            ended.Add(k);
+            RemoveFrom(k.Lo.Contacts, k);
+            RemoveFrom(k.Hi.Contacts, k);
         }
-        checkList.Clear();
         if (ended.Count == 0 && added.Count == 0) return;
         ended.Sort(Contact.Compare);
         added.Sort(Contact.Compare);

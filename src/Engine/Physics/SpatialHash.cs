@@ -49,6 +49,7 @@ internal sealed class SpatialHash
             if (!oversize && !c.Oversized && minX == c.CellMinX && minZ == c.CellMinZ && maxX == c.CellMaxX && maxZ == c.CellMaxZ
                 && UpdateAll(c, bounds))
                 return;
+            if (!oversize && !c.Oversized && Shift(c, bounds, minX, minZ, maxX, maxZ)) return;
             Remove(c);
         }
         c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
@@ -68,8 +69,70 @@ internal sealed class SpatialHash
                     cells[key] = cell;
                 }
                 cell.Add(c, bounds, minX, minZ);
-                if (few) SetCell(c, n++, cell);
+                if (few)
+                {
+                    SlotAt(c, n) = cell.Count - 1;
+                    SetCell(c, n++, cell);
+                }
             }
+    }
+
+    // The cells and entry places a shifting collider had, x-major (reused; emptied after each shift).
+    private readonly HashCell?[] shiftCells = new HashCell?[4];
+    private readonly int[] shiftSlots = new int[4];
+
+    /// <summary>
+    /// Moves a collider that keeps its cells (at most four) to a new range of at most four: it leaves only the
+    /// cells it no longer reaches, joins only the new ones, and the cells it stays in keep its entry with new
+    /// bounds. False (nothing changed) when either range is too big for that.
+    /// </summary>
+    private bool Shift(Collider c, in Aabb bounds, int minX, int minZ, int maxX, int maxZ)
+    {
+        if (c.Cell0 is null || (maxX - minX + 1) * (maxZ - minZ + 1) > 4) return false;
+        int oldMinX = c.CellMinX, oldMinZ = c.CellMinZ, oldMaxX = c.CellMaxX, oldMaxZ = c.CellMaxZ;
+        int oldSpanZ = oldMaxZ - oldMinZ + 1;
+        int n = 0;
+        for (int x = oldMinX; x <= oldMaxX; x++)
+            for (int z = oldMinZ; z <= oldMaxZ; z++)
+            {
+                var cell = CellAt(c, n);
+                shiftCells[n] = cell;
+                shiftSlots[n] = SlotAt(c, n);
+                n++;
+                if (x >= minX && x <= maxX && z >= minZ && z <= maxZ) continue;
+                cell.Remove(c);
+                if (cell.Count == 0) { cells.Remove(Key(x, z)); spare.Push(cell); }
+            }
+        c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
+        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
+        n = 0;
+        for (int x = minX; x <= maxX; x++)
+            for (int z = minZ; z <= maxZ; z++)
+            {
+                HashCell? cell;
+                int slot;
+                if (x >= oldMinX && x <= oldMaxX && z >= oldMinZ && z <= oldMaxZ)
+                {
+                    int old = (x - oldMinX) * oldSpanZ + (z - oldMinZ);
+                    cell = shiftCells[old]!;
+                    slot = cell.Move(c, bounds, minX, minZ, shiftSlots[old]);
+                }
+                else
+                {
+                    long key = Key(x, z);
+                    if (!cells.TryGetValue(key, out cell))
+                    {
+                        cell = spare.Count > 0 ? spare.Pop() : new HashCell();
+                        cells[key] = cell;
+                    }
+                    cell.Add(c, bounds, minX, minZ);
+                    slot = cell.Count - 1;
+                }
+                SlotAt(c, n) = slot;
+                SetCell(c, n++, cell);
+            }
+        Array.Clear(shiftCells);
+        return true;
     }
 
     private static int CellCount(Collider c) => (c.CellMaxX - c.CellMinX + 1) * (c.CellMaxZ - c.CellMinZ + 1);
@@ -85,6 +148,18 @@ internal sealed class SpatialHash
         }
     }
 
+    private static ref int SlotAt(Collider c, int n)
+    {
+        switch (n)
+        {
+            case 0: return ref c.Slot0;
+            case 1: return ref c.Slot1;
+            case 2: return ref c.Slot2;
+            default: return ref c.Slot3;
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static HashCell CellAt(Collider c, int n) => n switch { 0 => c.Cell0!, 1 => c.Cell1!, 2 => c.Cell2!, _ => c.Cell3! };
 
     private bool UpdateAll(Collider c, in Aabb bounds)
@@ -93,7 +168,7 @@ internal sealed class SpatialHash
         {
             int count = CellCount(c);
             for (int n = 0; n < count; n++)
-                if (!CellAt(c, n).Update(c, bounds)) return false;
+                if (!CellAt(c, n).Update(c, bounds, ref SlotAt(c, n))) return false;
             return true;
         }
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
@@ -155,21 +230,31 @@ internal sealed class SpatialHash
         if (c.Cell0 is null) { Query(c.Shape.Bounds, into); return; }
         ref readonly var bounds = ref c.Shape.Bounds;
         int minX = c.CellMinX, minZ = c.CellMinZ;
-        int spanZ = c.CellMaxZ - minZ + 1;
-        int count = CellCount(c);
-        if (count == 1) CollectAll(c.Cell0, bounds, into);
+        if (minX == c.CellMaxX && minZ == c.CellMaxZ) CollectAll(c.Cell0, bounds, into);
         else
-            for (int n = 0; n < count; n++)
-                Collect(CellAt(c, n), minX + n / spanZ, minZ + n % spanZ, minX, minZ, bounds, into);
+        {
+            int n = 0;
+            for (int x = minX; x <= c.CellMaxX; x++)
+                for (int z = minZ; z <= c.CellMaxZ; z++)
+                    Collect(CellAt(c, n++), x, z, minX, minZ, bounds, into);
+        }
         foreach (var o in oversized)
             if (o.Shape.Bounds.Intersects(bounds)) into.Add(o);
     }
 
+    // The bounds test is written out with the query's sides held in locals, floor axes first: most entries are
+    // turned down by x or z, and this is the broadphase's innermost loop.
     private static void CollectAll(HashCell cell, in Aabb q, ColliderBuffer into)
     {
         var boxes = cell.Bounds;
-        for (int i = 0; i < cell.Count; i++)
-            if (boxes[i].Intersects(q)) into.Add(cell.Colliders[i]);
+        int count = Math.Min(cell.Count, boxes.Length);
+        float minX = q.Min.X, minY = q.Min.Y, minZ = q.Min.Z, maxX = q.Max.X, maxY = q.Max.Y, maxZ = q.Max.Z;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var b = ref boxes[i];
+            if (b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)
+                into.Add(cell.Colliders[i]);
+        }
     }
 
     // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
@@ -179,9 +264,12 @@ internal sealed class SpatialHash
         var boxes = cell.Bounds;
         var firstX = cell.FirstX;
         var firstZ = cell.FirstZ;
-        for (int i = 0; i < cell.Count; i++)
+        int count = Math.Min(cell.Count, boxes.Length);
+        float minX = q.Min.X, minY = q.Min.Y, minZ = q.Min.Z, maxX = q.Max.X, maxY = q.Max.Y, maxZ = q.Max.Z;
+        for (int i = 0; i < count; i++)
         {
-            if (!boxes[i].Intersects(q)) continue;
+            ref readonly var b = ref boxes[i];
+            if (!(b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)) continue;
             if (Math.Max(firstX[i], queryFirstX) != x || Math.Max(firstZ[i], queryFirstZ) != z) continue;
             into.Add(cell.Colliders[i]);
         }

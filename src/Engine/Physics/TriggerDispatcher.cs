@@ -13,7 +13,14 @@ namespace Flatpack.Engine.Physics;
 internal sealed class TriggerDispatcher
 {
     private readonly Runtime runtime;
-    private Contact[] exitBuffer = Array.Empty<Contact>(), currentBuffer = Array.Empty<Contact>();
+    private Contact[] exitBuffer = Array.Empty<Contact>();
+    private Contact?[] currentBuffer = Array.Empty<Contact>();
+    private StayRecord[] recordBuffer = Array.Empty<StayRecord>();
+    // The mark a stay record carries when it was worked out under the current receivers and liveness; it moves on
+    // whenever either changes, so older records never match again.
+    private long readyMark;
+    private int readyStep = -1;
+    private long readyLiveness = -1;
     private int exitCount, currentCount;
     private int step;
     private int seenComponentCount = -1;
@@ -36,8 +43,11 @@ internal sealed class TriggerDispatcher
         this.runtime = runtime;
     }
 
-    /// <summary>Sends the exits of <paramref name="ended"/>, then the enters and stays of the first <paramref name="count"/> current pairs.</summary>
-    public void Run(List<Contact> ended, Contact[] current, int count)
+    /// <summary>
+    /// Sends the exits of <paramref name="ended"/>, then the enters and stays of the current pairs in the first
+    /// <paramref name="count"/> slots (vacant slots, with no contact, are passed over).
+    /// </summary>
+    public void Run(List<Contact> ended, Contact?[] current, StayRecord[] records, int count)
     {
         // The runtime's component list only grows at its end and shrinks by removal: while its count and last
         // entry stand, no object gained or lost a component, and every cached receiver list is still right.
@@ -56,6 +66,7 @@ internal sealed class TriggerDispatcher
         // The current pairs change only in the physics step itself, never from a callback, so they are walked in place.
         currentCount = count;
         currentBuffer = current;
+        recordBuffer = records;
         pos = stage = part = index = 0;
         try
         {
@@ -70,7 +81,7 @@ internal sealed class TriggerDispatcher
                 {
                     if (stayingSide != 0)
                     {
-                        var k = currentBuffer[pos - exitCount];
+                        var k = currentBuffer[pos - exitCount]!;
                         stage = stayingSide;
                         part = 0;
                         index = stage == 3 ? k.LoStayIndex : k.HiStayIndex;
@@ -90,6 +101,7 @@ internal sealed class TriggerDispatcher
         {
             Array.Clear(exitBuffer, 0, exitCount);
             currentBuffer = Array.Empty<Contact>();
+            recordBuffer = Array.Empty<StayRecord>();
             calling = null;
             callingStay = false;
             stayingSide = 0;
@@ -112,10 +124,11 @@ internal sealed class TriggerDispatcher
         {
             if (stage == 0)
             {
-                pos = exitCount + KnownStays(current, pos - exitCount, currentCount);
+                pos = exitCount + KnownStays(recordBuffer, pos - exitCount, currentCount);
                 if (pos - exitCount >= currentCount) break;
             }
             var k = current[pos - exitCount];
+            if (k is null) continue;
             if (stage == 0)
             {
                 if (k.HooksStamp != step)
@@ -140,11 +153,15 @@ internal sealed class TriggerDispatcher
                 }
                 else
                 {
-                    // A still pair that nobody listens to: nothing to send, nothing to write.
-                    if (((k.LoHooks | k.HiHooks) & TriggerHooks.Stay) == 0) continue;
+                    // A still pair that nobody listens to: nothing to send.
+                    if (((k.LoHooks | k.HiHooks) & TriggerHooks.Stay) == 0)
+                    {
+                        MarkReady(pos - exitCount, null, null, k);
+                        continue;
+                    }
                     if (k.FastStay)
                     {
-                        Stays(k);
+                        Stays(k, pos - exitCount);
                         continue;
                     }
                     stage = 3;
@@ -160,32 +177,64 @@ internal sealed class TriggerDispatcher
     }
 
     /// <summary>
-    /// Sends the stays of the run of pairs from <paramref name="i"/> that are known: still, their hooks worked out
-    /// in this step, each side with at most one stay listener, both listeners seen live at the current liveness
-    /// version. The same calls in the same order as the general walk; returns the first pair it left alone.
+    /// Sends the stays of the run of pairs from <paramref name="i"/> whose records are ready: still pairs, their
+    /// hooks worked out under the current receivers, each side with at most one stay listener, both listeners seen
+    /// live at the current liveness version. The same calls in the same order as the general walk; returns the
+    /// first pair it left alone. Reads only the flat records, never the pairs' contacts.
     /// </summary>
-    private int KnownStays(Contact[] current, int i, int count)
+    // Kept out of the walk so its loop has the registers to itself.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private int KnownStays(StayRecord[] records, int i, int count)
     {
-        int s = step;
         var rt = runtime;
         long live = rt.LivenessVersion;
-        for (; i < count; i++)
+        long mark = ReadyMark(live);
+        int first = exitCount;
+        var span = new ReadOnlySpan<StayRecord>(records, 0, count);
+        // Which side is being called is only read if a listener throws, so it is cleared once, on the way out.
+        for (; i < span.Length; i++)
         {
-            var k = current[i];
-            if (k.HooksStamp != s || k.Fresh || !k.FastStay) break;
-            var lo = k.LoStay;
-            var hi = k.HiStay;
+            ref readonly var r = ref span[i];
+            if (r.Ready != mark)
+            {
+                if (r.Ready == ContactList.Vacant) continue;
+                break;
+            }
+            var lo = r.LoListener;
+            var hi = r.HiListener;
             // Neither side listens to stays: nothing to send.
             if (lo is null && hi is null) continue;
-            if (k.LiveStamp != live) break;
-            pos = exitCount + i;
-            if (lo is not null) { stayingSide = 3; lo.OnTriggerStay(k.Hi); }
-            if (hi is not null) { stayingSide = 4; hi.OnTriggerStay(k.Lo); }
-            stayingSide = 0;
+            pos = first + i;
+            if (lo is not null) { stayingSide = 3; lo.OnTriggerStay(r.Hi); }
+            if (hi is not null) { stayingSide = 4; hi.OnTriggerStay(r.Lo); }
             // A callback switched something: the pairs after this one are checked again by the general walk.
-            if (rt.LivenessVersion != live) return i + 1;
+            if (rt.LivenessVersion != live) { i++; break; }
         }
+        stayingSide = 0;
         return i;
+    }
+
+    /// <summary>The ready mark for the current receivers and the given liveness version.</summary>
+    private long ReadyMark(long live)
+    {
+        if (readyStep != step || readyLiveness != live)
+        {
+            readyStep = step;
+            readyLiveness = live;
+            readyMark++;
+        }
+        return readyMark;
+    }
+
+    /// <summary>Records that the pair at <paramref name="i"/> sends its stays straight to these listeners.</summary>
+    private void MarkReady(int i, Component? lo, Component? hi, Contact k)
+    {
+        ref var r = ref recordBuffer[i];
+        r.Ready = ReadyMark(runtime.LivenessVersion);
+        r.LoListener = lo;
+        r.HiListener = hi;
+        r.Lo = k.Lo;
+        r.Hi = k.Hi;
     }
 
     /// <summary>
@@ -194,7 +243,7 @@ internal sealed class TriggerDispatcher
     /// the general walk would have it, so a listener that throws is skipped and the walk goes on after it.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void Stays(Contact k)
+    private void Stays(Contact k, int i)
     {
         // While nothing anywhere was switched, moved between parents or destroyed since both listeners were last
         // seen live, they still are (being created only ever comes on): the checks are skipped.
@@ -216,7 +265,11 @@ internal sealed class TriggerDispatcher
         }
         index = 0;
         // A callback may have switched something; the stamp is only taken when nothing moved meanwhile.
-        if (bothLive && runtime.LivenessVersion == live) k.LiveStamp = live;
+        if (bothLive && runtime.LivenessVersion == live)
+        {
+            k.LiveStamp = live;
+            MarkReady(i, k.LoStay, k.HiStay, k);
+        }
     }
 
     private static bool Live(SceneObject obj, Component listener)
@@ -232,7 +285,7 @@ internal sealed class TriggerDispatcher
 
     private Component StayListenerAtCursor()
     {
-        var k = currentBuffer[pos - exitCount];
+        var k = currentBuffer[pos - exitCount]!;
         return (stage == 3 ? k.LoStay : k.HiStay)!;
     }
 
