@@ -97,9 +97,24 @@ public static class PauseLayout
     private static float TitleFor(float row) => Math.Clamp(row * 1.5f, 44, 90);
     private static float LineFor(float row, int lines) => lines == 0 ? 0 : MathF.Max(20, row * 0.6f);
 
-    /// <summary>The part of a slider row that is its track.</summary>
-    public static Rectangle Track(Rectangle row) =>
-        new(row.X + row.Width * 0.42f, row.Y + row.Height * 0.38f, row.Width * 0.4f, row.Height * 0.24f);
+    /// <summary>Slider rows narrower than this put their caption above the track, so neither runs into the other.</summary>
+    public const float StackedBelow = 420f;
+
+    /// <summary>Whether a slider row this wide shows its caption above its track.</summary>
+    public static bool Stacked(Rectangle row) => row.Width < StackedBelow;
+
+    /// <summary>The part of a slider row that is its track: beside the caption, or under it on a narrow row.</summary>
+    public static Rectangle Track(Rectangle row) => Stacked(row)
+        ? new(row.X + 16, row.Y + row.Height * 0.66f, MathF.Max(8, row.Width - 16 - 20 - row.Height), row.Height * 0.16f)
+        : new(row.X + row.Width * 0.42f, row.Y + row.Height * 0.38f, row.Width * 0.4f, row.Height * 0.24f);
+
+    /// <summary>The on/off pill of a switch row, at its right end; slimmer on a narrow row, to leave its caption room.</summary>
+    public static Rectangle Pill(Rectangle row)
+    {
+        bool narrow = Stacked(row);
+        float h = row.Height * (narrow ? 0.5f : 0.62f), w = h * (narrow ? 1.8f : 2.4f);
+        return new Rectangle(row.X + row.Width - w - 12, row.Y + (row.Height - h) / 2, w, h);
+    }
 
     public static bool Contains(Rectangle r, System.Numerics.Vector2 p) =>
         p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;

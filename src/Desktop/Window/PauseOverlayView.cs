@@ -22,8 +22,9 @@ public static class PauseOverlayView
         painter.Label(PauseLayout.Title(page), new Vector2(card.X + card.Width / 2, card.Y + title / 2 + 4), titleSize, Ink, new Vector2(0.5f, 0.5f));
 
         var text = PauseLayout.Text(page);
+        float textSize = TextSize(text, painter.Font, line * 0.78f, card.Width - 40);
         for (int i = 0; i < text.Count; i++)
-            painter.Label(text[i], new Vector2(card.X + card.Width / 2, card.Y + title + line * (i + 0.5f)), FitSize(painter, text[i], line * 0.78f, card.Width - 40),
+            painter.Label(text[i], new Vector2(card.X + card.Width / 2, card.Y + title + line * (i + 0.5f)), textSize,
                 Ink, new Vector2(0.5f, 0.5f));
 
         var rows = PauseLayout.Rows(page, overlay.FiguresShown);
@@ -37,10 +38,10 @@ public static class PauseOverlayView
             {
                 if (selected) painter.Panel(new Rectangle(r.X - 4, r.Y - 4, r.Width + 8, r.Height + 8), Neutral, 14f, dropShadow: false);
                 painter.Panel(r, over ? Row.Scale(1.03f) : Row, 12f, dropShadow: false);
-                float size = r.Height * 0.42f;
-                painter.Label(Caption(row), new Vector2(r.X + 16, r.Y + r.Height / 2), size, Ink, new Vector2(0, 0.5f));
-                if (PauseOverlay.IsSlider(row)) DrawSlider(painter, r, Volume(s, row), size);
-                else DrawSwitch(painter, r, SwitchOn(s, row), size);
+                var caption = CaptionOf(r, row, painter.Font);
+                painter.Label(Caption(row), caption.At, caption.Size, Ink, caption.Anchor);
+                if (PauseOverlay.IsSlider(row)) DrawSlider(painter, r, Volume(s, row));
+                else DrawSwitch(painter, r, SwitchOn(s, row));
                 continue;
             }
             var face = row switch
@@ -64,22 +65,56 @@ public static class PauseOverlayView
         _ => row.ToString(),
     };
 
-    private static void DrawSlider(CanvasPainter painter, Rectangle row, float value, float size)
+    /// <summary>Where a text of a row goes: its anchor point, size and which of its points sits there.</summary>
+    internal readonly record struct RowText(Vector2 At, float Size, Vector2 Anchor);
+
+    /// <summary>
+    /// A slider's or switch's caption: left in the row, never running into its control. On a narrow row a slider's
+    /// caption goes above its track; otherwise it shrinks to the room left of the control.
+    /// </summary>
+    internal static RowText CaptionOf(Rectangle r, PauseRow row, Flatpack.Engine.UI.ITextMeasurer font)
+    {
+        bool slider = PauseOverlay.IsSlider(row);
+        if (slider && PauseLayout.Stacked(r))
+            return new RowText(new Vector2(r.X + 16, r.Y + r.Height * 0.33f), Fit(font, Caption(row), r.Height * 0.36f, r.Width - 32), new Vector2(0, 0.5f));
+        float end = slider ? PauseLayout.Track(r).X : PauseLayout.Pill(r).X;
+        return new RowText(new Vector2(r.X + 16, r.Y + r.Height / 2), Fit(font, Caption(row), r.Height * 0.42f, end - r.X - 16 - 8), new Vector2(0, 0.5f));
+    }
+
+    /// <summary>A slider's percentage, right of its track.</summary>
+    internal static RowText PercentOf(Rectangle r)
+    {
+        var track = PauseLayout.Track(r);
+        return PauseLayout.Stacked(r)
+            ? new RowText(new Vector2(r.X + r.Width - 12, track.Y + track.Height / 2), r.Height * 0.3f, new Vector2(1, 0.5f))
+            : new RowText(new Vector2(r.X + r.Width - 12, r.Y + r.Height / 2), r.Height * 0.42f * 0.9f, new Vector2(1, 0.5f));
+    }
+
+    private static void DrawSlider(CanvasPainter painter, Rectangle row, float value)
     {
         var track = PauseLayout.Track(row);
         painter.Panel(track, Track, track.Height / 2, dropShadow: false);
         if (value > 0) painter.Panel(new Rectangle(track.X, track.Y, MathF.Max(track.Height, track.Width * value), track.Height), Go, track.Height / 2, dropShadow: false);
         float knob = track.Height * 1.8f;
         painter.Panel(new Rectangle(track.X + track.Width * value - knob / 2, track.Y + track.Height / 2 - knob / 2, knob, knob), Rgba.White, knob / 2);
-        painter.Label($"{MathF.Round(value * 100)}%", new Vector2(row.X + row.Width - 12, row.Y + row.Height / 2), size * 0.9f, Ink, new Vector2(1, 0.5f));
+        var percent = PercentOf(row);
+        painter.Label($"{MathF.Round(value * 100)}%", percent.At, percent.Size, Ink, percent.Anchor);
     }
 
-    private static void DrawSwitch(CanvasPainter painter, Rectangle row, bool on, float size)
+    private static void DrawSwitch(CanvasPainter painter, Rectangle row, bool on)
     {
-        float h = row.Height * 0.62f, w = h * 2.4f;
-        var pill = new Rectangle(row.X + row.Width - w - 12, row.Y + (row.Height - h) / 2, w, h);
-        painter.Panel(pill, on ? Go : Off, h / 2, dropShadow: false);
-        painter.Label(on ? "On" : "Off", new Vector2(pill.X + w / 2, pill.Y + h / 2), size * 0.9f, Rgba.White, new Vector2(0.5f, 0.5f));
+        var pill = PauseLayout.Pill(row);
+        painter.Panel(pill, on ? Go : Off, pill.Height / 2, dropShadow: false);
+        string text = on ? "On" : "Off";
+        float size = Fit(painter.Font, text, MathF.Min(row.Height * 0.42f * 0.9f, pill.Height * 0.8f), pill.Width * 0.8f);
+        painter.Label(text, new Vector2(pill.X + pill.Width / 2, pill.Y + pill.Height / 2), size, Rgba.White, new Vector2(0.5f, 0.5f));
+    }
+
+    // A text shrinks to the room it has rather than running past it.
+    private static float Fit(Flatpack.Engine.UI.ITextMeasurer font, string text, float size, float room)
+    {
+        float w = font.Measure(text, size).X;
+        return w > room && room > 0 ? size * room / w : size;
     }
 
     private static float Volume(Settings.GameSettings s, PauseRow row) => row switch
@@ -96,10 +131,18 @@ public static class PauseOverlayView
         _ => s.Vsync,
     };
 
-    // Text shrinks to the card's width rather than running past its edge.
-    private static float FitSize(CanvasPainter painter, string text, float size, float width)
+    /// <summary>
+    /// One size for all of a page's lines: the widest line shrinks to the card's width rather than running past
+    /// its edge, and the others follow it, so the lines of one page read as one text.
+    /// </summary>
+    internal static float TextSize(IReadOnlyList<string> lines, Flatpack.Engine.UI.ITextMeasurer font, float size, float width)
     {
-        float w = painter.Font.Measure(text, size).X;
-        return w > width ? size * width / w : size;
+        float fitted = size;
+        foreach (var text in lines)
+        {
+            float w = font.Measure(text, size).X;
+            if (w > width) fitted = MathF.Min(fitted, size * width / w);
+        }
+        return fitted;
     }
 }

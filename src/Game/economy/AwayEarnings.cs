@@ -53,10 +53,13 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         double? gap = file.SavedAtDamaged ? null : Object.Runtime.WallClock?.SecondsSince(file.SavedAt);
         GapSeconds = gap is double g && double.IsFinite(g) ? Math.Round(g, 3) : 0;
         int now = AwayPayment.For(gap, file.Income.Rate);
+        if (file.Pending == 0) file.PendingSeconds = 0;
+        if (now > 0) file.PendingSeconds += GapSeconds;
         file.Pending = (int)Math.Min(int.MaxValue, (long)file.Pending + now);
         Offered = file.Pending;
         pendingAtLastCollect = -1;
-        if (Offered > 0 && panel.Exists()) panel.Show(GapSeconds, Offered);
+        // An offer left open from an earlier start names the whole time it pays for, not only this start's gap.
+        if (Offered > 0 && panel.Exists()) panel.Show(file.PendingSeconds > 0 ? file.PendingSeconds : GapSeconds, Offered);
     }
 
     /// <summary>After the frame's updates: the money laid on the desk this frame joins the income window.</summary>
@@ -77,6 +80,7 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         int amount = file.Pending;
         if (amount <= 0 || MoneyManager.Instance.OrNull() is not { } money) return;
         file.Pending = 0;
+        file.PendingSeconds = 0;
         MoneyLedger.Earn(amount);
         money.SetMoneySave(amount);
         lastEarned = MoneyLedger.Earned;

@@ -6,7 +6,7 @@ using Flatpack.Engine;
 
 /// <summary>
 /// "away.json" in the data folder, a part of the snapshot: when the snapshot was written (UTC, left out when
-/// the run has no wall clock), the payment for time away not yet collected, and the income window.
+/// the run has no wall clock), the payment for time away not yet collected and the time it pays for, and the income window.
 /// </summary>
 public sealed class AwayFile
 {
@@ -18,6 +18,8 @@ public sealed class AwayFile
     public bool SavedAtDamaged { get; private set; }
     /// <summary>Offered for an earlier gap and not collected yet.</summary>
     public int Pending { get; set; }
+    /// <summary>The time away <see cref="Pending"/> pays for, so a later start names all of it.</summary>
+    public double PendingSeconds { get; set; }
     /// <summary>The automated income of the last ten minutes of play.</summary>
     public IncomeWindow Income { get; } = new();
 
@@ -34,6 +36,8 @@ public sealed class AwayFile
             w.WriteString("savedAt", t.ToUniversalTime().TryFormat(text, out int n, "O", CultureInfo.InvariantCulture) ? text[..n] : t.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
         }
         w.WriteNumber("pending", Pending);
+        // Only an offer left open has a time; files without one stay as they were.
+        if (Pending > 0 && PendingSeconds > 0) w.WriteNumber("pendingFor", Math.Round(PendingSeconds, 3));
         w.WriteNumber("incomeAge", Math.Round(Income.CurrentAge, 3));
         w.WriteStartArray("income");
         foreach (var (u, s) in Income.Entries())
@@ -74,6 +78,11 @@ public sealed class AwayFile
         {
             if (p is JsonValue pv && pv.TryGetValue(out int pending) && pending >= 0) file.Pending = pending;
             else Say($"Saved payment for time away ({p.ToJsonString()}) is not an amount; 0 is used.");
+        }
+        if (root["pendingFor"] is { } f)
+        {
+            if (Number(f) is double seconds && double.IsFinite(seconds) && seconds >= 0) file.PendingSeconds = seconds;
+            else Say($"Saved time of the payment for time away ({f.ToJsonString()}) is not a duration; the gap of this start is named.");
         }
         var entries = new List<(double, double)>();
         if (root["income"] is JsonArray list)

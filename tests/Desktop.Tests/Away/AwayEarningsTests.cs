@@ -82,6 +82,35 @@ public sealed class AwayEarningsTests
         Assert.Equal(AwayStore.Balance, MoneyManager.MyMoney);
     }
 
+    public static TheoryData<double, string> LaterStarts => new()
+    {
+        // seconds between the quit and the next start, the time the panel then names
+        { 20, "While you were away (1 h): +3600" },
+        { 600, "While you were away (1 h 10 min): +" },
+    };
+
+    [StoreTheory]
+    [MemberData(nameof(LaterStarts))]
+    public void An_offer_left_uncollected_names_all_the_time_it_pays_for(double later, string line)
+    {
+        using var store = new AwayStore().AwayFile(AwayStore.Time(AwayStore.SavedAt), Rate);
+        var start = AwayStore.SavedAt.AddHours(1);
+        store.Start(start);
+        Assert.Equal("While you were away (1 h): +3600", AwayEarnings.Instance!.panel!.message!.Text);
+        store.Stop();
+
+        store.Start(start.AddSeconds(later));
+        var panel = AwayEarnings.Instance!.panel!;
+        Assert.True(panel.IsOpen);
+        Assert.StartsWith(line, panel.message!.Text);
+        store.Run(0.5f, Key.Enter);
+        store.Stop();
+
+        // Once collected, the next offer names only its own gap.
+        store.Start(start.AddSeconds(later + 3 + 120));
+        Assert.StartsWith("While you were away (2 min): +", AwayEarnings.Instance!.panel!.message!.Text);
+    }
+
     [StoreFact]
     public void A_damaged_away_file_is_set_aside_and_pays_nothing()
     {
