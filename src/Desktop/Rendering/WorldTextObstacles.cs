@@ -12,7 +12,8 @@ public static class WorldTextObstacles
 
     /// <summary>
     /// The panels of a canvas draw list (window pixels). Backdrops that cover most of the screen are left
-    /// out: a text under one is behind it anyway, and keeping clear of it would empty the world.
+    /// out: a text under one is behind it anyway, and keeping clear of it would empty the world. The host's
+    /// pause button, drawn over the canvas, comes last.
     /// </summary>
     public static void Panels(IReadOnlyList<UiDrawItem> items, Vector2 screen, List<ScreenRect> into)
     {
@@ -26,6 +27,7 @@ public static class WorldTextObstacles
             if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height > half) continue;
             into.Add(r);
         }
+        into.Add(Window.PauseButton.Bounds(screen));
     }
 
     /// <summary>The player's outline on the screen and spot on the floor; false when there is no player in view.</summary>

@@ -29,8 +29,11 @@ public sealed class InputMapper
     /// <summary>True in the frame Alt+Enter or F11 was pressed.</summary>
     public bool FullscreenPressed { get; private set; }
 
-    /// <summary>Call once per frame. <paramref name="blocked"/> (an overlay is open) feeds an idle snapshot.</summary>
-    public InputSnapshot Read(HostFrame frame, bool blocked)
+    /// <summary>
+    /// Call once per frame. <paramref name="blocked"/> (an overlay is open) feeds an idle snapshot;
+    /// <paramref name="pointerTaken"/> (a press on the host's own pause button) keeps the press from the game.
+    /// </summary>
+    public InputSnapshot Read(HostFrame frame, bool blocked, bool pointerTaken = false)
     {
         bool enterPressed = frame.Pressed(KeyboardKey.Enter) || frame.Pressed(KeyboardKey.KpEnter);
         bool enterDown = frame.Held(KeyboardKey.Enter) || frame.Held(KeyboardKey.KpEnter);
@@ -49,7 +52,7 @@ public sealed class InputMapper
         return new InputSnapshot
         {
             PointerPosition = frame.Pointer,
-            PrimaryHeld = frame.MouseHeld,
+            PrimaryHeld = frame.MouseHeld && !pointerTaken,
             MouseDeltaX = frame.MouseDeltaX,
             KeysHeld = held,
             Stick = frame.Stick,

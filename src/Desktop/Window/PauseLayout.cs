@@ -25,7 +25,7 @@ public static class PauseLayout
         PausePage.Controls => new[]
         {
             "Move: WASD or arrow keys, drag with the mouse, or the left stick",
-            "Pause: Esc or Start",
+            "Pause: Esc, Start or the pause button",
             "Menus: arrows or D-pad, Enter or A to choose, Esc or B to go back",
             "Fullscreen: F11 or Alt+Enter",
             "Stand on a pad to pay for it, at the desk to collect money",

@@ -4,7 +4,7 @@ using Flatpack.Desktop.Settings;
 namespace Flatpack.Desktop.Window;
 
 /// <summary>
-/// The host's pause screen, opened with Esc or the gamepad's Start: a dimmed game behind a card with
+/// The host's pause screen, opened with Esc, the gamepad's Start or the window's pause button: a dimmed game behind a card with
 /// Resume, Settings, Controls and Quit (Figures too, once the store is finished). The settings page holds the volumes, music, fullscreen, vsync and
 /// "Reset progress" (behind a confirmation). Rows answer the mouse (hovering selects, a release over a row
 /// takes it, a press on a slider's track sets it), the keyboard and the gamepad (Up/Down or the D-pad move,
@@ -62,7 +62,7 @@ public sealed class PauseOverlay
     public bool Moved { get; private set; }
 
     /// <summary>
-    /// Called once per frame before the runtime's frame. Esc or Start opens a closed overlay. Returns the
+    /// Called once per frame before the runtime's frame. Esc, Start or the pause button opens a closed overlay. Returns the
     /// choice made this frame; a Resume closes the overlay, a confirmed reset closes it too.
     /// </summary>
     public PauseChoice Update(in PauseInput input)
@@ -72,7 +72,7 @@ public sealed class PauseOverlay
         if (!Open)
         {
             lastPointer = input.Pointer;
-            if (input.EscapePressed || input.StartPressed) Open = true;
+            if (input.EscapePressed || input.StartPressed || input.ButtonClicked) Open = true;
             return PauseChoice.None;
         }
         var choice = Step(input);

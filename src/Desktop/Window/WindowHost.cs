@@ -10,7 +10,7 @@ namespace Flatpack.Desktop.Window;
 
 /// <summary>
 /// Runs the game in a window: feeds input, runs one runtime frame per drawn frame, forwards focus, minimise
-/// and close to the runtime, and handles the host's own keys (F11 / Alt+Enter fullscreen, Esc pause).
+/// and close to the runtime, and handles the host's own keys (F11 / Alt+Enter fullscreen, Esc or the pause button pause).
 /// With a screenshot asked for, frames advance by a fixed 1/60 s until the time is reached, then the picture
 /// is saved and the window closes.
 /// </summary>
@@ -109,6 +109,7 @@ public sealed class WindowHost
         var hostInput = new HostInput();
         var input = new InputMapper();
         var overlay = new PauseOverlay { Settings = settings.Current };
+        var pauseButton = new PauseButton();
         if (OverlayAtStart is { } page) overlay.Show(page);
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         var startup = new StartupTimes();
@@ -122,8 +123,8 @@ public sealed class WindowHost
             if (nowMinimised != minimised) { minimised = nowMinimised; runtime.SendPause(minimised); }
 
             var frame = hostInput.Read(devices);
-            var pause = frame.ToPauseInput();
             bool wasOpen = overlay.Open;
+            var pause = frame.ToPauseInput() with { ButtonClicked = pauseButton.Update(frame, wasOpen) };
             overlay.FiguresShown = StoreFinish.Instance?.Finished == true;
             var choice = overlay.Update(pause);
             // A pause is a moment the player may walk away: what they have is saved at the end of this frame.
@@ -133,7 +134,7 @@ public sealed class WindowHost
             if (choice is PauseChoice.Quit or PauseChoice.ResetProgress) return choice;
             if (choice == PauseChoice.Figures) StoreFinish.Instance?.ShowFigures();
             // The frame that closes the overlay still feeds the game nothing: the Enter or click was the overlay's.
-            var snapshot = input.Read(frame, blocked: overlay.Open || wasOpen);
+            var snapshot = input.Read(frame, blocked: overlay.Open || wasOpen, pointerTaken: pauseButton.PointerTaken);
             if (input.FullscreenPressed)
             {
                 settings.ToggleFullscreen();
@@ -148,6 +149,7 @@ public sealed class WindowHost
             Raylib.BeginDrawing();
             runtime.Frame(dt, draw);
             recorder?.AfterFrame(runtime);
+            pauseButton.Draw(renderer.Canvas, frame.Screen, frame.Pointer, frame.MouseHeld);
             PauseOverlayView.Draw(renderer.Canvas, overlay, pause);
             bool done = shooting && runtime.Clock.TimeAsDouble >= options.At - 1e-6;
             if (done) Capture(runtime);

@@ -3,6 +3,7 @@ using Flatpack.Desktop;
 using Flatpack.Desktop.Bot;
 using Flatpack.Desktop.Headless;
 using Flatpack.Desktop.Rendering;
+using Flatpack.Desktop.Window;
 using Flatpack.Engine;
 using Flatpack.Engine.UI;
 using Desktop.Tests.EndToEnd;
@@ -44,6 +45,7 @@ public class WorldLabelGeometryTests
                 items.Clear();
                 runtime.Canvas.CollectDrawList(screen, items);
                 WorldTextObstacles.Panels(items, screen, panels);
+                ButtonClear(panels, screen, $"{runtime.Clock.TimeAsDouble:F0} s at {screen.X}x{screen.Y}");
                 bool seen = WorldTextObstacles.Player(view, screen, out var player, out var ground);
                 var placed = layout.Place(runtime, view, screen);
                 var kept = declutter.Resolve(placed, panels, seen ? player : null, seen ? ground : null, screen, measure);
@@ -67,6 +69,16 @@ public class WorldLabelGeometryTests
         // The rooms' signs stand at the back, where the balance at the top lies over them: they find a place too.
         Assert.True(signs > 100, $"only {signs} signs seen");
         Assert.True(signsDropped * 50 <= signs, $"{signsDropped} of {signs} room signs left out");
+    }
+
+    // The window's pause button is among the panels labels keep clear of, on the screen and clear of the canvas's own.
+    private static void ButtonClear(List<ScreenRect> panels, Vector2 screen, string when)
+    {
+        var button = PauseButton.Bounds(screen);
+        Assert.Equal(button, panels[^1]);
+        Assert.True(button.X >= 0 && button.XMax <= screen.X && button.Y >= 0 && button.YMax <= screen.Y, $"pause button off the screen at {when}");
+        for (int i = 0; i < panels.Count - 1; i++)
+            Assert.False(WorldTextDeclutter.Overlaps(button, panels[i]), $"pause button over an interface panel {panels[i]} at {when}");
     }
 
     private static bool IsSign(string text) => text is "BEDROOM" or "BATHROOM" or "KITCHEN";
