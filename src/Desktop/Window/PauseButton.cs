@@ -24,6 +24,7 @@ public sealed class PauseButton
     private static readonly Rgba Face = new(40, 28, 20, 200), Bar = new(246, 235, 217);
 
     private bool owned;
+    private Vector2? lastPointer;
 
     /// <summary>Whether a press that started on the button is still held (the game gets no pointer press).</summary>
     public bool PointerTaken => owned;
@@ -46,13 +47,18 @@ public sealed class PauseButton
     /// </summary>
     public bool Update(HostFrame frame, bool overlayOpen)
     {
+        var before = lastPointer;
+        lastPointer = frame.Pointer;
         if (overlayOpen) { owned = false; return false; }
         var rect = Bounds(frame.Screen);
         bool over = Contains(rect, frame.Pointer);
+        // A press read this frame went down somewhere on the way from the last frame's pointer to this one's:
+        // one that left the button inside the frame (a quick flick) still started on it.
+        bool pressedOn = over || (before is { } b && Contains(rect, b));
         // A press held from the last frame is released now (its release shows first); a new press may start in the same frame.
         bool clicked = owned && frame.MouseReleased && over;
         if (owned && frame.MouseReleased) owned = false;
-        if (frame.MousePressed && over) owned = true;
+        if (frame.MousePressed && pressedOn) owned = true;
         return clicked;
     }
 

@@ -88,6 +88,19 @@ public class PauseButtonTests
         Assert.Equal(0, host.GamePresses);
         Assert.False(host.Overlay.Open);
 
+        // Pressed on it and flicked off inside the same frame: the frame reads the press with the pointer already off.
+        host.Devices.Pointer = host.OnButton;
+        host.Frame();
+        host.Devices.ButtonDown();
+        host.Devices.Pointer = host.OnButton + new Vector2(-120, 90);
+        host.Frame();
+        host.Devices.Pointer = host.OnButton + new Vector2(-300, 200);
+        host.Frame();
+        host.Devices.ButtonUp();
+        host.Frame();
+        Assert.Equal(0, host.GamePresses);
+        Assert.False(host.Overlay.Open);
+
         // Dragged off the button and back onto it: still the button's press, so letting go there is a click.
         host.Devices.Pointer = host.OnButton;
         host.Frame();
