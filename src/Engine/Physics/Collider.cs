@@ -20,14 +20,8 @@ public abstract class Collider : Component
 
     // Broadphase bookkeeping, owned by the physics world.
     internal PhysicsWorld? World;
-    // What the pair search reads of a candidate, side by side, so a candidate costs few cache lines.
-    internal PairState Pair;
-    internal ref WorldShape Shape => ref Pair.Shape;
-    internal ref Body? CachedBody => ref Pair.Body;
-    internal ref bool CachedTrigger => ref Pair.Trigger;
-    internal ref int ProcessedMark => ref Pair.ProcessedMark;
-    internal ref int PartnerVisit => ref Pair.PartnerVisit;
-    internal ref int PartnerIndex => ref Pair.PartnerIndex;
+    // Its row in the world's collider table (placed shape, body, trigger flag, search marks); -1 when it has none.
+    internal int Row = -1;
     internal long CachedVersion = -1;
     internal int CachedRevision = -1;
     internal bool InHash;

@@ -26,8 +26,9 @@ public sealed class PhysicsWorld
     private readonly Runtime runtime;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
-    private readonly ColliderBuffer candidates = new();
-    private readonly List<Collider> live = new();
+    private readonly ColliderRows rows = new();
+    private readonly RowBuffer candidates = new();
+    private readonly List<int> live = new();
     private readonly ContactList contacts = new();
     private readonly Stack<Contact> spareContacts = new();
     private readonly List<Contact> checkList = new(), added = new(), ended = new();
@@ -36,13 +37,15 @@ public sealed class PhysicsWorld
     // Colliders removed from the hash because they were destroyed, still on the list until the next compaction.
     private int destroyedOnList;
     private readonly List<Collider> touched = new();
+    // Colliders found destroyed in this step: their rows are given back once the pair search has settled their pairs.
+    private readonly List<Collider> retired = new();
     private int stepMark;
     private int partnerVisit;
 
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        hash = new SpatialHash(DefaultCellSize);
+        hash = new SpatialHash(DefaultCellSize, rows);
         dispatcher = new TriggerDispatcher(runtime);
     }
 
@@ -79,7 +82,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         c.World = this;
-        c.Pair.Id = c.InstanceId;
+        c.Row = rows.Add(c);
         colliders.Add(c);
         c.Transform.Watch(c);
         Touched(c);
@@ -123,8 +126,12 @@ public sealed class PhysicsWorld
         Refresh();
         candidates.Clear();
         hash.Query(probe.Bounds, candidates);
+        var states = rows.States;
         for (int i = 0; i < candidates.Count; i++)
-            if (WorldShape.Overlap(candidates[i].Shape, probe)) result.Add(candidates[i]);
+        {
+            int row = candidates[i];
+            if (WorldShape.Overlap(states[row].Shape, probe)) result.Add(rows.OwnerOf(row));
+        }
         candidates.Clear();
         result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return result;
@@ -180,19 +187,21 @@ public sealed class PhysicsWorld
             if (c.World is null) return false;
             c.World = null;
             c.Transform.Unwatch(c);
+            retired.Add(c);
             return true;
         }
         if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); return false; }
 
+        ref var state = ref rows.States[c.Row];
         var body = c.FindBody();
-        if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
+        if (!ReferenceEquals(body, state.Body)) { state.Body = body; MarkDirty(c); }
         long version = c.Transform.Version;
         bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
         if (!moved) return false;
 
         c.CachedVersion = version;
         c.CachedRevision = c.Revision;
-        c.CachedTrigger = c.IsTrigger;
+        state.Trigger = c.IsTrigger;
         var shape = c.Place();
         if (!shape.IsFinite)
         {
@@ -202,7 +211,7 @@ public sealed class PhysicsWorld
             return false;
         }
         c.ReportedBadShape = false;
-        c.Shape = shape;
+        state.Shape = shape;
         hash.Place(c, shape.Bounds);
         MarkDirty(c);
         return false;
@@ -238,15 +247,19 @@ public sealed class PhysicsWorld
     private void FindDirtyPairs()
     {
         int mark = stepMark;
+        var processed = rows.Processed;
+        var visitOf = rows.PartnerVisit;
+        var placeOf = rows.PartnerIndex;
         foreach (var c in dirty)
         {
             c.Dirty = false;
+            int row = c.Row;
             var own = c.Contacts;
             if (!c.InHash)
             {
                 // Out of play: every pair it still has ends.
                 for (int i = 0; i < own.Count; i++) End(own[i]);
-                c.ProcessedMark = mark;
+                processed[row] = mark;
                 continue;
             }
             // Each partner of c is stamped with this visit and its pair's place on c's list, so a pair found again
@@ -255,28 +268,40 @@ public sealed class PhysicsWorld
             int had = own.Count;
             for (int i = 0; i < had; i++)
             {
-                var other = own[i].Other(c);
-                other.PartnerVisit = visit;
-                other.PartnerIndex = i;
+                int other = own[i].OtherRow(row);
+                visitOf[other] = visit;
+                placeOf[other] = i;
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
             for (int i = 0; i < candidates.Count; i++)
             {
-                var p = candidates[i];
-                if (p.ProcessedMark != mark && !ReferenceEquals(p, c))
-                    TryPair(c, p, p.PartnerVisit == visit ? own[p.PartnerIndex] : null, known: true);
+                int p = candidates[i];
+                if (processed[p] != mark && p != row)
+                    TryPair(row, p, visitOf[p] == visit ? own[placeOf[p]] : null, known: true);
             }
             // Pairs not found again end, unless the other side came first and settled them.
             for (int i = 0; i < had; i++)
             {
                 var k = own[i];
-                if (k.FoundMark != mark && k.Other(c).ProcessedMark != mark) End(k);
+                if (k.FoundMark != mark && processed[k.OtherRow(row)] != mark) End(k);
             }
-            c.ProcessedMark = mark;
+            processed[row] = mark;
         }
         dirty.Clear();
         candidates.Clear();
+        FreeRetired();
+    }
+
+    /// <summary>Gives back the rows of the colliders destroyed in this step, now that none of their pairs needs them.</summary>
+    private void FreeRetired()
+    {
+        foreach (var c in retired)
+        {
+            rows.Free(c.Row);
+            c.Row = -1;
+        }
+        retired.Clear();
     }
 
     private void End(Contact k)
@@ -294,39 +319,57 @@ public sealed class PhysicsWorld
         var current = contacts.Items;
         for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) checkList.Add(k);
         live.Clear();
-        foreach (var c in colliders) if (c.InHash) live.Add(c);
+        foreach (var c in colliders) if (c.InHash) live.Add(c.Row);
         for (int i = 0; i < live.Count; i++)
         {
-            var a = live[i];
+            int a = live[i];
             for (int j = i + 1; j < live.Count; j++) TryPair(a, live[j]);
         }
         live.Clear();
         foreach (var k in checkList) if (k.FoundMark != stepMark) End(k);
         checkList.Clear();
+        FreeRetired();
     }
 
     /// <param name="existing">With <paramref name="known"/>, the pair's current contact (null when there is none).</param>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void TryPair(Collider a, Collider b, Contact? existing = null, bool known = false)
+    private void TryPair(int rowA, int rowB, Contact? existing = null, bool known = false)
     {
+        var states = rows.States;
+        ref var a = ref states[rowA];
+        ref var b = ref states[rowB];
         // Same body (or no body on either side) never pairs; one side must be a trigger.
-        if (ReferenceEquals(a.CachedBody, b.CachedBody)) return;
-        if (!a.CachedTrigger && !b.CachedTrigger) return;
+        if (ReferenceEquals(a.Body, b.Body)) return;
+        if (!a.Trigger && !b.Trigger) return;
         // The broadphase tested the same bounds (its cells keep a copy) before naming the pair.
         if (!known && !a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
-        var (lo, hi) = a.Pair.Id < b.Pair.Id ? (a, b) : (b, a);
+        bool aFirst = a.Id < b.Id;
+        int loRow = aFirst ? rowA : rowB, hiRow = aFirst ? rowB : rowA;
+        ref var lo = ref aFirst ? ref a : ref b;
+        ref var hi = ref aFirst ? ref b : ref a;
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 
-        if (!known) existing = Find(lo, hi);
-        if (existing is not null && ReferenceEquals(existing.LoBody, lo.CachedBody) && ReferenceEquals(existing.HiBody, hi.CachedBody))
+        if (known && existing is not null && ReferenceEquals(existing.LoBody, lo.Body) && ReferenceEquals(existing.HiBody, hi.Body))
         {
             existing.FoundMark = stepMark;
             return;
         }
-        var k = spareContacts.Count > 0 ? spareContacts.Pop().Begin(lo, hi) : new Contact(lo, hi);
+        var loCollider = rows.OwnerOf(loRow);
+        var hiCollider = rows.OwnerOf(hiRow);
+        if (!known)
+        {
+            existing = Find(loCollider, hiCollider);
+            if (existing is not null && ReferenceEquals(existing.LoBody, lo.Body) && ReferenceEquals(existing.HiBody, hi.Body))
+            {
+                existing.FoundMark = stepMark;
+                return;
+            }
+        }
+        var k = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
+        k.Begin(loCollider, hiCollider, lo.Body, hi.Body, loRow, hiRow);
         k.FoundMark = stepMark;
-        lo.Contacts.Add(k);
-        hi.Contacts.Add(k);
+        loCollider.Contacts.Add(k);
+        hiCollider.Contacts.Add(k);
         added.Add(k);
     }
 

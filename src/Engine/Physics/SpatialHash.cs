@@ -2,7 +2,7 @@ namespace Flatpack.Engine.Physics;
 
 /// <summary>
 /// A uniform grid over the floor plane (x, z), keyed by cell; each cell lists the colliders whose bounds reach
-/// into it, with a copy of those bounds. A collider that would cover more than
+/// into it, by row, with a copy of those bounds. A collider that would cover more than
 /// <see cref="MaxCellsPerCollider"/> cells is kept on a short list that every query visits instead.
 /// </summary>
 internal sealed class SpatialHash
@@ -12,9 +12,14 @@ internal sealed class SpatialHash
     private readonly Dictionary<long, HashCell> cells = new();
     private readonly List<Collider> oversized = new();
     private readonly Stack<HashCell> spare = new();
+    private readonly ColliderRows rows;
     private float inverse;
 
-    public SpatialHash(float cellSize) => Reset(cellSize);
+    public SpatialHash(float cellSize, ColliderRows rows)
+    {
+        this.rows = rows;
+        Reset(cellSize);
+    }
 
     public float CellSize { get; private set; }
     public List<Collider> Oversized => oversized;
@@ -22,7 +27,7 @@ internal sealed class SpatialHash
     /// <summary>Drops every entry and changes the cell size (colliders are placed again by the caller).</summary>
     public void Reset(float cellSize)
     {
-        foreach (var cell in cells.Values) { Array.Clear(cell.Colliders, 0, cell.Count); cell.Count = 0; spare.Push(cell); }
+        foreach (var cell in cells.Values) { cell.Count = 0; spare.Push(cell); }
         cells.Clear();
         oversized.Clear();
         CellSize = cellSize;
@@ -68,7 +73,7 @@ internal sealed class SpatialHash
                     cell = spare.Count > 0 ? spare.Pop() : new HashCell();
                     cells[key] = cell;
                 }
-                cell.Add(c, bounds, minX, minZ);
+                cell.Add(c.Row, bounds, minX, minZ);
                 if (few)
                 {
                     SlotAt(c, n) = cell.Count - 1;
@@ -100,7 +105,7 @@ internal sealed class SpatialHash
                 shiftSlots[n] = SlotAt(c, n);
                 n++;
                 if (x >= minX && x <= maxX && z >= minZ && z <= maxZ) continue;
-                cell.Remove(c);
+                cell.Remove(c.Row);
                 if (cell.Count == 0) { cells.Remove(Key(x, z)); spare.Push(cell); }
             }
         c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
@@ -115,7 +120,7 @@ internal sealed class SpatialHash
                 {
                     int old = (x - oldMinX) * oldSpanZ + (z - oldMinZ);
                     cell = shiftCells[old]!;
-                    slot = cell.Move(c, bounds, minX, minZ, shiftSlots[old]);
+                    slot = cell.Move(c.Row, bounds, minX, minZ, shiftSlots[old]);
                 }
                 else
                 {
@@ -125,7 +130,7 @@ internal sealed class SpatialHash
                         cell = spare.Count > 0 ? spare.Pop() : new HashCell();
                         cells[key] = cell;
                     }
-                    cell.Add(c, bounds, minX, minZ);
+                    cell.Add(c.Row, bounds, minX, minZ);
                     slot = cell.Count - 1;
                 }
                 SlotAt(c, n) = slot;
@@ -168,12 +173,12 @@ internal sealed class SpatialHash
         {
             int count = CellCount(c);
             for (int n = 0; n < count; n++)
-                if (!CellAt(c, n).Update(c, bounds, ref SlotAt(c, n))) return false;
+                if (!CellAt(c, n).Update(c.Row, bounds, ref SlotAt(c, n))) return false;
             return true;
         }
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-                if (!cells.TryGetValue(Key(x, z), out var cell) || !cell.Update(c, bounds)) return false;
+                if (!cells.TryGetValue(Key(x, z), out var cell) || !cell.Update(c.Row, bounds)) return false;
         return true;
     }
 
@@ -188,7 +193,7 @@ internal sealed class SpatialHash
             {
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var cell)) continue;
-                cell.Remove(c);
+                cell.Remove(c.Row);
                 if (cell.Count == 0) { cells.Remove(key); spare.Push(cell); }
             }
     }
@@ -198,7 +203,7 @@ internal sealed class SpatialHash
     /// <paramref name="bounds"/>, oversized ones included, each once. A collider met in several cells is taken
     /// only in the cell holding the lower corner of the two boxes' overlap, which both of them reach.
     /// </summary>
-    public void Query(in Aabb bounds, ColliderBuffer into)
+    public void Query(in Aabb bounds, RowBuffer into)
     {
         CellRange(bounds, out int minX, out int minZ, out int maxX, out int maxZ);
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider)
@@ -217,18 +222,20 @@ internal sealed class SpatialHash
                 for (int z = minZ; z <= maxZ; z++)
                     if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, x, z, minX, minZ, bounds, into);
         }
+        var states = rows.States;
         foreach (var c in oversized)
-            if (c.Shape.Bounds.Intersects(bounds)) into.Add(c);
+            if (states[c.Row].Shape.Bounds.Intersects(bounds)) into.Add(c.Row);
     }
 
     /// <summary>
     /// <see cref="Query"/> with the bounds <paramref name="c"/> was placed with (it is in the hash), reading the
     /// cells it keeps instead of the cell table when it has them.
     /// </summary>
-    public void QueryPlaced(Collider c, ColliderBuffer into)
+    public void QueryPlaced(Collider c, RowBuffer into)
     {
-        if (c.Cell0 is null) { Query(c.Shape.Bounds, into); return; }
-        ref readonly var bounds = ref c.Shape.Bounds;
+        var states = rows.States;
+        ref readonly var bounds = ref states[c.Row].Shape.Bounds;
+        if (c.Cell0 is null) { Query(bounds, into); return; }
         int minX = c.CellMinX, minZ = c.CellMinZ;
         if (minX == c.CellMaxX && minZ == c.CellMaxZ) CollectAll(c.Cell0, bounds, into);
         else
@@ -239,12 +246,12 @@ internal sealed class SpatialHash
                     Collect(CellAt(c, n++), x, z, minX, minZ, bounds, into);
         }
         foreach (var o in oversized)
-            if (o.Shape.Bounds.Intersects(bounds)) into.Add(o);
+            if (states[o.Row].Shape.Bounds.Intersects(bounds)) into.Add(o.Row);
     }
 
     // The bounds test is written out with the query's sides held in locals, floor axes first: most entries are
     // turned down by x or z, and this is the broadphase's innermost loop.
-    private static void CollectAll(HashCell cell, in Aabb q, ColliderBuffer into)
+    private static void CollectAll(HashCell cell, in Aabb q, RowBuffer into)
     {
         var boxes = cell.Bounds;
         int count = Math.Min(cell.Count, boxes.Length);
@@ -253,13 +260,13 @@ internal sealed class SpatialHash
         {
             ref readonly var b = ref boxes[i];
             if (b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)
-                into.Add(cell.Colliders[i]);
+                into.Add(cell.Rows[i]);
         }
     }
 
     // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
     // only grows with it), so the entry's kept first cell answers without working cells out again.
-    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, ColliderBuffer into)
+    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, RowBuffer into)
     {
         var boxes = cell.Bounds;
         var firstX = cell.FirstX;
@@ -271,7 +278,7 @@ internal sealed class SpatialHash
             ref readonly var b = ref boxes[i];
             if (!(b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)) continue;
             if (Math.Max(firstX[i], queryFirstX) != x || Math.Max(firstZ[i], queryFirstZ) != z) continue;
-            into.Add(cell.Colliders[i]);
+            into.Add(cell.Rows[i]);
         }
     }
 }

@@ -186,16 +186,16 @@ internal sealed class TriggerDispatcher
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private int KnownStays(StayRecord[] records, int i, int count)
     {
-        var rt = runtime;
-        long live = rt.LivenessVersion;
-        long mark = ReadyMark(live);
-        int first = exitCount;
+        // The mark and the liveness it stands for are read back from the fields each pair rather than held across
+        // the listener calls: the loop then keeps its own values in registers instead of spilling them per pair.
+        // No callback can reach the dispatcher, so the fields hold still while the loop runs.
+        ReadyMark(runtime.LivenessVersion);
         var span = new ReadOnlySpan<StayRecord>(records, 0, count);
         // Which side is being called is only read if a listener throws, so it is cleared once, on the way out.
         for (; i < span.Length; i++)
         {
             ref readonly var r = ref span[i];
-            if (r.Ready != mark)
+            if (r.Ready != readyMark)
             {
                 if (r.Ready == ContactList.Vacant) continue;
                 break;
@@ -204,11 +204,11 @@ internal sealed class TriggerDispatcher
             var hi = r.HiListener;
             // Neither side listens to stays: nothing to send.
             if (lo is null && hi is null) continue;
-            pos = first + i;
+            pos = exitCount + i;
             if (lo is not null) { stayingSide = 3; lo.OnTriggerStay(r.Hi); }
             if (hi is not null) { stayingSide = 4; hi.OnTriggerStay(r.Lo); }
             // A callback switched something: the pairs after this one are checked again by the general walk.
-            if (rt.LivenessVersion != live) { i++; break; }
+            if (runtime.LivenessVersion != readyLiveness) { i++; break; }
         }
         stayingSide = 0;
         return i;
