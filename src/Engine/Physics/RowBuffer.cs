@@ -5,7 +5,8 @@ internal sealed class RowBuffer
 {
     private int[] items = new int[64];
 
-    public int Count { get; private set; }
+    /// <summary>Rows held; a caller that filled <see cref="Reserve"/>d room sets it to what it kept.</summary>
+    public int Count { get; set; }
 
     public int this[int i] => items[i];
 
@@ -14,6 +15,13 @@ internal sealed class RowBuffer
     {
         if (Count == items.Length) Array.Resize(ref items, Count * 2);
         items[Count++] = row;
+    }
+
+    /// <summary>Makes room for <paramref name="extra"/> more rows after <see cref="Count"/>; returns the backing array.</summary>
+    public int[] Reserve(int extra)
+    {
+        if (Count + extra > items.Length) Array.Resize(ref items, Math.Max(items.Length * 2, Count + extra));
+        return items;
     }
 
     public void Clear() => Count = 0;

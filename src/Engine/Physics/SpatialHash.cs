@@ -249,19 +249,22 @@ internal sealed class SpatialHash
             if (states[o.Row].Shape.Bounds.Intersects(bounds)) into.Add(o.Row);
     }
 
-    // The bounds test is written out with the query's sides held in locals, floor axes first: most entries are
-    // turned down by x or z, and this is the broadphase's innermost loop.
+    // Entries are tested without a branch and every entry is written to the buffer, the count moving on only for
+    // a hit: most entries' answers can't be foreseen, and a mispredicted branch costs more than the test.
     private static void CollectAll(HashCell cell, in Aabb q, RowBuffer into)
     {
         var boxes = cell.Bounds;
-        int count = Math.Min(cell.Count, boxes.Length);
-        float minX = q.Min.X, minY = q.Min.Y, minZ = q.Min.Z, maxX = q.Max.X, maxY = q.Max.Y, maxZ = q.Max.Z;
+        var rows = cell.Rows;
+        int count = Math.Min(cell.Count, Math.Min(boxes.Length, rows.Length));
+        var query = new CellBox(q);
+        var items = into.Reserve(count);
+        int n = into.Count;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var b = ref boxes[i];
-            if (b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)
-                into.Add(cell.Rows[i]);
+            items[n] = rows[i];
+            n += CellBox.Overlap(boxes[i], query) ? 1 : 0;
         }
+        into.Count = n;
     }
 
     // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
@@ -269,16 +272,19 @@ internal sealed class SpatialHash
     private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, RowBuffer into)
     {
         var boxes = cell.Bounds;
+        var rows = cell.Rows;
         var firstX = cell.FirstX;
         var firstZ = cell.FirstZ;
-        int count = Math.Min(cell.Count, boxes.Length);
-        float minX = q.Min.X, minY = q.Min.Y, minZ = q.Min.Z, maxX = q.Max.X, maxY = q.Max.Y, maxZ = q.Max.Z;
+        int count = Math.Min(Math.Min(cell.Count, boxes.Length), Math.Min(rows.Length, Math.Min(firstX.Length, firstZ.Length)));
+        var query = new CellBox(q);
+        var items = into.Reserve(count);
+        int n = into.Count;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var b = ref boxes[i];
-            if (!(b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)) continue;
-            if (Math.Max(firstX[i], queryFirstX) != x || Math.Max(firstZ[i], queryFirstZ) != z) continue;
-            into.Add(cell.Rows[i]);
+            items[n] = rows[i];
+            bool here = (Math.Max(firstX[i], queryFirstX) == x) & (Math.Max(firstZ[i], queryFirstZ) == z);
+            n += here & CellBox.Overlap(boxes[i], query) ? 1 : 0;
         }
+        into.Count = n;
     }
 }
