@@ -173,12 +173,12 @@ internal sealed class SpatialHash
         {
             int count = CellCount(c);
             for (int n = 0; n < count; n++)
-                if (!CellAt(c, n).Update(c.Row, bounds, ref SlotAt(c, n))) return false;
+                if (!CellAt(c, n).Update(c.Row, bounds, c.CellMinX, c.CellMinZ, ref SlotAt(c, n))) return false;
             return true;
         }
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-                if (!cells.TryGetValue(Key(x, z), out var cell) || !cell.Update(c.Row, bounds)) return false;
+                if (!cells.TryGetValue(Key(x, z), out var cell) || !cell.Update(c.Row, bounds, c.CellMinX, c.CellMinZ)) return false;
         return true;
     }
 
@@ -208,19 +208,25 @@ internal sealed class SpatialHash
         CellRange(bounds, out int minX, out int minZ, out int maxX, out int maxZ);
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider)
         {
-            // A huge query: walking the occupied cells is cheaper than walking the empty ones.
-            foreach (var (key, cell) in cells) Collect(cell, (int)(key >> 32), (int)key, minX, minZ, bounds, into);
+            // A huge query: walking the occupied cells is cheaper than walking the empty ones (those outside it
+            // hold nothing it meets that another cell doesn't name).
+            foreach (var (key, cell) in cells)
+            {
+                int x = (int)(key >> 32), z = (int)key;
+                if (x < minX || x > maxX || z < minZ || z > maxZ) continue;
+                Collect(cell, CellBox.Query(bounds, x, z, minX, minZ), into);
+            }
         }
         else if (minX == maxX && minZ == maxZ)
         {
             // One cell: every entry in it is met only here, so nothing needs telling apart.
-            if (cells.TryGetValue(Key(minX, minZ), out var cell)) CollectAll(cell, bounds, into);
+            if (cells.TryGetValue(Key(minX, minZ), out var cell)) Collect(cell, CellBox.Query(bounds, minX, minZ, minX, minZ), into);
         }
         else
         {
             for (int x = minX; x <= maxX; x++)
                 for (int z = minZ; z <= maxZ; z++)
-                    if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, x, z, minX, minZ, bounds, into);
+                    if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, CellBox.Query(bounds, x, z, minX, minZ), into);
         }
         var states = rows.States;
         foreach (var c in oversized)
@@ -237,53 +243,33 @@ internal sealed class SpatialHash
         ref readonly var bounds = ref states[c.Row].Shape.Bounds;
         if (c.Cell0 is null) { Query(bounds, into); return; }
         int minX = c.CellMinX, minZ = c.CellMinZ;
-        if (minX == c.CellMaxX && minZ == c.CellMaxZ) CollectAll(c.Cell0, bounds, into);
+        if (minX == c.CellMaxX && minZ == c.CellMaxZ) Collect(c.Cell0, CellBox.Query(bounds, minX, minZ, minX, minZ), into);
         else
         {
             int n = 0;
             for (int x = minX; x <= c.CellMaxX; x++)
                 for (int z = minZ; z <= c.CellMaxZ; z++)
-                    Collect(CellAt(c, n++), x, z, minX, minZ, bounds, into);
+                    Collect(CellAt(c, n++), CellBox.Query(bounds, x, z, minX, minZ), into);
         }
         foreach (var o in oversized)
             if (states[o.Row].Shape.Bounds.Intersects(bounds)) into.Add(o.Row);
     }
 
-    // Entries are tested without a branch and every entry is written to the buffer, the count moving on only for
-    // a hit: most entries' answers can't be foreseen, and a mispredicted branch costs more than the test.
-    private static void CollectAll(HashCell cell, in Aabb q, RowBuffer into)
+    // Every entry is written to the buffer and the count moves on only for a hit: a mispredicted branch per entry
+    // would cost more than the test.
+    private static void Collect(HashCell cell, in CellBox query, RowBuffer into)
     {
         var boxes = cell.Bounds;
         var rows = cell.Rows;
-        int count = Math.Min(cell.Count, Math.Min(boxes.Length, rows.Length));
-        var query = new CellBox(q);
+        int count = cell.Count;
         var items = into.Reserve(count);
         int n = into.Count;
-        for (int i = 0; i < count; i++)
+        var entries = new ReadOnlySpan<CellBox>(boxes, 0, count);
+        var named = new ReadOnlySpan<int>(rows, 0, count);
+        for (int i = 0; i < entries.Length && i < named.Length; i++)
         {
-            items[n] = rows[i];
-            n += CellBox.Overlap(boxes[i], query) ? 1 : 0;
-        }
-        into.Count = n;
-    }
-
-    // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
-    // only grows with it), so the entry's kept first cell answers without working cells out again.
-    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, RowBuffer into)
-    {
-        var boxes = cell.Bounds;
-        var rows = cell.Rows;
-        var firstX = cell.FirstX;
-        var firstZ = cell.FirstZ;
-        int count = Math.Min(Math.Min(cell.Count, boxes.Length), Math.Min(rows.Length, Math.Min(firstX.Length, firstZ.Length)));
-        var query = new CellBox(q);
-        var items = into.Reserve(count);
-        int n = into.Count;
-        for (int i = 0; i < count; i++)
-        {
-            items[n] = rows[i];
-            bool here = (Math.Max(firstX[i], queryFirstX) == x) & (Math.Max(firstZ[i], queryFirstZ) == z);
-            n += here & CellBox.Overlap(boxes[i], query) ? 1 : 0;
+            items[n] = named[i];
+            n += CellBox.Hit(entries[i], query);
         }
         into.Count = n;
     }
