@@ -35,7 +35,7 @@ public abstract class Collider : Component
     internal HashCell? Cell0, Cell1, Cell2, Cell3;
     // Where its entry was last seen in each of those cells (checked before use).
     internal int Slot0, Slot1, Slot2, Slot3;
-    internal readonly List<Contact> Contacts = new();
+    internal readonly ContactSet Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;
     internal TriggerHooks SideHooks;

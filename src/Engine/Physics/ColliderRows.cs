@@ -26,6 +26,8 @@ internal sealed class ColliderRows
     public int[] PartnerVisit = new int[64];
     /// <summary>With a matching <see cref="PartnerVisit"/>: the pair's place on that collider's contact list.</summary>
     public int[] PartnerIndex = new int[64];
+    /// <summary>The step mark of the next pair search after the row's collider last changed body.</summary>
+    public int[] BodyChanged = new int[64];
 
     /// <summary>Rows handed out and not given back.</summary>
     public int Count => used - freeCount;
@@ -47,6 +49,7 @@ internal sealed class ColliderRows
         Processed[row] = 0;
         PartnerVisit[row] = 0;
         PartnerIndex[row] = 0;
+        BodyChanged[row] = 0;
         return row;
     }
 
@@ -67,5 +70,6 @@ internal sealed class ColliderRows
         Array.Resize(ref Processed, size);
         Array.Resize(ref PartnerVisit, size);
         Array.Resize(ref PartnerIndex, size);
+        Array.Resize(ref BodyChanged, size);
     }
 }

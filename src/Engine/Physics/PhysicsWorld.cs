@@ -109,7 +109,7 @@ public sealed class PhysicsWorld
     /// <summary>The colliders touching <paramref name="collider"/> at the last step, in pair order.</summary>
     public IReadOnlyList<Collider> ContactsOf(Collider collider)
     {
-        var list = new List<Contact>(collider.Contacts);
+        var list = collider.Contacts.ToList();
         list.Sort(Contact.Compare);
         return list.ConvertAll(k => k.Other(collider));
     }
@@ -194,7 +194,13 @@ public sealed class PhysicsWorld
 
         ref var state = ref rows.States[c.Row];
         var body = c.FindBody();
-        if (!ReferenceEquals(body, state.Body)) { state.Body = body; MarkDirty(c); }
+        if (!ReferenceEquals(body, state.Body))
+        {
+            state.Body = body;
+            // Its pairs are judged again by their bodies in the next search (the step mark moves on just before it).
+            rows.BodyChanged[c.Row] = stepMark + 1;
+            MarkDirty(c);
+        }
         long version = c.Transform.Version;
         bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
         if (!moved) return false;
@@ -266,9 +272,11 @@ public sealed class PhysicsWorld
             // is known at once. The list only grows at its end while c is looked at, so the places hold.
             int visit = ++partnerVisit;
             int had = own.Count;
+            var partners = own.OtherRows;
+            if (found.Length < had) found = new int[Math.Max(had, found.Length * 2)];
             for (int i = 0; i < had; i++)
             {
-                int other = own[i].OtherRow(row);
+                int other = partners[i];
                 visitOf[other] = visit;
                 placeOf[other] = i;
             }
@@ -277,20 +285,51 @@ public sealed class PhysicsWorld
             for (int i = 0; i < candidates.Count; i++)
             {
                 int p = candidates[i];
-                if (processed[p] != mark && p != row)
-                    TryPair(row, p, visitOf[p] == visit ? own[placeOf[p]] : null, known: true);
+                if (processed[p] != mark && p != row) Meet(row, p, visitOf[p] == visit ? placeOf[p] : -1, own, mark);
             }
-            // Pairs not found again end, unless the other side came first and settled them.
+            // Pairs not found again end, unless the other side came first and settled them. The partner rows are
+            // read again from the list: a pair that began meanwhile went on its end, past the ones looked at.
+            partners = own.OtherRows;
             for (int i = 0; i < had; i++)
-            {
-                var k = own[i];
-                if (k.FoundMark != mark && processed[k.OtherRow(row)] != mark) End(k);
-            }
+                if (found[i] != visit && processed[partners[i]] != mark) End(own[i]);
             processed[row] = mark;
         }
         dirty.Clear();
         candidates.Clear();
         FreeRetired();
+    }
+
+    // Per place on the list of the collider being looked at: the visit in which its pair was found again.
+    private int[] found = new int[16];
+
+    /// <summary>
+    /// The search's test of a moved collider (row <paramref name="row"/>) against a candidate the broadphase named
+    /// (so their bounds meet): a pair that still touches under the same bodies is marked found at
+    /// <paramref name="place"/> on the collider's list (-1: they had no pair); a touching pair that had none, or
+    /// whose bodies changed, begins.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Meet(int row, int p, int place, ContactSet own, int mark)
+    {
+        var states = rows.States;
+        ref var a = ref states[row];
+        ref var b = ref states[p];
+        // Same body (or no body on either side) never pairs; one side must be a trigger.
+        if (ReferenceEquals(a.Body, b.Body)) return;
+        if (!a.Trigger && !b.Trigger) return;
+        bool aFirst = a.Id < b.Id;
+        ref var lo = ref aFirst ? ref a : ref b;
+        ref var hi = ref aFirst ? ref b : ref a;
+        if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
+        if (place >= 0)
+        {
+            // Bodies only change in a refresh, which stamps the collider: unstamped sides keep the pair's bodies.
+            var bodyChanged = rows.BodyChanged;
+            if (bodyChanged[row] != mark && bodyChanged[p] != mark) { found[place] = partnerVisit; return; }
+            var k = own[place];
+            if (ReferenceEquals(k.LoBody, lo.Body) && ReferenceEquals(k.HiBody, hi.Body)) { found[place] = partnerVisit; return; }
+        }
+        Begin(aFirst ? row : p, aFirst ? p : row, lo.Body, hi.Body);
     }
 
     /// <summary>Gives back the rows of the colliders destroyed in this step, now that none of their pairs needs them.</summary>
@@ -320,10 +359,11 @@ public sealed class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) checkList.Add(k);
         live.Clear();
         foreach (var c in colliders) if (c.InHash) live.Add(c.Row);
-        for (int i = 0; i < live.Count; i++)
+        var rowsLive = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        for (int i = 0; i < rowsLive.Length; i++)
         {
-            int a = live[i];
-            for (int j = i + 1; j < live.Count; j++) TryPair(a, live[j]);
+            int a = rowsLive[i];
+            for (int j = i + 1; j < rowsLive.Length; j++) TryPair(a, rowsLive[j]);
         }
         live.Clear();
         foreach (var k in checkList) if (k.FoundMark != stepMark) End(k);
@@ -331,9 +371,9 @@ public sealed class PhysicsWorld
         FreeRetired();
     }
 
-    /// <param name="existing">With <paramref name="known"/>, the pair's current contact (null when there is none).</param>
+    /// <summary>The comparison path's test of one pair of live colliders.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void TryPair(int rowA, int rowB, Contact? existing = null, bool known = false)
+    private void TryPair(int rowA, int rowB)
     {
         var states = rows.States;
         ref var a = ref states[rowA];
@@ -341,35 +381,32 @@ public sealed class PhysicsWorld
         // Same body (or no body on either side) never pairs; one side must be a trigger.
         if (ReferenceEquals(a.Body, b.Body)) return;
         if (!a.Trigger && !b.Trigger) return;
-        // The broadphase tested the same bounds (its cells keep a copy) before naming the pair.
-        if (!known && !a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
+        if (!a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
         bool aFirst = a.Id < b.Id;
         int loRow = aFirst ? rowA : rowB, hiRow = aFirst ? rowB : rowA;
         ref var lo = ref aFirst ? ref a : ref b;
         ref var hi = ref aFirst ? ref b : ref a;
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 
-        if (known && existing is not null && ReferenceEquals(existing.LoBody, lo.Body) && ReferenceEquals(existing.HiBody, hi.Body))
+        var existing = Find(rows.OwnerOf(loRow), rows.OwnerOf(hiRow));
+        if (existing is not null && ReferenceEquals(existing.LoBody, lo.Body) && ReferenceEquals(existing.HiBody, hi.Body))
         {
             existing.FoundMark = stepMark;
             return;
         }
-        var loCollider = rows.OwnerOf(loRow);
-        var hiCollider = rows.OwnerOf(hiRow);
-        if (!known)
-        {
-            existing = Find(loCollider, hiCollider);
-            if (existing is not null && ReferenceEquals(existing.LoBody, lo.Body) && ReferenceEquals(existing.HiBody, hi.Body))
-            {
-                existing.FoundMark = stepMark;
-                return;
-            }
-        }
+        Begin(loRow, hiRow, lo.Body, hi.Body);
+    }
+
+    /// <summary>Begins the pair of the colliders in these rows (<paramref name="loRow"/> created first).</summary>
+    private void Begin(int loRow, int hiRow, Body? loBody, Body? hiBody)
+    {
+        var lo = rows.OwnerOf(loRow);
+        var hi = rows.OwnerOf(hiRow);
         var k = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
-        k.Begin(loCollider, hiCollider, lo.Body, hi.Body, loRow, hiRow);
+        k.Begin(lo, hi, loBody, hiBody, loRow, hiRow);
         k.FoundMark = stepMark;
-        loCollider.Contacts.Add(k);
-        hiCollider.Contacts.Add(k);
+        lo.Contacts.Add(k, hiRow);
+        hi.Contacts.Add(k, loRow);
         added.Add(k);
     }
 
@@ -384,21 +421,14 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Takes the pair off the list, keeping the order of the rest (by reference, with no equality calls).</summary>
-    private static void RemoveFrom(List<Contact> list, Contact k)
-    {
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], k)) { list.RemoveAt(i); return; }
-    }
-
     /// <summary>Takes the ended pairs off their colliders' lists and puts the changes into the pair order.</summary>
     private void Settle()
     {
         foreach (var k in ended)
         {
             k.Check = false;
-            RemoveFrom(k.Lo.Contacts, k);
-            RemoveFrom(k.Hi.Contacts, k);
+            k.Lo.Contacts.Remove(k);
+            k.Hi.Contacts.Remove(k);
         }
         if (ended.Count == 0 && added.Count == 0) return;
         ended.Sort(Contact.Compare);
