@@ -282,16 +282,21 @@ public sealed class PhysicsWorld
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
+            foundCount = 0;
             for (int i = 0; i < candidates.Count; i++)
             {
                 int p = candidates[i];
                 if (processed[p] != mark && p != row) Meet(row, p, visitOf[p] == visit ? placeOf[p] : -1, own, mark);
             }
-            // Pairs not found again end, unless the other side came first and settled them. The partner rows are
-            // read again from the list: a pair that began meanwhile went on its end, past the ones looked at.
-            partners = own.OtherRows;
-            for (int i = 0; i < had; i++)
-                if (found[i] != visit && processed[partners[i]] != mark) End(own[i]);
+            // Pairs not found again end, unless the other side came first and settled them (most moves keep every
+            // pair, and then there is nothing to look at). The partner rows are read again from the list: a pair
+            // that began meanwhile went on its end, past the ones looked at.
+            if (foundCount != had)
+            {
+                partners = own.OtherRows;
+                for (int i = 0; i < had; i++)
+                    if (found[i] != visit && processed[partners[i]] != mark) End(own[i]);
+            }
             processed[row] = mark;
         }
         dirty.Clear();
@@ -299,8 +304,10 @@ public sealed class PhysicsWorld
         FreeRetired();
     }
 
-    // Per place on the list of the collider being looked at: the visit in which its pair was found again.
+    // Per place on the list of the collider being looked at: the visit in which its pair was found again; and how
+    // many of its pairs were found again in this visit.
     private int[] found = new int[16];
+    private int foundCount;
 
     /// <summary>
     /// The search's test of a moved collider (row <paramref name="row"/>) against a candidate the broadphase named
@@ -325,9 +332,9 @@ public sealed class PhysicsWorld
         {
             // Bodies only change in a refresh, which stamps the collider: unstamped sides keep the pair's bodies.
             var bodyChanged = rows.BodyChanged;
-            if (bodyChanged[row] != mark && bodyChanged[p] != mark) { found[place] = partnerVisit; return; }
+            if (bodyChanged[row] != mark && bodyChanged[p] != mark) { Found(place); return; }
             var k = own[place];
-            if (ReferenceEquals(k.LoBody, lo.Body) && ReferenceEquals(k.HiBody, hi.Body)) { found[place] = partnerVisit; return; }
+            if (ReferenceEquals(k.LoBody, lo.Body) && ReferenceEquals(k.HiBody, hi.Body)) { Found(place); return; }
         }
         Begin(aFirst ? row : p, aFirst ? p : row, lo.Body, hi.Body);
     }
@@ -395,6 +402,13 @@ public sealed class PhysicsWorld
             return;
         }
         Begin(loRow, hiRow, lo.Body, hi.Body);
+    }
+
+    // A pair is met at most once per visit: the broadphase names each candidate once.
+    private void Found(int place)
+    {
+        found[place] = partnerVisit;
+        foundCount++;
     }
 
     /// <summary>Begins the pair of the colliders in these rows (<paramref name="loRow"/> created first).</summary>

@@ -34,9 +34,10 @@ internal sealed class TriggerDispatcher
     // Set while a still pair's stay goes straight to its listener (which the cursor names): no reference is
     // written per message.
     private bool callingStay;
-    // Set while the run of known still pairs calls a listener: the side being called (3 first, 4 second), from
-    // which the cursor is put right if the listener throws. Nothing else of the cursor is written per pair.
-    private int stayingSide;
+    // Set while the run of known still pairs calls a listener: the pair's place among the current pairs times two,
+    // plus 1 while the first side is called and 2 for the second (0: no call). The cursor is put right from it if
+    // the listener throws; it is the only thing written per pair.
+    private int staying;
 
     public TriggerDispatcher(Runtime runtime)
     {
@@ -77,15 +78,16 @@ internal sealed class TriggerDispatcher
                     Walk();
                     return;
                 }
-                catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay || stayingSide != 0))
+                catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay || staying != 0))
                 {
-                    if (stayingSide != 0)
+                    if (staying != 0)
                     {
+                        pos = exitCount + (staying - 1) / 2;
                         var k = currentBuffer[pos - exitCount]!;
-                        stage = stayingSide;
+                        stage = (staying - 1) % 2 == 0 ? 3 : 4;
                         part = 0;
                         index = stage == 3 ? k.LoStayIndex : k.HiStayIndex;
-                        stayingSide = 0;
+                        staying = 0;
                         callingStay = true;
                     }
                     var c = calling ?? StayListenerAtCursor();
@@ -104,7 +106,7 @@ internal sealed class TriggerDispatcher
             recordBuffer = Array.Empty<StayRecord>();
             calling = null;
             callingStay = false;
-            stayingSide = 0;
+            staying = 0;
         }
     }
 
@@ -204,13 +206,12 @@ internal sealed class TriggerDispatcher
             var hi = r.HiListener;
             // Neither side listens to stays: nothing to send.
             if (lo is null && hi is null) continue;
-            pos = exitCount + i;
-            if (lo is not null) { stayingSide = 3; lo.OnTriggerStay(r.Hi); }
-            if (hi is not null) { stayingSide = 4; hi.OnTriggerStay(r.Lo); }
+            if (lo is not null) { staying = i * 2 + 1; lo.OnTriggerStay(r.Hi); }
+            if (hi is not null) { staying = i * 2 + 2; hi.OnTriggerStay(r.Lo); }
             // A callback switched something: the pairs after this one are checked again by the general walk.
             if (runtime.LivenessVersion != readyLiveness) { i++; break; }
         }
-        stayingSide = 0;
+        staying = 0;
         return i;
     }
 
