@@ -84,7 +84,8 @@ internal sealed class TriggerDispatcher
                     {
                         pos = exitCount + (staying - 1) / 2;
                         var k = currentBuffer[pos - exitCount]!;
-                        stage = (staying - 1) % 2 == 0 ? 3 : 4;
+                        // The first call of a record goes to the second side when the first side has no listener.
+                        stage = (staying - 1) % 2 == 0 && k.LoStay is not null ? 3 : 4;
                         part = 0;
                         index = stage == 3 ? k.LoStayIndex : k.HiStayIndex;
                         staying = 0;
@@ -202,12 +203,12 @@ internal sealed class TriggerDispatcher
                 if (r.Ready == ContactList.Vacant) continue;
                 break;
             }
-            var lo = r.LoListener;
-            var hi = r.HiListener;
+            var first = r.First;
             // Neither side listens to stays: nothing to send.
-            if (lo is null && hi is null) continue;
-            if (lo is not null) { staying = i * 2 + 1; lo.OnTriggerStay(r.Hi); }
-            if (hi is not null) { staying = i * 2 + 2; hi.OnTriggerStay(r.Lo); }
+            if (first is null) continue;
+            staying = i * 2 + 1;
+            first.OnTriggerStay(r.FirstOther!);
+            if (r.Second is { } second) { staying = i * 2 + 2; second.OnTriggerStay(r.SecondOther!); }
             // A callback switched something: the pairs after this one are checked again by the general walk.
             if (runtime.LivenessVersion != readyLiveness) { i++; break; }
         }
@@ -232,10 +233,20 @@ internal sealed class TriggerDispatcher
     {
         ref var r = ref recordBuffer[i];
         r.Ready = ReadyMark(runtime.LivenessVersion);
-        r.LoListener = lo;
-        r.HiListener = hi;
-        r.Lo = k.Lo;
-        r.Hi = k.Hi;
+        if (lo is not null)
+        {
+            r.First = lo;
+            r.FirstOther = k.Hi;
+            r.Second = hi;
+            r.SecondOther = hi is null ? null : k.Lo;
+        }
+        else
+        {
+            r.First = hi;
+            r.FirstOther = hi is null ? null : k.Lo;
+            r.Second = null;
+            r.SecondOther = null;
+        }
     }
 
     /// <summary>
