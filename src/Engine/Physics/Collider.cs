@@ -32,9 +32,7 @@ public abstract class Collider : Component
     internal bool Oversized;
     // The cells it is entered in, x-major, while it covers at most four: moves within them and its own queries
     // then skip the cell table.
-    internal HashCell? Cell0, Cell1, Cell2, Cell3;
-    // Where its entry was last seen in each of those cells (checked before use).
-    internal int Slot0, Slot1, Slot2, Slot3;
+    internal PlacedCells Cells;
     internal readonly ContactSet Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;

@@ -16,6 +16,8 @@ internal sealed class Contact
     public Body? LoBody, HiBody;
     /// <summary>The colliders' rows in the world's collider table (both outlive the pair).</summary>
     public int LoRow, HiRow;
+    /// <summary>The pair's place in each side's contact set.</summary>
+    public int LoPlace, HiPlace;
     /// <summary>Pair order: the lower creation id, then the higher.</summary>
     public long Key;
     /// <summary>The contact list slot the pair was put in (a hint: slots around it may have moved it since).</summary>

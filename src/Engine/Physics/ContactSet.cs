@@ -1,8 +1,9 @@
 namespace Flatpack.Engine.Physics;
 
 /// <summary>
-/// A collider's current pairs in the order they began, each beside the row of the collider on the other side, so
-/// the pair search can stamp a moved collider's partners and settle its pairs without visiting the contacts.
+/// A collider's current pairs (in no set order), each beside the row of the collider on the other side, so the
+/// pair search can stamp a moved collider's partners and settle its pairs without visiting the contacts. Each
+/// contact knows its place in both sides' sets, so taking one out costs the same however many the collider has.
 /// </summary>
 internal sealed class ContactSet
 {
@@ -22,7 +23,8 @@ internal sealed class ContactSet
     /// <summary>The rows of the other sides, in the same places as the pairs (only the first <see cref="Count"/> count).</summary>
     public int[] OtherRows => others;
 
-    public void Add(Contact k, int otherRow)
+    /// <summary>Adds the pair of <paramref name="owner"/> (this set's collider) and the collider in <paramref name="otherRow"/>.</summary>
+    public void Add(Contact k, int otherRow, Collider owner)
     {
         if (Count == items.Length)
         {
@@ -31,24 +33,40 @@ internal sealed class ContactSet
         }
         items[Count].Contact = k;
         others[Count] = otherRow;
+        SetPlace(k, owner, Count);
         Count++;
     }
 
-    /// <summary>Takes the pair out, keeping the order of the rest (by reference, with no equality calls).</summary>
-    public void Remove(Contact k)
+    /// <summary>Takes the pair out of <paramref name="owner"/>'s set: the last pair takes its place.</summary>
+    public void Remove(Contact k, Collider owner)
     {
-        for (int i = 0; i < Count; i++)
+        int i = ReferenceEquals(k.Lo, owner) ? k.LoPlace : k.HiPlace;
+        if ((uint)i >= (uint)Count || !ReferenceEquals(items[i].Contact, k)) i = IndexOf(k);
+        if (i < 0) return;
+        Count--;
+        if (i != Count)
         {
-            if (!ReferenceEquals(items[i].Contact, k)) continue;
-            Count--;
-            Array.Copy(items, i + 1, items, i, Count - i);
-            Array.Copy(others, i + 1, others, i, Count - i);
-            items[Count].Contact = null!;
-            return;
+            var moved = items[Count].Contact;
+            items[i].Contact = moved;
+            others[i] = others[Count];
+            SetPlace(moved, owner, i);
         }
+        items[Count].Contact = null!;
     }
 
-    /// <summary>The pairs, in the order they began, as a new list.</summary>
+    private static void SetPlace(Contact k, Collider owner, int place)
+    {
+        if (ReferenceEquals(k.Lo, owner)) k.LoPlace = place;
+        else k.HiPlace = place;
+    }
+
+    private int IndexOf(Contact k)
+    {
+        for (int i = 0; i < Count; i++) if (ReferenceEquals(items[i].Contact, k)) return i;
+        return -1;
+    }
+
+    /// <summary>The pairs as a new list.</summary>
     public List<Contact> ToList()
     {
         var list = new List<Contact>(Count);

@@ -25,7 +25,7 @@ public sealed class PhysicsWorld
 
     private readonly Runtime runtime;
     private readonly List<Collider> colliders = new();
-    private readonly List<Collider> dirty = new();
+    private readonly ColliderList dirty = new();
     private readonly ColliderRows rows = new();
     private readonly RowBuffer candidates = new();
     private readonly List<int> live = new();
@@ -36,7 +36,7 @@ public sealed class PhysicsWorld
     private readonly TriggerDispatcher dispatcher;
     // Colliders removed from the hash because they were destroyed, still on the list until the next compaction.
     private int destroyedOnList;
-    private readonly List<Collider> touched = new();
+    private readonly ColliderList touched = new();
     // Colliders found destroyed in this step: their rows are given back once the pair search has settled their pairs.
     private readonly List<Collider> retired = new();
     private int stepMark;
@@ -256,8 +256,9 @@ public sealed class PhysicsWorld
         var processed = rows.Processed;
         var visitOf = rows.PartnerVisit;
         var placeOf = rows.PartnerIndex;
-        foreach (var c in dirty)
+        for (int d = 0; d < dirty.Count; d++)
         {
+            var c = dirty[d];
             c.Dirty = false;
             int row = c.Row;
             var own = c.Contacts;
@@ -360,7 +361,7 @@ public sealed class PhysicsWorld
     /// <summary>The comparison path: every pair of live colliders is tested, every step.</summary>
     private void FindAllPairs()
     {
-        foreach (var c in dirty) c.Dirty = false;
+        for (int d = 0; d < dirty.Count; d++) dirty[d].Dirty = false;
         dirty.Clear();
         var current = contacts.Items;
         for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) checkList.Add(k);
@@ -419,8 +420,8 @@ public sealed class PhysicsWorld
         var k = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
         k.Begin(lo, hi, loBody, hiBody, loRow, hiRow);
         k.FoundMark = stepMark;
-        lo.Contacts.Add(k, hiRow);
-        hi.Contacts.Add(k, loRow);
+        lo.Contacts.Add(k, hiRow, lo);
+        hi.Contacts.Add(k, loRow, hi);
         added.Add(k);
     }
 
@@ -441,13 +442,29 @@ public sealed class PhysicsWorld
         foreach (var k in ended)
         {
             k.Check = false;
-            k.Lo.Contacts.Remove(k);
-            k.Hi.Contacts.Remove(k);
+            k.Lo.Contacts.Remove(k, k.Lo);
+            k.Hi.Contacts.Remove(k, k.Hi);
         }
         if (ended.Count == 0 && added.Count == 0) return;
-        ended.Sort(Contact.Compare);
-        added.Sort(Contact.Compare);
+        SortByKey(ended);
+        SortByKey(added);
         contacts.Apply(ended, added);
         added.Clear();
+    }
+
+    /// <summary>Puts pairs in pair order (keys are unique within a list, so any sort gives this order).</summary>
+    private static void SortByKey(List<Contact> list)
+    {
+        // A step changes a handful of pairs: an insertion sort on the keys beats a general sort's calls.
+        if (list.Count > 32) { list.Sort(Contact.Compare); return; }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var k = span[i];
+            long key = k.Key;
+            int j = i - 1;
+            for (; j >= 0 && span[j].Key > key; j--) span[j + 1] = span[j];
+            span[j + 1] = k;
+        }
     }
 }

@@ -60,7 +60,7 @@ internal sealed class SpatialHash
         c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
         c.Oversized = oversize;
         c.InHash = true;
-        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
+        ClearCells(c);
         if (oversize) { oversized.Add(c); return; }
         bool few = CellCount(c) <= 4;
         int n = 0;
@@ -93,7 +93,7 @@ internal sealed class SpatialHash
     /// </summary>
     private bool Shift(Collider c, in Aabb bounds, int minX, int minZ, int maxX, int maxZ)
     {
-        if (c.Cell0 is null || (maxX - minX + 1) * (maxZ - minZ + 1) > 4) return false;
+        if (c.Cells[0].Cell is null || (maxX - minX + 1) * (maxZ - minZ + 1) > 4) return false;
         int oldMinX = c.CellMinX, oldMinZ = c.CellMinZ, oldMaxX = c.CellMaxX, oldMaxZ = c.CellMaxZ;
         int oldSpanZ = oldMaxZ - oldMinZ + 1;
         int n = 0;
@@ -109,7 +109,7 @@ internal sealed class SpatialHash
                 if (cell.Count == 0) { cells.Remove(Key(x, z)); spare.Push(cell); }
             }
         c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
-        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
+        ClearCells(c);
         n = 0;
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
@@ -142,34 +142,20 @@ internal sealed class SpatialHash
 
     private static int CellCount(Collider c) => (c.CellMaxX - c.CellMinX + 1) * (c.CellMaxZ - c.CellMinZ + 1);
 
-    private static void SetCell(Collider c, int n, HashCell cell)
-    {
-        switch (n)
-        {
-            case 0: c.Cell0 = cell; break;
-            case 1: c.Cell1 = cell; break;
-            case 2: c.Cell2 = cell; break;
-            default: c.Cell3 = cell; break;
-        }
-    }
+    private static void SetCell(Collider c, int n, HashCell cell) => c.Cells[n].Cell = cell;
 
-    private static ref int SlotAt(Collider c, int n)
-    {
-        switch (n)
-        {
-            case 0: return ref c.Slot0;
-            case 1: return ref c.Slot1;
-            case 2: return ref c.Slot2;
-            default: return ref c.Slot3;
-        }
-    }
+    private static ref int SlotAt(Collider c, int n) => ref c.Cells[n].Slot;
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static HashCell CellAt(Collider c, int n) => n switch { 0 => c.Cell0!, 1 => c.Cell1!, 2 => c.Cell2!, _ => c.Cell3! };
+    private static HashCell CellAt(Collider c, int n) => c.Cells[n].Cell!;
+
+    private static void ClearCells(Collider c)
+    {
+        for (int n = 0; n < 4; n++) c.Cells[n].Cell = null;
+    }
 
     private bool UpdateAll(Collider c, in Aabb bounds)
     {
-        if (c.Cell0 is not null)
+        if (c.Cells[0].Cell is not null)
         {
             int count = CellCount(c);
             for (int n = 0; n < count; n++)
@@ -187,7 +173,7 @@ internal sealed class SpatialHash
         if (!c.InHash) return;
         c.InHash = false;
         if (c.Oversized) { oversized.Remove(c); return; }
-        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
+        ClearCells(c);
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
@@ -241,9 +227,9 @@ internal sealed class SpatialHash
     {
         var states = rows.States;
         ref readonly var bounds = ref states[c.Row].Shape.Bounds;
-        if (c.Cell0 is null) { Query(bounds, into); return; }
+        if (c.Cells[0].Cell is null) { Query(bounds, into); return; }
         int minX = c.CellMinX, minZ = c.CellMinZ;
-        if (minX == c.CellMaxX && minZ == c.CellMaxZ) Collect(c.Cell0, CellBox.Query(bounds, minX, minZ, minX, minZ), into);
+        if (minX == c.CellMaxX && minZ == c.CellMaxZ) Collect(c.Cells[0].Cell!, CellBox.Query(bounds, minX, minZ, minX, minZ), into);
         else
         {
             int n = 0;
