@@ -199,6 +199,7 @@ public sealed class PhysicsWorld
             state.Body = body;
             // Its pairs are judged again by their bodies in the next search (the step mark moves on just before it).
             rows.BodyChanged[c.Row] = stepMark + 1;
+            bodyChangeMark = stepMark + 1;
             MarkDirty(c);
         }
         long version = c.Transform.Version;
@@ -309,6 +310,8 @@ public sealed class PhysicsWorld
     // many of its pairs were found again in this visit.
     private int[] found = new int[16];
     private int foundCount;
+    // The step mark of the next search after some collider last changed body (most searches see none).
+    private int bodyChangeMark;
 
     /// <summary>
     /// The search's test of a moved collider (row <paramref name="row"/>) against a candidate the broadphase named
@@ -333,7 +336,7 @@ public sealed class PhysicsWorld
         {
             // Bodies only change in a refresh, which stamps the collider: unstamped sides keep the pair's bodies.
             var bodyChanged = rows.BodyChanged;
-            if (bodyChanged[row] != mark && bodyChanged[p] != mark) { Found(place); return; }
+            if (bodyChangeMark != mark || (bodyChanged[row] != mark && bodyChanged[p] != mark)) { Found(place); return; }
             var k = own[place];
             if (ReferenceEquals(k.LoBody, lo.Body) && ReferenceEquals(k.HiBody, hi.Body)) { Found(place); return; }
         }
