@@ -39,6 +39,16 @@ internal struct CellBox
         return box;
     }
 
+    /// <summary>This query box (made for its first cell) as read in another cell of the query: only the w lanes change.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public readonly CellBox In(int x, int z, int queryFirstX, int queryFirstZ)
+    {
+        CellBox box;
+        box.Min = Min.WithElement(3, x == queryFirstX ? float.NegativeInfinity : x - 1);
+        box.Max = Max.WithElement(3, z == queryFirstZ ? float.PositiveInfinity : 1 - z);
+        return box;
+    }
+
     /// <summary>1 when the entry shares interior with the query (touching faces do not count) and is taken in its cell; else 0.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static int Hit(in CellBox entry, in CellBox query)

@@ -214,6 +214,7 @@ internal sealed class SpatialHash
                 for (int z = minZ; z <= maxZ; z++)
                     if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, CellBox.Query(bounds, x, z, minX, minZ), into);
         }
+        if (oversized.Count == 0) return;
         var states = rows.States;
         foreach (var c in oversized)
             if (states[c.Row].Shape.Bounds.Intersects(bounds)) into.Add(c.Row);
@@ -229,14 +230,17 @@ internal sealed class SpatialHash
         ref readonly var bounds = ref states[c.Row].Shape.Bounds;
         if (c.Cells[0].Cell is null) { Query(bounds, into); return; }
         int minX = c.CellMinX, minZ = c.CellMinZ;
-        if (minX == c.CellMaxX && minZ == c.CellMaxZ) Collect(c.Cells[0].Cell!, CellBox.Query(bounds, minX, minZ, minX, minZ), into);
+        var query = CellBox.Query(bounds, minX, minZ, minX, minZ);
+        if (minX == c.CellMaxX && minZ == c.CellMaxZ) Collect(c.Cells[0].Cell!, query, into);
         else
         {
             int n = 0;
             for (int x = minX; x <= c.CellMaxX; x++)
                 for (int z = minZ; z <= c.CellMaxZ; z++)
-                    Collect(CellAt(c, n++), CellBox.Query(bounds, x, z, minX, minZ), into);
+                    Collect(CellAt(c, n++), query.In(x, z, minX, minZ), into);
         }
+        // Most worlds have no oversized collider: the list isn't walked then.
+        if (oversized.Count == 0) return;
         foreach (var o in oversized)
             if (states[o.Row].Shape.Bounds.Intersects(bounds)) into.Add(o.Row);
     }
