@@ -2,13 +2,11 @@ using BenchmarkDotNet.Running;
 using Flatpack.Bench.Physics;
 
 // `--physics-loop N [all]`: N steps of the physics scene in a plain loop, for a sampling profiler.
-// `--physics-loop N both [M]`: N steps through the spatial hash, then M (default N / 10) testing every pair, and their ratio.
+// `--physics-loop R both`: R turns of 1000 steps through the spatial hash and 100 testing every pair, and their ratio.
 if (args.Length >= 2 && args[0] == "--physics-loop")
 {
-    var invariant = System.Globalization.CultureInfo.InvariantCulture;
-    int steps = int.Parse(args[1], invariant);
-    if (args.Length > 2 && args[2] == "both")
-        PhysicsLoop.RunBoth(steps, args.Length > 3 ? int.Parse(args[3], invariant) : Math.Max(1000, steps / 10));
+    int steps = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
+    if (args.Length > 2 && args[2] == "both") PhysicsLoop.RunBoth(steps);
     else PhysicsLoop.Run(steps, args.Length > 2 && args[2] == "all");
     return;
 }

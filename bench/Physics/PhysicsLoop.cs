@@ -14,17 +14,49 @@ public static class PhysicsLoop
         Print(everyPair, steps, wall, cpu);
     }
 
-    /// <summary>The spatial hash over <paramref name="steps"/> steps, then every pair over <paramref name="anchorSteps"/>.</summary>
-    public static void RunBoth(int steps, int anchorSteps)
+    /// <summary>
+    /// Both paths on scenes of their own, timed in turns: a round of 1000 steps through the spatial hash, then a
+    /// round of 100 testing every pair, <paramref name="rounds"/> times, so the two see the same neighbours on a
+    /// shared machine. Prints each one's best and their ratio.
+    /// </summary>
+    public static void RunBoth(int rounds)
     {
-        var (wall, cpu) = Time(steps, everyPair: false, warmUp: 30000);
-        Print(false, steps, wall, cpu);
-        // Testing every pair takes about a millisecond a step: a few thousand steps see it through tiered compilation.
-        var (anchorWall, anchorCpu) = Time(anchorSteps, everyPair: true, warmUp: 3000);
-        Print(true, anchorSteps, anchorWall, anchorCpu);
-        var cpuText = ThreadClock.Available ? $", on-CPU {anchorCpu / cpu:F1}x" : "";
-        Console.WriteLine($"spatial hash against every pair, same run: {anchorWall / wall:F1}x faster{cpuText}");
+        var hash = new PhysicsStepBenchmark();
+        var every = new PhysicsStepBenchmark();
+        hash.Setup();
+        every.Setup();
+        // Warm both up past tiered compilation (testing every pair takes about a millisecond a step).
+        for (int i = 0; i < 30000; i++) Step(hash, false);
+        for (int i = 0; i < 3000; i++) Step(every, true);
+        double best = double.MaxValue, bestCpu = double.MaxValue, anchor = double.MaxValue, anchorCpu = double.MaxValue;
+        for (int r = 0; r < rounds; r++)
+        {
+            var (wall, cpu) = Round(hash, false, 1000);
+            best = Math.Min(best, wall);
+            bestCpu = Math.Min(bestCpu, cpu);
+            (wall, cpu) = Round(every, true, 100);
+            anchor = Math.Min(anchor, wall);
+            anchorCpu = Math.Min(anchorCpu, cpu);
+        }
+        hash.Cleanup();
+        every.Cleanup();
+        Console.WriteLine($"spatial hash: best {best:F2} us a step over {rounds} rounds of 1000{CpuText(bestCpu)}");
+        Console.WriteLine($"every pair: best {anchor:F2} us a step over {rounds} rounds of 100{CpuText(anchorCpu)}");
+        var cpuRatio = ThreadClock.Available ? $", on-CPU {anchorCpu / bestCpu:F1}x" : "";
+        Console.WriteLine($"spatial hash against every pair, same run: {anchor / best:F1}x faster{cpuRatio}");
     }
+
+    /// <summary>One timed round: microseconds a step, by the wall clock and by the thread's own CPU time.</summary>
+    private static (double Wall, double Cpu) Round(PhysicsStepBenchmark bench, bool everyPair, int steps)
+    {
+        double cpu = ThreadClock.Microseconds();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < steps; i++) Step(bench, everyPair);
+        double wall = Stopwatch.GetElapsedTime(start).TotalMicroseconds / steps;
+        return (wall, (ThreadClock.Microseconds() - cpu) / steps);
+    }
+
+    private static string CpuText(double cpu) => ThreadClock.Available ? $", on-CPU best {cpu:F2} us" : "";
 
     private static (double Wall, double Cpu) Time(int steps, bool everyPair, int warmUp)
     {
