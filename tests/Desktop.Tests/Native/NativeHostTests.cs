@@ -5,8 +5,9 @@ namespace Desktop.Tests.Native;
 
 /// <summary>
 /// The published Linux build is the host compiled ahead of time, with no JIT and trimmed libraries: a type,
-/// method or serialiser it cannot reach at run time would change the game there and nowhere else. Builds it
-/// (about 20 s) and holds its same-seed runs to the JIT host's, byte for byte (build/check-native-dumps.sh).
+/// method or serialiser it cannot reach at run time would change the game there and nowhere else. Builds it from
+/// a copy of the sources (about 25 s) and holds its same-seed runs to the JIT host's, byte for byte
+/// (build/check-native-dumps.sh).
 /// </summary>
 public class NativeHostTests
 {
@@ -17,8 +18,13 @@ public class NativeHostTests
         string output = Directory.CreateTempSubdirectory("flatpack-native-").FullName;
         try
         {
+            // Built from a copy of the sources, so the build never touches what this test run restored and built.
+            string tree = Path.Combine(output, "tree");
+            File.Copy(Path.Combine(root, "Directory.Build.props"), Path.Combine(Directory.CreateDirectory(tree).FullName, "Directory.Build.props"));
+            foreach (var part in new[] { "build", "src", Path.Combine("bench", "fixtures") })
+                CopySources(Path.Combine(root, part), Path.Combine(tree, part));
             string native = Path.Combine(output, "native") + "/";
-            var (built, buildLog) = Run("dotnet", TimeSpan.FromMinutes(5), "publish", Path.Combine(root, "build", "NativeAot.proj"),
+            var (built, buildLog) = Run("dotnet", TimeSpan.FromMinutes(5), "publish", Path.Combine(tree, "build", "NativeAot.proj"),
                 "-c", "Release", "-nologo", "-nodeReuse:false", $"-p:NativeDir={native}");
             Assert.True(built == 0, "the native host does not build:\n" + Tail(buildLog));
 
@@ -36,6 +42,14 @@ public class NativeHostTests
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Flatpack.slnx"))) return dir.FullName;
         throw new InvalidOperationException("the repository is not above " + AppContext.BaseDirectory);
+    }
+
+    private static void CopySources(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.EnumerateDirectories(from))
+            if (Path.GetFileName(dir) is not ("bin" or "obj")) CopySources(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     private static (int Exit, string Output) Run(string file, TimeSpan limit, params string[] args)
