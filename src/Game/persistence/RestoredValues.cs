@@ -80,6 +80,26 @@ public static class RestoredValues
         a.kitchenGridLevel = Level(AreaSaveKeys.KitchenGridLevel, a.kitchenGridLevel, 0, 3);
     }
 
+    /// <summary>
+    /// The player's carry limit and speed as the player-carry line's saved <paramref name="level"/> makes them
+    /// (each level bought: one more package, 0.1 faster). The level is what the player paid for and what the
+    /// line's next zone and the money ledger are worked out from, so after a lost or damaged player file (or a
+    /// lost level) it wins, with one log line; true when the values were changed. A new store with nothing
+    /// bought (<paramref name="restored"/> false, level 0) keeps the scene's values.
+    /// </summary>
+    public static bool PlayerCarry(int level, bool restored, ref int carryLimit, ref float moveSpeed)
+    {
+        if (!restored && level == 0) return false;
+        int carry = StoreTuning.PlayerCarry + level;
+        float speed = StoreTuning.PlayerSpeed + 0.1f * level;
+        // Speeds bought one step at a time add up in single precision, a little off the product.
+        if (carryLimit == carry && Math.Abs(moveSpeed - speed) < 0.01f) return false;
+        Say(FormattableString.Invariant($"Saved player carry limit {carryLimit} and speed {moveSpeed:0.###} do not match \"{AreaSaveKeys.PlayerCarryUpgradeLevel}\" {level}; {carry} and {speed:0.###} are used."));
+        carryLimit = carry;
+        moveSpeed = speed;
+        return true;
+    }
+
     private static int Level(string key, int value, int min, int max) => Int($"\"{key}\"", value, min, max);
 
     /// <summary>A stored yes/no key (0 or 1), brought into range like a level: true when it ends up 1.</summary>
