@@ -54,11 +54,29 @@ public static class RestoredValues
                 list.RemoveAt(i--);
                 continue;
             }
-            string who = $"{c!.CharacterType} {c.Id}";
+            if (c!.Id == CharacterTemplate.TemplateId)
+            {
+                // Every character made later would take this record over as its own (customers too).
+                int id = UnusedRecordId(list);
+                Say($"Saved character {i} ({c.CharacterType}) has the id {c.Id} that new characters carry; {id} is used.");
+                c.Id = id;
+            }
+            string who = $"{c.CharacterType} {c.Id}";
             c.MoveSpeed = Float(who + " speed", c.MoveSpeed, StoreTuning.StaffSpeed, StoreTuning.StaffSpeed);
             int carryLevels = c.CharacterType == CharacterType.Cashier ? 0 : StaffCarryLevels;
             c.CarryLimit = Int(who + " carry limit", c.CarryLimit, StoreTuning.StaffCarry, StoreTuning.StaffCarry + carryLevels);
         }
+    }
+
+    /// <summary>
+    /// An id for a record the store makes again: below every id in <paramref name="list"/> and below the id new
+    /// characters carry before they make their record (saved ids are instance ids, all positive).
+    /// </summary>
+    public static int UnusedRecordId(List<CharacterStat> list)
+    {
+        int id = CharacterTemplate.TemplateId - 1;
+        foreach (var c in list) if (c is not null && c.Id <= id) id = c.Id - 1;
+        return id;
     }
 
     /// <summary>Called after the store's progress is read from the preference store.</summary>

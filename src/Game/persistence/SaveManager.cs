@@ -91,7 +91,9 @@ public sealed class SaveManager : Component, ISnapshotPart
     /// <summary>
     /// Reads the money, character and player files in that order into the shared records. A missing file is
     /// skipped silently. A damaged file is set aside and logged; its record is left unchanged. Values the
-    /// store cannot produce are brought into range (<see cref="RestoredValues"/>).
+    /// store cannot produce are brought into range (<see cref="RestoredValues"/>), and the staff records are
+    /// squared with the saved levels (<see cref="StaffFromLevels"/>) before the balance and the money ledger
+    /// are restored, so what the levels bring back counts as paid for.
     /// </summary>
     public void LoadData()
     {
@@ -113,6 +115,8 @@ public sealed class SaveManager : Component, ISnapshotPart
             }
             snapshots.SetAsideDamaged(relative, "Save file", reason, "its record keeps its values.");
         }
+        // The progress object, made before the grid owner, has read the levels: staff they prove hired come back.
+        if (characterStats is not null && AreaManager.Instance is { } areas) StaffFromLevels.Reconcile(characterStats, areas);
     }
 
     private static bool TryRead(ISaveRecord record, byte[] bytes, out string reason)
