@@ -93,7 +93,8 @@ public sealed class SaveManager : Component, ISnapshotPart
     /// skipped silently. A damaged file is set aside and logged; its record is left unchanged. Values the
     /// store cannot produce are brought into range (<see cref="RestoredValues"/>), and the staff records are
     /// squared with the saved levels (<see cref="StaffFromLevels"/>) before the balance and the money ledger
-    /// are restored, so what the levels bring back counts as paid for.
+    /// are restored, so what the levels bring back counts as paid for; a money file that was not read is made
+    /// good from the money ledger (<see cref="LostMoneyFile"/>).
     /// </summary>
     public void LoadData()
     {
@@ -101,6 +102,7 @@ public sealed class SaveManager : Component, ISnapshotPart
         var snapshots = Object.Runtime.Snapshots;
         try { snapshots.Files.CreateDirectory(root + FolderSuffix); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        bool moneyRead = false, charactersRead = false;
         foreach (var (record, suffix, loaded) in Files())
         {
             if (record is null) continue;
@@ -111,12 +113,18 @@ public sealed class SaveManager : Component, ISnapshotPart
                 snapshots.Known(relative, bytes);
                 RestoredValues.Clamp(record);
                 Log.Info(loaded);
+                moneyRead |= ReferenceEquals(record, moneySave);
+                charactersRead |= ReferenceEquals(record, characterStats);
                 continue;
             }
             snapshots.SetAsideDamaged(relative, "Save file", reason, "its record keeps its values.");
         }
-        // The progress object, made before the grid owner, has read the levels: staff they prove hired come back.
-        if (characterStats is not null && AreaManager.Instance is { } areas) StaffFromLevels.Reconcile(characterStats, areas);
+        // The progress object, made before the grid owner, has read the levels: staff they prove hired come back
+        // when their file could not say who was hired, and then what the money ledger says the store held, when
+        // the money file could not say it.
+        var areas = AreaManager.Instance;
+        if (characterStats is not null && areas is not null) StaffFromLevels.Reconcile(characterStats, areas, charactersRead);
+        if (!moneyRead && moneySave is not null && areas is not null) LostMoneyFile.Restore(moneySave, Object.Runtime.Prefs, areas, characterStats);
     }
 
     private static bool TryRead(ISaveRecord record, byte[] bytes, out string reason)

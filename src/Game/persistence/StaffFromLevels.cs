@@ -4,18 +4,20 @@ using Flatpack.Engine;
 /// Squares the saved staff with the saved levels before they are brought back. The levels are what the
 /// player paid for and are kept apart from the character file, so after that file was lost or damaged they
 /// still say who was hired: a helper's carry line is only offered once its helper is hired, and each cashier
-/// hired is one cashier level. A hire the levels prove but no record holds is made again, and a helper's carry
-/// limit follows its line's level, one log line each; otherwise the records stay as read.
+/// hired is one cashier level. When the file was not read, a hire the levels prove is made again; a file read
+/// whole says itself who was hired. Either way a helper's carry limit follows its line's level. One log line
+/// each; otherwise the records stay as read.
 /// </summary>
 public static class StaffFromLevels
 {
-    /// <summary>Called once at start when the save files are read, before the money ledger is checked and the saved staff are brought back.</summary>
-    public static void Reconcile(CharacterStats stats, AreaManager a)
+    /// <summary>Called once at start when the save files are read (<paramref name="fileRead"/>: the character file was read whole), before the money ledger is checked and the saved staff are brought back.</summary>
+    public static void Reconcile(CharacterStats stats, AreaManager a, bool fileRead)
     {
         var list = stats.CharacterStatList;
-        Helper(list, CharacterType.DeliveryBedroom, a.BedroomStaffCarryUpgradeLevel, AreaSaveKeys.BedroomStaffCarryUpgradeLevel);
-        Helper(list, CharacterType.DeliveryKitchen, a.KitchenStaffCarryUpgradeLevel, AreaSaveKeys.KitchenStaffCarryUpgradeLevel);
-        Helper(list, CharacterType.DeliveryBathroom, a.BathroomStaffCarryUpgradeLevel, AreaSaveKeys.BathroomStaffCarryUpgradeLevel);
+        Helper(list, CharacterType.DeliveryBedroom, a.BedroomStaffCarryUpgradeLevel, AreaSaveKeys.BedroomStaffCarryUpgradeLevel, fileRead);
+        Helper(list, CharacterType.DeliveryKitchen, a.KitchenStaffCarryUpgradeLevel, AreaSaveKeys.KitchenStaffCarryUpgradeLevel, fileRead);
+        Helper(list, CharacterType.DeliveryBathroom, a.BathroomStaffCarryUpgradeLevel, AreaSaveKeys.BathroomStaffCarryUpgradeLevel, fileRead);
+        if (fileRead) return;
 
         int cashiers = 0;
         foreach (var c in list) if (c?.CharacterType == CharacterType.Cashier) cashiers++;
@@ -27,13 +29,13 @@ public static class StaffFromLevels
         }
     }
 
-    private static void Helper(List<CharacterStat> list, CharacterType kind, int level, string key)
+    private static void Helper(List<CharacterStat> list, CharacterType kind, int level, string key, bool fileRead)
     {
         int carry = StoreTuning.StaffCarry + level;
         var record = list.Find(c => c?.CharacterType == kind);
         if (record is null)
         {
-            if (level <= 0) return;
+            if (level <= 0 || fileRead) return;
             list.Add(Record(list, kind, carry));
             Say($"Saved staff hold no {kind} but \"{key}\" {level} says one was hired; it is brought back carrying {carry}.");
             return;
