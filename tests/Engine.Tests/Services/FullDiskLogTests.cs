@@ -19,4 +19,14 @@ public sealed class FullDiskLogTests
         log.Close();
         Assert.Equal(new[] { "line 0", "line 1", "line 2" }, log.History);
     }
+
+    [Fact]
+    public void A_write_to_a_full_disk_is_known_as_one()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/dev/full")) return;
+        var e = Assert.ThrowsAny<IOException>(() => new DiskFileLayer().WriteFile("/dev/full", new byte[64], sync: true));
+        Assert.True(DiskSpace.IsFull(e), $"HResult {e.HResult}: {e.Message}");
+        Assert.False(DiskSpace.IsFull(new IOException("another failure")));
+        Assert.False(DiskSpace.IsFull(new UnauthorizedAccessException()));
+    }
 }
