@@ -96,11 +96,19 @@ internal sealed class SnapshotCommit
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // No record can be kept (a read-only data folder): each file still goes in place on its own,
-                // atomically, so what can be saved is.
                 TryDelete(record);
                 TryDelete(record + ".tmp");
                 failed(RecordName, e);
+                if (DiskSpace.IsFull(e))
+                {
+                    // No room for the record: held back whole, as when a file met the full disk.
+                    LastHeldBack = true;
+                    foreach (var f in staged) TryDelete(NamesOf(f.Path).Next);
+                    staged.Clear();
+                    return staged;
+                }
+                // No record can be kept (a read-only data folder): each file still goes in place on its own,
+                // atomically, so what can be saved is.
                 withRecord = false;
                 LastWentWithoutRecord = true;
             }

@@ -18,6 +18,7 @@ public sealed class FullDiskSnapshotTests
         { "the first file meets a full disk", "a.json", true, Old },
         { "the last file meets a full disk", "c.txt", true, Old },
         { "the preferences meet a full disk", PreferenceStore.FileName, true, Old },
+        { "the commit record meets a full disk", SnapshotCommit.RecordName + ".tmp", true, Old },
         { "one file fails another way", "c.txt", false, -1 },
     };
 
@@ -33,7 +34,8 @@ public sealed class FullDiskSnapshotTests
         rt.Prefs.SetInt("version", Old);
         Assert.True(rt.Snapshots.Commit());
 
-        bool Fails(string p) => p.EndsWith(failing + SnapshotCommit.NextSuffix, StringComparison.Ordinal);
+        string target = failing.EndsWith(".tmp") ? failing : failing + SnapshotCommit.NextSuffix;
+        bool Fails(string p) => p.EndsWith(target, StringComparison.Ordinal);
         if (full) layer.FullDisk = Fails;
         else layer.FailWrites = Fails;
         part.Version = New;
@@ -46,7 +48,7 @@ public sealed class FullDiskSnapshotTests
         var onDisk = FixedFiles.VersionsOnDisk(folder.Path);
         if (versions > 0) Assert.True(onDisk.All(v => v == versions), $"{name}: {string.Join(",", onDisk)}");
         else Assert.Contains(New + 1, onDisk);
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.next", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories).Where(f => f.EndsWith(".next") || f.Contains(SnapshotCommit.RecordName)));
         Assert.Equal(full ? 1 : 0, rt.Log.History.Count(l => l.Contains("The disk is full")));
         Assert.NotNull(rt.Snapshots.Notice);
 
