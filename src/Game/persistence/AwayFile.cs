@@ -6,7 +6,8 @@ using Flatpack.Engine;
 
 /// <summary>
 /// "away.json" in the data folder, a part of the snapshot: when the snapshot was written (UTC, left out when
-/// the run has no wall clock; marked "clock": "simulated" when a run pretending time passed made it up), the payment for time away not yet collected and the time it pays for, and the income window.
+/// the run has no wall clock; marked "clock": "simulated" when a run pretending time passed made it up), the
+/// payment for time away not yet collected and the time it pays for, and the income window.
 /// </summary>
 public sealed class AwayFile
 {
