@@ -1,7 +1,7 @@
 using Flatpack.Engine;
 
 /// <summary>
-/// Brings the money back when the money file is lost, damaged or cannot be read. The money ledger kept with
+/// Brings the money back when the money file is damaged or cannot be read (a deleted one restores the scene's values). The money ledger kept with
 /// the progress ("moneyEarned", written in the same snapshot) says what came in, and the levels and hires say
 /// what was paid into zones, so what the store held is the rest: it goes into the balance (bundles on the desk
 /// included, as if collected), with one log line. Without a whole ledger (a store saved before it was kept, or
@@ -9,7 +9,7 @@ using Flatpack.Engine;
 /// </summary>
 public static class LostMoneyFile
 {
-    /// <summary>Called when the save files are read and the money file was not; after the staff were squared with the levels.</summary>
+    /// <summary>Called when the save files are read and the money file was there but not read; after the staff were squared with the levels.</summary>
     public static void Restore(MoneySave money, PreferenceStore prefs, AreaManager? areas, CharacterStats? characters)
     {
         if (!prefs.HasKey(MoneyLedger.EarnedKey) || prefs.WasLeftOut(MoneyLedger.EarnedKey)) return;

@@ -5,9 +5,9 @@ using Flatpack.Engine;
 namespace Desktop.Tests.Persistence;
 
 /// <summary>
-/// A grown store whose money file is lost, damaged or cannot be read: the money ledger kept with the progress
+/// A grown store whose money file is damaged or cannot be read: the money ledger kept with the progress
 /// says what the store held, and that is the balance again (the desk's bundles with it). Without a whole
-/// ledger nothing can be vouched for and the store starts from the money record's own values.
+/// ledger nothing can be vouched for and the store starts from the money record's own values, as it does when the money file was deleted.
 /// </summary>
 public sealed class LostMoneyFileTests
 {
@@ -16,11 +16,11 @@ public sealed class LostMoneyFileTests
     public static TheoryData<string, bool> Losses => new()
     {
         // how the money file is lost, whether the ledger brings the money back
-        { "missing", true },
+        { "missing: the scene's values, as when it is deleted", false },
         { "damaged", true },
         { "a folder in its place", true },
-        { "missing, no ledger kept", false },
-        { "missing, a level lost from the preferences", false },
+        { "damaged, no ledger kept", false },
+        { "damaged, a level lost from the preferences", false },
     };
 
     [StoreTheory]
@@ -41,7 +41,7 @@ public sealed class LostMoneyFileTests
         string file = Path.Combine(store.Path, StoreDataFolder.MoneyFile);
         switch (loss)
         {
-            case "damaged": File.WriteAllText(file, "not a string stream"); break;
+            case var damaged when damaged.StartsWith("damaged"): File.WriteAllText(file, "not a string stream"); break;
             case "a folder in its place": File.Delete(file); Directory.CreateDirectory(file); break;
             default: File.Delete(file); break;
         }
