@@ -192,6 +192,19 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>A kept copy's transform back as built: its parent, children and local placement.</summary>
+    internal void RestoreKept(Transform? parentAsBuilt, Transform[] childrenAsBuilt, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        parent = parentAsBuilt;
+        children.Clear();
+        children.AddRange(childrenAsBuilt);
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        dirty = true;
+        Version = ++versionCounter;
+    }
+
     internal void DetachFromParentSilently()
     {
         parent?.children.Remove(this);

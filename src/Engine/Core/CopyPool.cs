@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Flatpack.Engine;
+
+/// <summary>
+/// Copies of one template that come and go often (customers, pieces of furniture), kept when destroyed and shown
+/// again instead of being made anew, so they cost no garbage. A copy destroyed whole (by <see cref="World.Destroy"/>,
+/// as any object) is kept; <see cref="Spawn"/> shows the oldest kept one that is ready, or makes a new copy.
+/// A copy shown again is in every way the copy a new build would give at that moment: the same instance ids, the
+/// same state as its build left it (fields, lists, placement, active and enabled flags), registered at the end
+/// of the runtime's lists, with its creation, enable and start steps run again in the same order, so the game
+/// goes on exactly as without the pool. Parts that were not built by the template (things put into the copy while
+/// it lived) are destroyed with it as before and dropped.
+/// A template whose components hold state that cannot be put back is never kept (one log line says why).
+/// </summary>
+public sealed class CopyPool
+{
+    private readonly Queue<KeptCopy> kept = new();
+    private bool refused;
+
+    public CopyPool(Template template) { Template = template; }
+
+    public Template Template { get; }
+
+    /// <summary>Copies kept for reuse.</summary>
+    public int KeptCount => kept.Count;
+
+    /// <summary>Copies the template at a world position and rotation, optionally under a parent (world placement kept).</summary>
+    public SceneObject Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
+        while (kept.Count > 0 && !ReferenceEquals(kept.Peek().Root.Runtime, runtime)) kept.Dequeue();
+        if (kept.Count > 0 && kept.Peek().Ready(runtime.Physics)) return runtime.Reissue(kept.Dequeue(), position, rotation, parent);
+        return runtime.SpawnKept(this, position, rotation, parent);
+    }
+
+    internal bool Keeps => !refused;
+
+    internal void Refuse(Runtime runtime, string reason)
+    {
+        if (refused) return;
+        refused = true;
+        runtime.Log.Diagnostic($"Copies of '{Template.Name}' are made anew each time: {reason}.");
+    }
+
+    internal void Accept(KeptCopy copy) => kept.Enqueue(copy);
+}
