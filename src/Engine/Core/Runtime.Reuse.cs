@@ -7,6 +7,14 @@ public sealed partial class Runtime
 {
     // Kept copies destroyed this frame, handed to their pools once the lists no longer hold them.
     private readonly List<KeptCopy> retiring = new();
+    private readonly Dictionary<Template, CopyPool> pools = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The runtime's pool of kept copies of <paramref name="template"/>.</summary>
+    internal CopyPool PoolOf(Template template)
+    {
+        if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new CopyPool(template);
+        return pool;
+    }
 
     /// <summary>A new copy of the pool's template, recorded as built so it can be kept when it is destroyed.</summary>
     internal SceneObject SpawnKept(CopyPool pool, Vector3 position, Quaternion rotation, Transform? parent)

@@ -9,7 +9,6 @@ public class CustomerSpawner : Component
     public int maxAreaQueueAmount = 3;
     public int maxCashDeskQueueAmount = 4;
     internal float timeElapsed;
-    private CopyPool? customers;
 
     /// <summary>One bedroom customer for the tutorial; works whether or not the spawner is enabled.</summary>
     public void SpawnOnce()
@@ -100,8 +99,7 @@ public class CustomerSpawner : Component
     {
         if (characterPrefab is null) { Log.Error("CustomerSpawner: no customer template."); return null; }
         // Customers who left are kept and come in again as new ones: a customer is the store's largest copy.
-        if (!ReferenceEquals(customers?.Template, characterPrefab)) customers = new CopyPool(characterPrefab);
-        return customers.Spawn(Transform.Position, Quaternion.Identity);
+        return World.SpawnKept(characterPrefab, Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>Kind, first state, record and the population list: the steps every new customer shares.</summary>

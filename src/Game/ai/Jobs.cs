@@ -114,7 +114,7 @@ public class Jobs : Component
                 AiTweens.Scale(item.Transform, Vector3.Zero, PackingFly);
             }
             var template = cashDeskInteract.packagePrefabs.Length > (small ? 0 : 1) ? cashDeskInteract.packagePrefabs[small ? 0 : 1] : null;
-            var package = template is null ? null : Spawn(template, at, Quaternion.Identity);
+            var package = template is null ? null : World.SpawnKept(template, at, Quaternion.Identity);
 
             yield return new WaitSeconds(PackingWait);
 
