@@ -63,6 +63,12 @@ public abstract class Component : EngineObject
     }
     internal void MarkDestroyed() => destroyed = true;
 
+    /// <summary>
+    /// Before a destroyed component is shown again in a kept copy: registries that drop destroyed entries only
+    /// later let go of it now, so its registration at the creation step puts it where a new one goes.
+    /// </summary>
+    internal virtual void LeaveRegistries(Runtime runtime) { }
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnStart() { }

@@ -110,10 +110,10 @@ internal sealed class KeptCopy
         return true;
     }
 
-    /// <summary>Takes the colliders off the physics world's list (they register again at their creation step).</summary>
-    public void ForgetColliders(PhysicsWorld physics)
+    /// <summary>Takes the components off the registries that still hold them (they register again at their creation step).</summary>
+    public void LeaveRegistries(Runtime runtime)
     {
-        foreach (var c in colliders) physics.Forget(c);
+        foreach (var c in components) c.LeaveRegistries(runtime);
     }
 
     /// <summary>Numbers the copy from <paramref name="first"/> as a new build starting there would.</summary>

@@ -41,7 +41,7 @@ public sealed partial class Runtime
     internal SceneObject Reissue(KeptCopy copy, Vector3 position, Quaternion rotation, Transform? parent)
     {
         Tweens.DropFor(copy);
-        copy.ForgetColliders(Physics);
+        copy.LeaveRegistries(this);
         HoldCreation();
         var root = copy.Root;
         try
