@@ -36,6 +36,42 @@ public sealed class CopyPool
 
     internal bool Keeps => !refused;
 
+    // Scratch lists for recording a new copy.
+    private readonly List<SceneObject> objs = new();
+    private readonly List<Component> comps = new();
+    private readonly List<object> owned = new();
+    private readonly List<CopyShape> shapes = new();
+
+    /// <summary>
+    /// Records a copy just built from ids starting at <paramref name="first"/>, under the shape of the copies
+    /// before it when it has theirs (the usual case: only its parts are listed), else under a shape of its own.
+    /// </summary>
+    internal void Record(Runtime runtime, SceneObject root, int first, int span)
+    {
+        objs.Clear(); comps.Clear(); owned.Clear();
+        Collect(root);
+        objs.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
+        comps.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
+        CopyShape? shape = null;
+        foreach (var s in shapes) if (s.Fits(objs, comps, first, span)) { shape = s; break; }
+        if (shape is null)
+        {
+            shape = CopyShape.TryTake(objs, comps, first, span, out var refusal);
+            if (shape is null) { Refuse(runtime, refusal!); return; }
+            shapes.Add(shape);
+        }
+        var components = comps.ToArray();
+        shape.TakeOwned(components, owned);
+        _ = new KeptCopy(this, shape, root, objs.ToArray(), components, owned.ToArray());
+    }
+
+    private void Collect(SceneObject o)
+    {
+        objs.Add(o);
+        foreach (var c in o.Components) comps.Add(c);
+        foreach (var child in o.Transform.Children) Collect(child.Object);
+    }
+
     internal void Refuse(Runtime runtime, string reason)
     {
         if (refused) return;

@@ -26,7 +26,7 @@ public sealed partial class Runtime
             int first = EngineObject.NextInstanceId;
             root = pool.Template.Build();
             int span = EngineObject.NextInstanceId - first;
-            if (pool.Keeps && KeptCopy.TryRecord(pool, root, first, span, out var refusal) is null) pool.Refuse(this, refusal!);
+            if (pool.Keeps) pool.Record(this, root, first, span);
             root.Transform.SetPositionAndRotation(position, rotation);
             if (parent is not null) root.Transform.SetParent(parent, true);
         }
@@ -46,9 +46,8 @@ public sealed partial class Runtime
         var root = copy.Root;
         try
         {
-            copy.Renumber(EngineObject.NextInstanceId);
-            EngineObject.SkipInstanceIds(copy.Span);
-            copy.Restore();
+            copy.Restore(EngineObject.NextInstanceId);
+            EngineObject.SkipInstanceIds(copy.Shape.Span);
             copy.Register(this);
             root.Transform.SetPositionAndRotation(position, rotation);
             if (parent is not null) root.Transform.SetParent(parent, true);

@@ -135,8 +135,11 @@ public sealed class SceneObject : EngineObject
 
     internal List<Component> ComponentList => components;
 
-    /// <summary>A kept copy's object back as built (its hierarchy flag is worked out by the caller, parent first).</summary>
-    internal void RestoreKept(string name, string tag, bool activeAsBuilt, Component[] componentsAsBuilt, bool parentActive)
+    /// <summary>
+    /// A kept copy's object back as built (its hierarchy flag is worked out by the caller, parent first); its
+    /// components are added back by the caller.
+    /// </summary>
+    internal void RestoreKept(string name, string tag, bool activeAsBuilt, bool parentActive)
     {
         Name = name;
         Tag = tag;
@@ -146,7 +149,6 @@ public sealed class SceneObject : EngineObject
         DestroyPending = false;
         SurvivesLoads = false;
         components.Clear();
-        components.AddRange(componentsAsBuilt);
     }
 
     internal void MarkDestroyed() => destroyed = true;

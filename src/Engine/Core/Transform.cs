@@ -192,18 +192,20 @@ public sealed class Transform
         return false;
     }
 
-    /// <summary>A kept copy's transform back as built: its parent, children and local placement.</summary>
-    internal void RestoreKept(Transform? parentAsBuilt, Transform[] childrenAsBuilt, Vector3 position, Quaternion rotation, Vector3 scale)
+    /// <summary>A kept copy's transform back as built: its parent and local placement; its children follow.</summary>
+    internal void RestoreKept(Transform? parentAsBuilt, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         parent = parentAsBuilt;
         children.Clear();
-        children.AddRange(childrenAsBuilt);
         localPosition = position;
         localRotation = rotation;
         localScale = scale;
         dirty = true;
         Version = ++versionCounter;
     }
+
+    /// <summary>A kept copy's child back in its place, after <see cref="RestoreKept"/> (children in sibling order).</summary>
+    internal void AppendChildKept(Transform child) => children.Add(child);
 
     internal void DetachFromParentSilently()
     {
