@@ -22,6 +22,9 @@ public sealed class CopyPool
 
     public Template Template { get; }
 
+    /// <summary>Off, every copy is made anew (for comparisons: the game must not tell the difference).</summary>
+    internal static bool KeepsCopies { get; set; } = true;
+
     /// <summary>Copies kept for reuse.</summary>
     public int KeptCount => kept.Count;
 
@@ -29,6 +32,7 @@ public sealed class CopyPool
     public SceneObject Spawn(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
+        if (!KeepsCopies) return runtime.Spawn(Template, position, rotation, parent);
         while (kept.Count > 0 && !ReferenceEquals(kept.Peek().Root.Runtime, runtime)) kept.Dequeue();
         if (kept.Count > 0 && kept.Peek().Ready(runtime.Physics)) return runtime.Reissue(kept.Dequeue(), position, rotation, parent);
         return runtime.SpawnKept(this, position, rotation, parent);
