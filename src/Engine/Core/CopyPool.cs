@@ -58,6 +58,7 @@ public sealed class CopyPool
         comps.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         CopyShape? shape = null;
         foreach (var s in shapes) if (s.Fits(objs, comps, first, span)) { shape = s; break; }
+        bool isFirst = shape is null;
         if (shape is null)
         {
             shape = CopyShape.TryTake(objs, comps, first, span, out var refusal);
@@ -66,7 +67,12 @@ public sealed class CopyPool
         }
         var components = comps.ToArray();
         shape.TakeOwned(components, owned);
-        _ = new KeptCopy(this, shape, root, objs.ToArray(), components, owned.ToArray());
+        var copy = new KeptCopy(this, shape, root, objs.ToArray(), components, owned.ToArray());
+        if (!isFirst && !shape.Matches(copy))
+        {
+            copy.Forget();
+            Refuse(runtime, "its build does not give the same copy each time (a callback or list made per copy, or shared)");
+        }
     }
 
     private void Collect(SceneObject o)
@@ -80,8 +86,14 @@ public sealed class CopyPool
     {
         if (refused) return;
         refused = true;
+        foreach (var copy in kept) copy.Forget();
+        kept.Clear();
         runtime.Log.Diagnostic($"Copies of '{Template.Name}' are made anew each time: {reason}.");
     }
 
-    internal void Accept(KeptCopy copy) => kept.Enqueue(copy);
+    internal void Accept(KeptCopy copy)
+    {
+        if (refused) copy.Forget();
+        else kept.Enqueue(copy);
+    }
 }

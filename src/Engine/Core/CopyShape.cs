@@ -89,6 +89,13 @@ internal sealed class CopyShape
         return true;
     }
 
+    /// <summary>True when the components of a later copy of this shape were built as the first copy's (see <see cref="FieldPlan.Matches"/>).</summary>
+    public bool Matches(KeptCopy copy)
+    {
+        for (int i = 0; i < plans.Length; i++) if (!plans[i].Matches(copy.Components[i], copy)) return false;
+        return true;
+    }
+
     /// <summary>The collections and helpers each component of <paramref name="copy"/> owns, in the order the plans refill them.</summary>
     public void TakeOwned(Component[] comps, List<object> into)
     {

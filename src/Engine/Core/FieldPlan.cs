@@ -47,6 +47,8 @@ internal sealed class FieldPlan
             if (value is null || f.FieldType.IsValueType) { plan.values[i] = value; continue; }
             if (partOf(value) is { } part) { plan.values[i] = part; continue; }
             if (IsShared(value)) { plan.values[i] = value; continue; }
+            // The first copy's own collection or helper is kept too, to tell a later copy's own from a shared one.
+            plan.values[i] = value;
             if (Contents.TryTake(value, partOf) is { } contents) { plan.inner[i] = contents; continue; }
             if (f.IsInitOnly && IsOwnHelper(value.GetType()))
             {
@@ -60,6 +62,36 @@ internal sealed class FieldPlan
         }
         refusal = null;
         return plan;
+    }
+
+    /// <summary>
+    /// True when <paramref name="target"/>, the same component of a later copy, was built as the first copy's was:
+    /// the same references (text by value), its own parts in the same places, and collections and helpers of its
+    /// own. A build that hands out per-copy callbacks or shared lists fails here. Fields holding values are not
+    /// compared (that would cost garbage): a template builds them the same way each time.
+    /// </summary>
+    public bool Matches(object target, KeptCopy copy)
+    {
+        for (int i = 0; i < fields.Length; i++)
+        {
+            if (fields[i].FieldType.IsValueType) continue;
+            var value = fields[i].GetValue(target);
+            switch (inner[i])
+            {
+                case Contents:
+                    // An empty array holds nothing to put back: all copies may share one.
+                    if (value is null || (ReferenceEquals(value, values[i]) && value is not Array { Length: 0 })) return false;
+                    break;
+                case FieldPlan helper:
+                    if (value is null || ReferenceEquals(value, values[i]) || !helper.Matches(value, copy)) return false;
+                    break;
+                default:
+                    var expected = values[i] is PartRef part ? copy.Resolve(part) : values[i];
+                    if (!ReferenceEquals(value, expected) && !(value is string s && s.Equals(expected))) return false;
+                    break;
+            }
+        }
+        return true;
     }
 
     /// <summary>Adds to <paramref name="owned"/> the collections and helpers of <paramref name="target"/> this plan refills, in plan order.</summary>

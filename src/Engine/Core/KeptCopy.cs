@@ -34,6 +34,12 @@ internal sealed class KeptCopy
 
     internal object Owned(int index) => owned[index];
 
+    /// <summary>No longer kept: its objects are plain objects again.</summary>
+    public void Forget()
+    {
+        foreach (var o in Objects) if (ReferenceEquals(o.Copy, this)) o.Copy = null;
+    }
+
     internal object Resolve(FieldPlan.PartRef part) => part.Kind switch
     {
         FieldPlan.PartKind.Object => Objects[part.Index],

@@ -44,12 +44,6 @@ public class CopyPoolTests
         public int Base;
     }
 
-    /// <summary>A component with state nothing can put back: its copies are never kept.</summary>
-    private sealed class Unkeepable : Component
-    {
-        public object Anything = new Random(1);
-    }
-
     private static Template ShopperTemplate() => new("shopper", () =>
     {
         var root = new SceneObject("shopper");
@@ -173,28 +167,53 @@ public class CopyPoolTests
         Assert.Same(first, World.SpawnKept(template, Vector3.Zero, Quaternion.Identity));
     }
 
-    [Fact]
-    public void A_template_holding_state_that_cannot_be_put_back_is_made_anew_each_time_with_one_line()
+    /// <summary>A component whose fields a template fills in a way that cannot be put back.</summary>
+    private sealed class Odd : Component
+    {
+        public object? Anything;
+        public Action? Callback;
+        public List<int>? Numbers;
+    }
+
+    private static readonly List<int> SharedNumbers = new();
+
+    public static TheoryData<string> OddBuilds => new() { "unknown object", "callback per copy", "shared list" };
+
+    private static Template OddTemplate(string kind) => new("odd", () =>
+    {
+        var o = new SceneObject("odd");
+        var odd = o.AddComponent<Odd>();
+        switch (kind)
+        {
+            case "unknown object": odd.Anything = new Random(1); break;
+            case "callback per copy": odd.Callback = () => o.SetActive(false); break;
+            case "shared list": odd.Numbers = SharedNumbers; break;
+        }
+        return o;
+    });
+
+    [Theory]
+    [MemberData(nameof(OddBuilds))]
+    public void A_template_whose_copies_cannot_be_put_back_is_made_anew_each_time_with_one_line(string kind)
     {
         using var dir = new Fixtures.TempDataFolder();
         using var rt = new Runtime(new RuntimeOptions { Strict = true, DataFolder = dir.Path });
-        var template = new Template("odd", () =>
-        {
-            var o = new SceneObject("odd");
-            o.AddComponent<Unkeepable>();
-            return o;
-        });
+        var template = OddTemplate(kind);
         var seen = new List<SceneObject>();
-        for (int i = 0; i < 3; i++)
+        for (int round = 0; round < 3; round++)
         {
-            var copy = World.SpawnKept(template, Vector3.Zero, Quaternion.Identity);
-            seen.Add(copy);
-            World.Destroy(copy);
+            // Two alive at once: the second is built while the first is in use.
+            var a = World.SpawnKept(template, Vector3.Zero, Quaternion.Identity);
+            var b = World.SpawnKept(template, Vector3.Zero, Quaternion.Identity);
+            seen.Add(a);
+            seen.Add(b);
+            World.Destroy(a);
+            World.Destroy(b);
             for (int f = 0; f < 5; f++) rt.Frame(Frame);
         }
         rt.Dispose();
 
-        Assert.Equal(3, seen.Distinct().Count());
+        Assert.Equal(6, seen.Distinct().Count());
         var log = File.ReadAllText(Path.Combine(dir.Path, "flatpack.log"));
         Assert.Single(log.Split('\n'), l => l.Contains("Copies of 'odd' are made anew"));
     }
