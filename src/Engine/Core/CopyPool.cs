@@ -33,7 +33,9 @@ public sealed class CopyPool
     {
         var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
         if (!KeepsCopies) return runtime.Spawn(Template, position, rotation, parent);
-        while (kept.Count > 0 && !ReferenceEquals(kept.Peek().Root.Runtime, runtime)) kept.Dequeue();
+        // Copies kept from another runtime or an earlier scene are let go: a copy serves the scene it was made in.
+        while (kept.Count > 0 && (!ReferenceEquals(kept.Peek().Root.Runtime, runtime) || kept.Peek().Root.SceneGeneration != runtime.Scenes.Generation))
+            kept.Dequeue().Forget();
         if (kept.Count > 0 && kept.Peek().Ready(runtime.Physics)) return runtime.Reissue(kept.Dequeue(), position, rotation, parent);
         return runtime.SpawnKept(this, position, rotation, parent);
     }

@@ -167,6 +167,23 @@ public class CopyPoolTests
         Assert.Same(first, World.SpawnKept(template, Vector3.Zero, Quaternion.Identity));
     }
 
+    [Fact]
+    public void Copies_kept_in_one_scene_are_not_shown_in_the_next()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Strict = true });
+        rt.Scenes.Add(new DelegateScene("s", () => new SceneObject("floor")));
+        rt.Scenes.LoadImmediately(0);
+        var template = ShopperTemplate();
+        var first = World.SpawnKept(template, Vector3.Zero, Quaternion.Identity);
+        World.Destroy(first);
+        for (int i = 0; i < 5; i++) rt.Frame(Frame);
+
+        rt.Scenes.Load(0);
+        for (int i = 0; i < 5; i++) rt.Frame(Frame);
+
+        Assert.NotSame(first, World.SpawnKept(template, Vector3.Zero, Quaternion.Identity));
+    }
+
     /// <summary>A component whose fields a template fills in a way that cannot be put back.</summary>
     private sealed class Odd : Component
     {
