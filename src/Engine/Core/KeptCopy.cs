@@ -74,6 +74,9 @@ internal sealed class KeptCopy
     public void Restore(int first)
     {
         ReleasedAtStep = -1;
+        // A part hung under something else after its destroy leaves that parent's children first.
+        foreach (var o in Objects)
+            if (o.Transform.Parent is { } p && !ReferenceEquals(p.Object.Copy, this)) o.Transform.DetachFromParentSilently();
         Shape.Renumber(this, first);
         Shape.Restore(this);
     }
