@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Flatpack.Engine;
 
@@ -50,7 +50,7 @@ public sealed class AnalyticsService
         if (path is null) return;
         try
         {
-            var line = JsonSerializer.Serialize(new { status = e.Status, name = e.Name, buildVersion = e.BuildVersion, time = e.Time });
+            var line = new JsonObject { ["status"] = e.Status, ["name"] = e.Name, ["buildVersion"] = e.BuildVersion, ["time"] = e.Time }.ToJsonString();
             File.AppendAllText(path, line + "\n");
         }
         catch (Exception ex) { log.Diagnostic($"Analytics event could not be written to '{path}': {ex.Message}"); }
