@@ -82,6 +82,8 @@ public abstract class Collider : Component
     /// <summary>The colliders this one touched at the last physics step, in pair order (empty when none).</summary>
     public IReadOnlyList<Collider> CurrentContacts => World?.ContactsOf(this) ?? (IReadOnlyList<Collider>)Array.Empty<Collider>();
 
+    internal override void LeaveRegistries(Runtime runtime) => runtime.Physics.Forget(this);
+
     /// <summary>Registers with the physics world when the object first becomes active.</summary>
     protected internal sealed override void OnCreate() => Object.Runtime.Physics.Register(this);
 

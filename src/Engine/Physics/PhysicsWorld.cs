@@ -88,6 +88,19 @@ public sealed class PhysicsWorld
         Touched(c);
     }
 
+    /// <summary>Physics steps finished so far.</summary>
+    internal int StepsDone { get; private set; }
+
+    /// <summary>
+    /// A destroyed collider about to be shown again in a kept copy: off the list now (its registration at the
+    /// creation step puts it at the end, where a new collider goes). It must have been let go by a finished step.
+    /// </summary>
+    internal void Forget(Collider c)
+    {
+        if (c.World is not null) throw new InvalidOperationException($"Collider on '{c.Object.Name}' is still in the physics world.");
+        if (colliders.Remove(c)) destroyedOnList--;
+    }
+
     /// <summary>A body was made or destroyed on <paramref name="obj"/>: the colliders beneath look their body up again.</summary>
     internal void BodiesChanged(SceneObject obj) => TouchSubtree(obj.Transform);
 
@@ -154,6 +167,7 @@ public sealed class PhysicsWorld
                 spareContacts.Push(k);
             }
             ended.Clear();
+            StepsDone++;
         }
     }
 
