@@ -3,8 +3,9 @@ namespace Flatpack.Engine.Physics;
 /// <summary>
 /// A current pair's stays as the dispatcher last found them sendable without looking anything up, kept flat
 /// beside the pair in the contact list: a run of still pairs is then read in one pass through memory instead of
-/// a visit to every pair's contact. The calls are kept in the order they are made: the first side's listener
-/// when it has one, else the second's, then the second side's when both listen.
+/// a visit to every pair's contact. It holds one call: the listener of whichever side listens. A pair whose
+/// sides both listen has no record and goes through the general walk; three fields keep the records of a
+/// store's worth of pairs small enough to stream through the cache each step.
 /// </summary>
 internal struct StayRecord
 {
@@ -13,7 +14,4 @@ internal struct StayRecord
     /// <summary>The listener called first and the collider it hears of (null when neither side listens).</summary>
     public Component? First;
     public Collider? FirstOther;
-    /// <summary>The second side's listener when both sides listen, and the collider it hears of.</summary>
-    public Component? Second;
-    public Collider? SecondOther;
 }

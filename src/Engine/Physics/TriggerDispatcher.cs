@@ -34,9 +34,8 @@ internal sealed class TriggerDispatcher
     // Set while a still pair's stay goes straight to its listener (which the cursor names): no reference is
     // written per message.
     private bool callingStay;
-    // Set while the run of known still pairs calls a listener: the pair's place among the current pairs times two,
-    // plus 1 while the first side is called and 2 for the second (0: no call). The cursor is put right from it if
-    // the listener throws; it is the only thing written per pair.
+    // Set while the run of known still pairs calls a listener: the pair's place among the current pairs plus 1
+    // (0: no call). The cursor is put right from it if the listener throws; it is the only thing written per pair.
     private int staying;
 
     public TriggerDispatcher(Runtime runtime)
@@ -82,10 +81,10 @@ internal sealed class TriggerDispatcher
                 {
                     if (staying != 0)
                     {
-                        pos = exitCount + (staying - 1) / 2;
+                        pos = exitCount + staying - 1;
                         var k = currentBuffer[pos - exitCount]!;
-                        // The first call of a record goes to the second side when the first side has no listener.
-                        stage = (staying - 1) % 2 == 0 && k.LoStay is not null ? 3 : 4;
+                        // A record's call goes to the second side when the first side has no listener.
+                        stage = k.LoStay is not null ? 3 : 4;
                         part = 0;
                         index = stage == 3 ? k.LoStayIndex : k.HiStayIndex;
                         staying = 0;
@@ -181,8 +180,8 @@ internal sealed class TriggerDispatcher
 
     /// <summary>
     /// Sends the stays of the run of pairs from <paramref name="i"/> whose records are ready: still pairs, their
-    /// hooks worked out under the current receivers, each side with at most one stay listener, both listeners seen
-    /// live at the current liveness version. The same calls in the same order as the general walk; returns the
+    /// hooks worked out under the current receivers, one stay listener between the two sides (or none), seen live
+    /// at the current liveness version. The same calls in the same order as the general walk; returns the
     /// first pair it left alone. Reads only the flat records, never the pairs' contacts.
     /// </summary>
     // Kept out of the walk so its loop has the registers to itself.
@@ -206,9 +205,8 @@ internal sealed class TriggerDispatcher
             var first = r.First;
             // Neither side listens to stays: nothing to send.
             if (first is null) continue;
-            staying = i * 2 + 1;
+            staying = i + 1;
             first.OnTriggerStay(r.FirstOther!);
-            if (r.Second is { } second) { staying = i * 2 + 2; second.OnTriggerStay(r.SecondOther!); }
             // A callback switched something: the pairs after this one are checked again by the general walk.
             if (runtime.LivenessVersion != readyLiveness) { i++; break; }
         }
@@ -228,24 +226,22 @@ internal sealed class TriggerDispatcher
         return readyMark;
     }
 
-    /// <summary>Records that the pair at <paramref name="i"/> sends its stays straight to these listeners.</summary>
+    /// <summary>Records that the pair at <paramref name="i"/> sends its stay straight to its one listener (or to none).</summary>
     private void MarkReady(int i, Component? lo, Component? hi, Contact k)
     {
+        // Pairs whose sides both listen go through the general walk's fast path every step.
+        if (lo is not null && hi is not null) return;
         ref var r = ref recordBuffer[i];
         r.Ready = ReadyMark(runtime.LivenessVersion);
         if (lo is not null)
         {
             r.First = lo;
             r.FirstOther = k.Hi;
-            r.Second = hi;
-            r.SecondOther = hi is null ? null : k.Lo;
         }
         else
         {
             r.First = hi;
             r.FirstOther = hi is null ? null : k.Lo;
-            r.Second = null;
-            r.SecondOther = null;
         }
     }
 
