@@ -61,6 +61,7 @@ public sealed class SceneRenderer : IDisposable
     internal LitShader Shader => shader;
     internal MeshBatcher Batcher => batcher;
     internal FloorPainter Floor => floor;
+    internal SilhouettePass Silhouette => silhouette;
 
     /// <summary>
     /// Makes this renderer's font the runtime's text measurer, so layout measures what is drawn. Call right

@@ -108,6 +108,17 @@ public sealed unsafe class SilhouettePass : IDisposable
     }
 
     /// <summary>
+    /// Hands the figure's groups of the last <see cref="Prepare"/> (none while it was in view) to <paramref name="visit"/>:
+    /// shape, surface, instance transforms (drawing space, each carrying its colour) and count. For the render
+    /// benchmark's yardstick, which draws the figure too; the silhouette is this pass's own cost.
+    /// </summary>
+    internal void VisitFigure(Action<MeshShape, Surface, Matrix4x4[], int> visit)
+    {
+        if (!Active) return;
+        for (int i = 0; i < groupCount; i++) visit(groups[i].Shape, groups[i].Surface, groups[i].Transforms, groups[i].Count);
+    }
+
+    /// <summary>
     /// True when an opaque primitive that is not part of the kept figure crosses a line from
     /// <paramref name="eye"/> to the centre of one of the figure's primitives. Primitives are taken as their
     /// boxes, so a round one counts a little early. Near the figure only: a quick test against one capsule
