@@ -22,6 +22,6 @@ public sealed record HostOptions
     public float? BenchSim { get; init; }
     public string? WriteIcon { get; init; }
     public string? AudioOut { get; init; }
-    /// <summary>--away: seconds the game pretends it was closed for; replaces the wall clock.</summary>
+    /// <summary>--away: seconds the game pretends it was closed for, the gap of this start only (the window still keeps the machine's time in its files).</summary>
     public float? AwaySeconds { get; init; }
 }

@@ -6,7 +6,7 @@ namespace Flatpack.Desktop.Headless;
 /// <summary>Makes a runtime with the game's scene list, ready to open the logo scene.</summary>
 public static class GameBoot
 {
-    /// <param name="realClock">The window's runs read the machine's clock; headless runs read none unless --away simulates a gap.</param>
+    /// <param name="realClock">The window's runs read the machine's clock (--away then only sets the gap of the start); headless runs read none unless --away simulates a gap.</param>
     public static Runtime Create(HostOptions options, bool echoLog, bool realClock = false)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
@@ -33,8 +33,10 @@ public static class GameBoot
         return runtime;
     }
 
+    // The window keeps the machine's time in its files even when told a gap (--away), so a later start
+    // measures only the time the game was really closed; a headless run with a gap makes its times up.
     private static Func<Clock, WallClock>? WallClockFor(HostOptions options, bool realClock) =>
-        options.AwaySeconds is float gap ? clock => new SimulatedGapClock(gap, clock)
-        : realClock ? _ => new SystemWallClock()
+        realClock ? _ => new SystemWallClock(options.AwaySeconds)
+        : options.AwaySeconds is float gap ? clock => new SimulatedGapClock(gap, clock)
         : null;
 }

@@ -29,7 +29,11 @@ public static class ProgressReset
     private static bool ClearHeld(string dataDir, Action<string> log)
     {
         bool ok = true;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(dataDir))
+        // The preferences go last: a reset cut short by a kill leaves them, and with them the levels and the
+        // money ledger the store rebuilds its other files from, rather than a new store beside stray saves.
+        var entries = Directory.GetFileSystemEntries(dataDir)
+            .OrderBy(e => Path.GetFileName(e) == Flatpack.Engine.PreferenceStore.FileName).ThenBy(e => e, StringComparer.Ordinal);
+        foreach (var entry in entries)
         {
             if (Array.IndexOf(Kept, Path.GetFileName(entry)) >= 0) continue;
             try

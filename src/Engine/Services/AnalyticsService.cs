@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Flatpack.Engine;
 
@@ -10,7 +10,7 @@ public sealed record ProgressionEvent(string Status, string Name, string BuildVe
 
 /// <summary>
 /// The analytics service: a local sink. Each progression event is appended as one JSON line to
-/// "analytics.jsonl" in the data folder; nothing leaves the machine.
+/// "analytics.jsonl" in the data folder (after ending a line the file was cut inside); nothing leaves the machine.
 /// </summary>
 public sealed class AnalyticsService
 {
@@ -50,11 +50,25 @@ public sealed class AnalyticsService
         if (path is null) return;
         try
         {
-            var line = JsonSerializer.Serialize(new { status = e.Status, name = e.Name, buildVersion = e.BuildVersion, time = e.Time });
-            File.AppendAllText(path, line + "\n");
+            var line = new JsonObject { ["status"] = e.Status, ["name"] = e.Name, ["buildVersion"] = e.BuildVersion, ["time"] = e.Time }.ToJsonString();
+            Append(path, System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception ex) { log.Diagnostic($"Analytics event could not be written to '{path}': {ex.Message}"); }
     }
 
     internal void Close() { }
+
+    // A file cut inside a line (a kill while appending, damage) gets that line ended first, so the torn
+    // line stays one bad line and the new event its own whole one.
+    private static void Append(string file, byte[] line)
+    {
+        using var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite);
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            if (stream.ReadByte() != '\n') stream.WriteByte((byte)'\n');
+        }
+        stream.Seek(0, SeekOrigin.End);
+        stream.Write(line);
+    }
 }

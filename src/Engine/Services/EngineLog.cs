@@ -40,7 +40,16 @@ public sealed class EngineLog
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    public void Close() { file?.Dispose(); file = null; }
+    /// <summary>Closes the log file; what cannot be written any more (a full disk) is let go, never thrown.</summary>
+    public void Close() => DropFile();
+
+    private void DropFile()
+    {
+        var f = file;
+        file = null;
+        // A writer whose flush failed still holds the lines and tries them again while it is disposed.
+        try { f?.Dispose(); } catch (IOException) { }
+    }
 
     public void Info(string line) { if (Enabled) Write(line, false); }
     public void Warning(string line) { if (Enabled) Write(line, false); }
@@ -62,7 +71,13 @@ public sealed class EngineLog
         if (history.Count >= HistoryLimit) history.RemoveRange(0, HistoryLimit / 2);
         history.Add(line);
         if (Echo || force) Console.Error.WriteLine(line);
-        try { file?.WriteLine(line); } catch (IOException) { }
+        try { file?.WriteLine(line); }
+        catch (IOException e)
+        {
+            // A full disk: the rest of the run's lines go to standard error only, said once.
+            DropFile();
+            Console.Error.WriteLine($"Log file can no longer be written ({e.Message}); the log goes on on standard error only.");
+        }
         LineWritten?.Invoke(line);
     }
 }

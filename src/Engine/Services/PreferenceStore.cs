@@ -15,7 +15,6 @@ public sealed class PreferenceStore : ISnapshotPart
 {
     public const string FileName = "preferences.json";
     private const string What = "Preferences file";
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
@@ -49,7 +48,7 @@ public sealed class PreferenceStore : ISnapshotPart
     public void DeleteAll() => values.Clear();
 
     /// <summary>The file's bytes as the next snapshot writes them.</summary>
-    public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(values, Indented);
+    public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJson.Default.SortedDictionaryStringInt32);
 
     void ISnapshotPart.Collect(List<SnapshotFile> into) => into.Add(new SnapshotFile(FileName, ToBytes()));
 

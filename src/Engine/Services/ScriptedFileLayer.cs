@@ -27,6 +27,8 @@ public sealed class ScriptedFileLayer : IFileLayer
     public int? FailAt { get; set; }
     /// <summary>Changing operations on paths it accepts raise <see cref="IOException"/>.</summary>
     public Func<string, bool>? FailWrites { get; set; }
+    /// <summary>Writes of files on paths it accepts raise the <see cref="IOException"/> of a full disk.</summary>
+    public Func<string, bool>? FullDisk { get; set; }
     /// <summary>Reads of paths it accepts raise <see cref="IOException"/>.</summary>
     public Func<string, bool>? FailReads { get; set; }
 
@@ -58,6 +60,12 @@ public sealed class ScriptedFileLayer : IFileLayer
 
     public void WriteFile(string path, ReadOnlySpan<byte> bytes, bool sync)
     {
+        if (FullDisk?.Invoke(path) == true)
+        {
+            Operations++;
+            journal.Add("write " + path);
+            throw new IOException($"No space left on device : '{path}' (scripted)", DiskSpace.NoSpaceErrno);
+        }
         if (!TryStep("write " + path, path))
         {
             // A kill in the middle of a write leaves part of it.

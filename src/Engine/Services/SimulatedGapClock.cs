@@ -23,8 +23,11 @@ public sealed class SimulatedGapClock : WallClock
 
     public override DateTime UtcNow => start.AddSeconds(clock.TimeAsDouble);
 
+    /// <inheritdoc/>
+    public override bool Simulated => true;
+
     /// <summary>Always the simulated gap; the clock now reads the last time plus the gap.</summary>
-    public override double? SecondsSince(DateTime? lastWritten)
+    public override double? SecondsSince(DateTime? lastWritten, bool writtenBySimulation)
     {
         var from = lastWritten ?? Epoch;
         // Keeps within DateTime's range whatever the saved time was.

@@ -8,7 +8,8 @@ namespace Flatpack.Engine;
 /// are renamed over their targets, the folders synced and the record removed. At start an interrupted commit
 /// is finished when its record is there and thrown away when not, so a kill at any moment leaves exactly the
 /// old or the new snapshot. A single file skips the record: its rename alone is atomic. When no record can be
-/// written (a read-only data folder) the files that can be are still put in place one by one.
+/// written (a read-only data folder) the files that can be are still put in place one by one; when the disk is
+/// full, none is.
 /// </summary>
 internal sealed class SnapshotCommit
 {
@@ -34,6 +35,8 @@ internal sealed class SnapshotCommit
 
     /// <summary>True when the last <see cref="Write"/> could keep no record and put its files in place one by one.</summary>
     public bool LastWentWithoutRecord { get; private set; }
+    /// <summary>True when the last <see cref="Write"/> met a full disk and so put none of its files in place.</summary>
+    public bool LastHeldBack { get; private set; }
 
     public string FullPath(string relative) => Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));
 
@@ -48,11 +51,13 @@ internal sealed class SnapshotCommit
 
     /// <summary>
     /// Commits <paramref name="changed"/>. A file whose next copy cannot be written is left out (reported to
-    /// <paramref name="failed"/>) and the rest still go. Returns the files that reached their place.
+    /// <paramref name="failed"/>) and the rest still go, unless the disk is full: then none goes
+    /// (<see cref="LastHeldBack"/>). Returns the files that reached their place.
     /// </summary>
     public List<SnapshotFile> Write(List<SnapshotFile> changed, Action<string, Exception> failed)
     {
         LastWentWithoutRecord = false;
+        LastHeldBack = false;
         var staged = new List<SnapshotFile>(changed.Count);
         foreach (var f in changed)
         {
@@ -67,7 +72,15 @@ internal sealed class SnapshotCommit
             {
                 TryDelete(next);
                 failed(f.Path, e);
+                LastHeldBack |= DiskSpace.IsFull(e);
             }
+        }
+        if (LastHeldBack)
+        {
+            // A full disk passes once space is freed: rather than put part of the snapshot in place (the money
+            // without the purchase it paid for), none of it goes, and the files on disk stay one whole snapshot.
+            foreach (var f in staged) TryDelete(NamesOf(f.Path).Next);
+            staged.Clear();
         }
         if (staged.Count == 0) return staged;
 
@@ -83,11 +96,19 @@ internal sealed class SnapshotCommit
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // No record can be kept (a read-only data folder): each file still goes in place on its own,
-                // atomically, so what can be saved is.
                 TryDelete(record);
                 TryDelete(record + ".tmp");
                 failed(RecordName, e);
+                if (DiskSpace.IsFull(e))
+                {
+                    // No room for the record: held back whole, as when a file met the full disk.
+                    LastHeldBack = true;
+                    foreach (var f in staged) TryDelete(NamesOf(f.Path).Next);
+                    staged.Clear();
+                    return staged;
+                }
+                // No record can be kept (a read-only data folder): each file still goes in place on its own,
+                // atomically, so what can be saved is.
                 withRecord = false;
                 LastWentWithoutRecord = true;
             }

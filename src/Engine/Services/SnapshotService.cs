@@ -26,6 +26,7 @@ public sealed class SnapshotService
     private bool writing;
     private bool collectFailed;
     private readonly HashSet<string> failedParts = new();
+    private bool heldBackSaid;
 
     public SnapshotService(string? dataPath, IFileLayer files, EngineLog log)
     {
@@ -290,6 +291,11 @@ public sealed class SnapshotService
         sinceLast = 0f;
         int failures = 0;
         var placed = commit!.Write(changed, (path, e) => { failures++; Failed(path, e); });
+        if (commit.LastHeldBack && !heldBackSaid)
+        {
+            heldBackSaid = true;
+            log.Diagnostic("The disk is full: snapshots are held back whole until there is room, so the saved files stay as the last whole snapshot left them.");
+        }
         // Files put in place without a record are tried again as a whole snapshot next time.
         if (!commit.LastWentWithoutRecord)
             foreach (var f in placed) committed[f.Path] = f.Bytes;
@@ -299,6 +305,7 @@ public sealed class SnapshotService
         {
             log.Diagnostic($"Progress is saved again ({string.Join(", ", failing.Keys)}).");
             failing.Clear();
+            heldBackSaid = false;
         }
         UpdateNotice();
         return failures == 0;

@@ -10,8 +10,16 @@ public abstract class WallClock
     public abstract DateTime UtcNow { get; }
 
     /// <summary>
-    /// Called once at start with the time the last snapshot was written (null when none was kept): the
-    /// seconds since then, negative when the clock went back, null when nothing can be said.
+    /// True when <see cref="UtcNow"/> is made up (a run pretending time passed), so the times it writes say
+    /// nothing about when the game was really closed.
     /// </summary>
-    public virtual double? SecondsSince(DateTime? lastWritten) => lastWritten is { } t ? (UtcNow - t).TotalSeconds : null;
+    public virtual bool Simulated => false;
+
+    /// <summary>
+    /// Called once at start with the time the last snapshot was written (null when none was kept) and whether
+    /// a simulated clock wrote it: the seconds since then, negative when the clock went back, null when
+    /// nothing can be said (no time kept, or a made-up time read by a real clock).
+    /// </summary>
+    public virtual double? SecondsSince(DateTime? lastWritten, bool writtenBySimulation) =>
+        lastWritten is { } t && !writtenBySimulation ? (UtcNow - t).TotalSeconds : null;
 }

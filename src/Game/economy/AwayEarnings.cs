@@ -20,6 +20,7 @@ public sealed class AwayEarnings : Component, ISnapshotPart
     public AwayPanel? panel;
 
     private AwayFile file = new();
+    private bool fileRead;
     // The ledger as last seen; -1 until the first frame's updates, when the restored ledger is taken as it is.
     private int lastEarned = -1;
     private int pendingAtLastCollect;
@@ -50,7 +51,7 @@ public sealed class AwayEarnings : Component, ISnapshotPart
     {
         desks = World.FindAll<CashDeskInteract>(includeInactive: true);
         standings = World.FindAll<CashierInteract>(includeInactive: true);
-        double? gap = file.SavedAtDamaged ? null : Object.Runtime.WallClock?.SecondsSince(file.SavedAt);
+        double? gap = Gap(Object.Runtime.WallClock);
         GapSeconds = gap is double g && double.IsFinite(g) ? Math.Round(g, 3) : 0;
         int now = AwayPayment.For(gap, file.Income.Rate);
         if (file.Pending == 0) file.PendingSeconds = 0;
@@ -60,6 +61,19 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         pendingAtLastCollect = -1;
         // An offer left open from an earlier start names the whole time it pays for, not only this start's gap.
         if (Offered > 0 && panel.Exists()) panel.Show(file.PendingSeconds > 0 ? file.PendingSeconds : GapSeconds, Offered);
+    }
+
+    // The time away as this start's clock sees it. Only the machine's clock, reading a time it wrote itself,
+    // can vouch for the time the game was really closed; a run told the gap (--away) uses that gap.
+    private double? Gap(WallClock? clock)
+    {
+        if (file.SavedAtDamaged || clock is null) return null;
+        double? gap = clock.SecondsSince(file.SavedAt, file.SavedBySimulation);
+        if (gap is null && fileRead)
+            Object.Runtime.Log.Diagnostic(file.SavedAt is null
+                ? "The last snapshot kept no time (written by a run without the machine's clock); nothing is paid for the time away."
+                : "The last snapshot's time was made up by a simulated clock; nothing is paid for the time away.");
+        return gap;
     }
 
     /// <summary>After the frame's updates: the money laid on the desk this frame joins the income window.</summary>
@@ -112,6 +126,7 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         try
         {
             file = AwayFile.Parse(bytes);
+            fileRead = true;
             snapshots.Known(AwayFile.FileName, bytes);
         }
         catch (JsonException e)
@@ -125,7 +140,9 @@ public sealed class AwayEarnings : Component, ISnapshotPart
     void ISnapshotPart.Collect(List<SnapshotFile> into)
     {
         if (!ReferenceEquals(Instance, this)) return;
-        file.SavedAt = Object.Runtime.WallClock?.UtcNow;
+        var clock = Object.Runtime.WallClock;
+        file.SavedAt = clock?.UtcNow;
+        file.SavedBySimulation = clock?.Simulated == true;
         into.Add(new SnapshotFile(AwayFile.FileName, file.ToBytes(), file.Pending != pendingAtLastCollect));
         pendingAtLastCollect = file.Pending;
     }

@@ -6,16 +6,21 @@ using Flatpack.Engine;
 
 /// <summary>
 /// "away.json" in the data folder, a part of the snapshot: when the snapshot was written (UTC, left out when
-/// the run has no wall clock), the payment for time away not yet collected and the time it pays for, and the income window.
+/// the run has no wall clock; marked "clock": "simulated" when a run pretending time passed made it up), the
+/// payment for time away not yet collected and the time it pays for, and the income window.
 /// </summary>
 public sealed class AwayFile
 {
     public const string FileName = "away.json";
+    /// <summary>The "clock" of a time made up by a simulated clock.</summary>
+    public const string SimulatedClock = "simulated";
 
     /// <summary>When the snapshot was written; null when none was kept or it was damaged.</summary>
     public DateTime? SavedAt { get; set; }
     /// <summary>The time was there but is not a time.</summary>
     public bool SavedAtDamaged { get; private set; }
+    /// <summary><see cref="SavedAt"/> came from a simulated clock, not the machine's.</summary>
+    public bool SavedBySimulation { get; set; }
     /// <summary>Offered for an earlier gap and not collected yet.</summary>
     public int Pending { get; set; }
     /// <summary>The time away <see cref="Pending"/> pays for, so a later start names all of it.</summary>
@@ -34,6 +39,7 @@ public sealed class AwayFile
         {
             Span<char> text = stackalloc char[40];
             w.WriteString("savedAt", t.ToUniversalTime().TryFormat(text, out int n, "O", CultureInfo.InvariantCulture) ? text[..n] : t.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+            if (SavedBySimulation) w.WriteString("clock", SimulatedClock);
         }
         w.WriteNumber("pending", Pending);
         // Only an offer left open has a time; files without one stay as they were.
@@ -73,6 +79,13 @@ public sealed class AwayFile
                 file.SavedAtDamaged = true;
                 Say($"Saved time of the last snapshot ({at.ToJsonString()}) is not a time; nothing is paid for the time away.");
             }
+        }
+        if (root["clock"] is { } c)
+        {
+            // Any other kind of clock is not one this game writes: its time cannot be vouched for either.
+            file.SavedBySimulation = true;
+            if (c is not JsonValue cv || !cv.TryGetValue(out string? kind) || kind != SimulatedClock)
+                Say($"Saved clock of the last snapshot ({c.ToJsonString()}) is not one the game keeps; its time is taken as made up.");
         }
         if (root["pending"] is { } p)
         {

@@ -26,23 +26,32 @@ public sealed class PlayerStatsController : Component
 
     /// <summary>
     /// With a stored record: takes speed and carry limit from it and moves the player to its position.
-    /// Otherwise fills the record from this component and the current position and marks it saved.
+    /// Otherwise fills the record from this component and the current position and marks it saved. Either
+    /// way the carry limit and speed then follow the player-carry line's saved level (<see cref="RestoredValues.PlayerCarry"/>).
     /// </summary>
     public void CheckStats()
     {
         if (playerStats is null) return;
-        if (playerStats.hasSave)
+        bool restored = playerStats.hasSave;
+        if (restored)
         {
             moveSpeed = playerStats.moveSpeed;
             carryLimit = playerStats.carryLimit;
             var position = RestoredValues.OntoFloor(Object.Runtime, "player", playerStats.lastKnownPosition);
             if (float.IsFinite(position.X)) MoveTo(position);
-            return;
         }
-        playerStats.moveSpeed = moveSpeed;
-        playerStats.carryLimit = carryLimit;
-        playerStats.lastKnownPosition = Transform.Position;
-        playerStats.hasSave = true;
+        else
+        {
+            playerStats.moveSpeed = moveSpeed;
+            playerStats.carryLimit = carryLimit;
+            playerStats.lastKnownPosition = Transform.Position;
+            playerStats.hasSave = true;
+        }
+        if (AreaManager.Instance is { } areas && RestoredValues.PlayerCarry(areas.PlayerCarryUpgradeLevel, restored, ref carryLimit, ref moveSpeed))
+        {
+            playerStats.carryLimit = carryLimit;
+            playerStats.moveSpeed = moveSpeed;
+        }
     }
 
     /// <summary>Copies carry limit and speed into the record; called after a player-carry upgrade.</summary>

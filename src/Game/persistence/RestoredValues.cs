@@ -54,11 +54,29 @@ public static class RestoredValues
                 list.RemoveAt(i--);
                 continue;
             }
-            string who = $"{c!.CharacterType} {c.Id}";
+            if (c!.Id == CharacterTemplate.TemplateId)
+            {
+                // Every character made later would take this record over as its own (customers too).
+                int id = UnusedRecordId(list);
+                Say($"Saved character {i} ({c.CharacterType}) has the id {c.Id} that new characters carry; {id} is used.");
+                c.Id = id;
+            }
+            string who = $"{c.CharacterType} {c.Id}";
             c.MoveSpeed = Float(who + " speed", c.MoveSpeed, StoreTuning.StaffSpeed, StoreTuning.StaffSpeed);
             int carryLevels = c.CharacterType == CharacterType.Cashier ? 0 : StaffCarryLevels;
             c.CarryLimit = Int(who + " carry limit", c.CarryLimit, StoreTuning.StaffCarry, StoreTuning.StaffCarry + carryLevels);
         }
+    }
+
+    /// <summary>
+    /// An id for a record the store makes again: below every id in <paramref name="list"/> and below the id new
+    /// characters carry before they make their record (saved ids are instance ids, all positive).
+    /// </summary>
+    public static int UnusedRecordId(List<CharacterStat> list)
+    {
+        int id = CharacterTemplate.TemplateId - 1;
+        foreach (var c in list) if (c is not null && c.Id <= id) id = c.Id - 1;
+        return id;
     }
 
     /// <summary>Called after the store's progress is read from the preference store.</summary>
@@ -78,6 +96,26 @@ public static class RestoredValues
         a.bedroomGridLevel = Level(AreaSaveKeys.BedroomGridLevel, a.bedroomGridLevel, 1, 3);
         a.bathroomGridLevel = Level(AreaSaveKeys.BathroomGridLevel, a.bathroomGridLevel, 0, 3);
         a.kitchenGridLevel = Level(AreaSaveKeys.KitchenGridLevel, a.kitchenGridLevel, 0, 3);
+    }
+
+    /// <summary>
+    /// The player's carry limit and speed as the player-carry line's saved <paramref name="level"/> makes them
+    /// (each level bought: one more package, 0.1 faster). The level is what the player paid for and what the
+    /// line's next zone and the money ledger are worked out from, so after a lost or damaged player file (or a
+    /// lost level) it wins, with one log line; true when the values were changed. A new store with nothing
+    /// bought (<paramref name="restored"/> false, level 0) keeps the scene's values.
+    /// </summary>
+    public static bool PlayerCarry(int level, bool restored, ref int carryLimit, ref float moveSpeed)
+    {
+        if (!restored && level == 0) return false;
+        int carry = StoreTuning.PlayerCarry + level;
+        float speed = StoreTuning.PlayerSpeed + 0.1f * level;
+        // Speeds bought one step at a time add up in single precision, a little off the product.
+        if (carryLimit == carry && Math.Abs(moveSpeed - speed) < 0.01f) return false;
+        Say(FormattableString.Invariant($"Saved player carry limit {carryLimit} and speed {moveSpeed:0.###} do not match \"{AreaSaveKeys.PlayerCarryUpgradeLevel}\" {level}; {carry} and {speed:0.###} are used."));
+        carryLimit = carry;
+        moveSpeed = speed;
+        return true;
     }
 
     private static int Level(string key, int value, int min, int max) => Int($"\"{key}\"", value, min, max);

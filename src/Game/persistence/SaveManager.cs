@@ -91,7 +91,10 @@ public sealed class SaveManager : Component, ISnapshotPart
     /// <summary>
     /// Reads the money, character and player files in that order into the shared records. A missing file is
     /// skipped silently. A damaged file is set aside and logged; its record is left unchanged. Values the
-    /// store cannot produce are brought into range (<see cref="RestoredValues"/>).
+    /// store cannot produce are brought into range (<see cref="RestoredValues"/>), and the staff records are
+    /// squared with the saved levels (<see cref="StaffFromLevels"/>) before the balance and the money ledger
+    /// are restored, so what the levels bring back counts as paid for; a money file that is there but could not be
+    /// read is made good from the money ledger (<see cref="LostMoneyFile"/>).
     /// </summary>
     public void LoadData()
     {
@@ -99,20 +102,32 @@ public sealed class SaveManager : Component, ISnapshotPart
         var snapshots = Object.Runtime.Snapshots;
         try { snapshots.Files.CreateDirectory(root + FolderSuffix); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        bool moneyRead = false, moneyMissing = false, charactersRead = false;
         foreach (var (record, suffix, loaded) in Files())
         {
             if (record is null) continue;
             string relative = suffix.TrimStart('/');
-            if (snapshots.Read(relative, "Save file", out var bytes) != SavedFileState.Read) continue;
+            var state = snapshots.Read(relative, "Save file", out var bytes);
+            if (state == SavedFileState.Missing && ReferenceEquals(record, moneySave)) moneyMissing = true;
+            if (state != SavedFileState.Read) continue;
             if (TryRead(record, bytes, out string reason))
             {
                 snapshots.Known(relative, bytes);
                 RestoredValues.Clamp(record);
                 Log.Info(loaded);
+                moneyRead |= ReferenceEquals(record, moneySave);
+                charactersRead |= ReferenceEquals(record, characterStats);
                 continue;
             }
             snapshots.SetAsideDamaged(relative, "Save file", reason, "its record keeps its values.");
         }
+        // The progress object, made before the grid owner, has read the levels: staff they prove hired come back
+        // when their file could not say who was hired, and then what the money ledger says the store held, when
+        // the money file is there but could not say it. A deleted money file is a deliberate fresh start for the
+        // money: the record keeps the scene's values.
+        var areas = AreaManager.Instance;
+        if (characterStats is not null && areas is not null) StaffFromLevels.Reconcile(characterStats, areas, charactersRead);
+        if (!moneyRead && !moneyMissing && moneySave is not null && areas is not null) LostMoneyFile.Restore(moneySave, Object.Runtime.Prefs, areas, characterStats);
     }
 
     private static bool TryRead(ISaveRecord record, byte[] bytes, out string reason)

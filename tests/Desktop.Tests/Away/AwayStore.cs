@@ -25,24 +25,35 @@ internal sealed class AwayStore : IDisposable
         new StoreDataFolder(Data).Preferences().Money(Balance, 0);
     }
 
-    /// <summary>Writes away.json: <paramref name="savedAt"/> as given (a JSON value), ten minutes of income at <paramref name="perSecond"/>.</summary>
-    public AwayStore AwayFile(JsonNode? savedAt, double perSecond)
+    /// <summary>
+    /// Writes away.json: <paramref name="savedAt"/> as given (a JSON value; null leaves it out, as a run
+    /// without a clock does), the clock that wrote it when given, ten minutes of income at <paramref name="perSecond"/>.
+    /// </summary>
+    public AwayStore AwayFile(JsonNode? savedAt, double perSecond, string? clock = null)
     {
         var income = new JsonArray();
         for (int i = 0; i < 11; i++) income.Add(new JsonArray(perSecond * 60, 60.0));
-        var o = new JsonObject { ["savedAt"] = savedAt, ["pending"] = 0, ["incomeAge"] = 0.0, ["income"] = income };
+        var o = new JsonObject();
+        if (savedAt is not null) o["savedAt"] = savedAt;
+        if (clock is not null) o["clock"] = clock;
+        o["pending"] = 0;
+        o["incomeAge"] = 0.0;
+        o["income"] = income;
         File.WriteAllText(Path.Combine(Data, "away.json"), o.ToJsonString());
         return this;
     }
 
     public static JsonNode Time(DateTime t) => JsonValue.Create(t.ToString("O", CultureInfo.InvariantCulture));
 
-    /// <summary>Starts the game at <paramref name="now"/> and runs it until the store has settled.</summary>
-    public Runtime Start(DateTime now, float seconds = 3f)
+    /// <summary>
+    /// Starts the game at <paramref name="now"/> (on <paramref name="clock"/> when given, else on the test's
+    /// fixed clock) and runs it until the store has settled.
+    /// </summary>
+    public Runtime Start(DateTime now, float seconds = 3f, Func<Clock, WallClock>? clock = null)
     {
         Stop();
         Clock.Now = now;
-        var rt = new Runtime(new RuntimeOptions { DataFolder = Data, Seed = 1, Strict = true, WallClock = _ => Clock });
+        var rt = new Runtime(new RuntimeOptions { DataFolder = Data, Seed = 1, Strict = true, WallClock = clock ?? (_ => Clock) });
         GameScenes.AddTo(rt.Scenes);
         rt.Scenes.LoadImmediately(GameScenes.Store);
         Rt = rt;

@@ -156,8 +156,10 @@ public sealed class BadSavedFilesTests
                 Assert.Equal(2, run.Log.Count(l => l.Contains("left out")));
                 break;
             case Player:
-                Assert.Equal(13, d["player"]!["carryLimit"]!.GetValue<int>());
-                Assert.True(Said("player speed", "-1") && Said("player carry limit") && Said("position of the player", "off the walkable floor"), label);
+                // Brought into range, then made to follow the saved level of the carry line (2 in the grown store).
+                Assert.Equal(5, d["player"]!["carryLimit"]!.GetValue<int>());
+                Assert.True(Said("player speed", "-1") && Said("player carry limit", "outside") && Said("position of the player", "off the walkable floor"), label);
+                Assert.True(Said("do not match", "PlayerCarryUpgradeLevel\" 2"), label);
                 break;
             case Milestones:
                 Assert.True(Said("time played", "-4") && Said("tutorialPassed", "left out") && Said("complete", "left out"), label);
