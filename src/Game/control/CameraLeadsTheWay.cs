@@ -25,6 +25,8 @@ public class CameraLeadsTheWay : Component
     public const float Margin = 0.12f;
     /// <summary>The last stretch of a glide's way back, world units, over which the view blends into the player's framing.</summary>
     public const float BlendStretch = 8f;
+    /// <summary>Farthest the view is led ahead of a moving guide point, world units (a glide's pace times the damping is under 2).</summary>
+    public const float MaxLead = 2.5f;
     /// <summary>Heights framed over the player's feet (a few boxes in hand) and over a target (an arrow's tip).</summary>
     public const float PlayerTop = 2.4f, TargetTop = 2.4f;
 
@@ -39,6 +41,7 @@ public class CameraLeadsTheWay : Component
     private Camera? view;
     private TutorialPrompt? prompt;
     private Vector3 framing, glide, lastShown;
+    private Transform? leading;
     private float extra, resting, written;
     private bool managing, gliding;
 
@@ -145,12 +148,18 @@ public class CameraLeadsTheWay : Component
         glide += (want - glide) * k;
         // The follow camera's damping keeps the view a little behind a guide that moves (by its speed times the
         // damping): led by as much, the view lands where the framing was worked out for.
+        // A new guide point (a glide asked for during a glide) is no motion; nor is more than a guide's pace.
         var lead = Vector3.Zero;
         if (shown is not null && shown.Object.Exists())
         {
-            if (gliding && dt > 0f && float.IsFinite(f.Damping) && f.Damping > 0f) lead = (shown.Position - lastShown) / dt * f.Damping;
+            if (gliding && ReferenceEquals(shown, leading) && dt > 0f && float.IsFinite(f.Damping) && f.Damping > 0f)
+            {
+                lead = (shown.Position - lastShown) / dt * f.Damping;
+                if (lead.Length() > MaxLead) lead = Vector3.Normalize(lead) * MaxLead;
+            }
             lastShown = shown.Position;
         }
+        leading = shown;
         gliding = true;
         return glide + lead;
     }
