@@ -79,8 +79,24 @@ public sealed unsafe class MeshBatcher : IDisposable
             else kv.Value.IdleFrames++;
         }
         if (batches.Count > MaxGroups) Prune();
-        order.Sort(static (a, b) => (a.Key.Colour.A < 255).CompareTo(b.Key.Colour.A < 255));
+        // Opaque groups first. Translucent ones are drawn without depth writes, so where they overlap their order
+        // shows: it follows the groups' own keys, not the order they happened to be made in, so a scene looks the
+        // same whatever came and went before.
+        order.Sort(ByDrawingOrder);
     }
+
+    private static readonly Comparison<KeyValuePair<BatchKey, Batch>> ByDrawingOrder = (a, b) =>
+    {
+        bool ta = a.Key.Colour.A < 255, tb = b.Key.Colour.A < 255;
+        if (ta != tb) return ta.CompareTo(tb);
+        if (!ta) return 0;
+        int c = ((int)a.Key.Shape).CompareTo((int)b.Key.Shape);
+        if (c != 0) return c;
+        c = Packed(a.Key.Colour).CompareTo(Packed(b.Key.Colour));
+        return c != 0 ? c : ((int)a.Key.Surface).CompareTo((int)b.Key.Surface);
+    };
+
+    private static uint Packed(Rgba c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
 
     /// <summary>
     /// Issues one instanced draw per group made by the last <see cref="Group"/>; <paramref name="silhouette"/>, when
