@@ -36,7 +36,7 @@ public sealed unsafe class SilhouettePass : IDisposable
     private Group[] groups = new Group[8];
     private int groupCount;
     private readonly Group[] outline = new Group[5];
-    // Coarse stand-ins for the round shapes (inscribed, so the silhouette never reaches past the real part).
+    // Coarse stand-ins for the round shapes: their faces lie inside the real ones, so the silhouette keeps within the figure.
     private readonly Mesh coarseSphere, coarseCylinder;
 
     public SilhouettePass(ShapeMeshes meshes, LitShader shader, Func<Material> material)
