@@ -25,6 +25,7 @@ public abstract class Component : EngineObject
     private bool destroyed;
 
     public SceneObject Object => owner ?? throw new InvalidOperationException("Component is not attached.");
+    internal SceneObject? ObjectOrNull => owner;
     public Transform Transform => Object.Transform;
     public override string Name { get => Object.Name; set => Object.Name = value; }
     public string Tag => Object.Tag;
@@ -52,7 +53,21 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled => enabled && owner is not null && owner.ActiveInHierarchy && !IsDestroyed;
 
     internal void Attach(SceneObject obj) => owner = obj;
+
+    /// <summary>A kept copy's component back as built: enabled as it was, not yet created or started.</summary>
+    internal void RestoreKept(bool enabledAsBuilt)
+    {
+        enabled = enabledAsBuilt;
+        destroyed = false;
+        Created = Started = EnableCalled = InStartQueue = false;
+    }
     internal void MarkDestroyed() => destroyed = true;
+
+    /// <summary>
+    /// Before a destroyed component is shown again in a kept copy: registries that drop destroyed entries only
+    /// later let go of it now, so its registration at the creation step puts it where a new one goes.
+    /// </summary>
+    internal virtual void LeaveRegistries(Runtime runtime) { }
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }

@@ -9,7 +9,10 @@ public abstract class EngineObject
     private static int nextInstanceId;
 
     /// <summary>Unique per process, in creation order.</summary>
-    public int InstanceId { get; } = Interlocked.Increment(ref nextInstanceId);
+    public int InstanceId { get; private set; } = Interlocked.Increment(ref nextInstanceId);
+
+    /// <summary>A kept copy shown again takes the number a new copy would have had.</summary>
+    internal void Renumber(int id) => InstanceId = id;
 
     /// <summary>The number the next object or component made will get.</summary>
     internal static int NextInstanceId => Volatile.Read(ref nextInstanceId) + 1;

@@ -18,7 +18,7 @@ namespace Flatpack.Engine;
 /// routines; (8) tweens; (9) navigation agents; (10) late-update hooks; (11) the follow camera, then the host
 /// draws; (12) end-of-frame routines; (13) destroys take effect, then a snapshot is written when one is due (see <see cref="SnapshotService"/>).
 /// </summary>
-public sealed class Runtime : IDisposable
+public sealed partial class Runtime : IDisposable
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
@@ -538,6 +538,7 @@ public sealed class Runtime : IDisposable
                 Routines.StopAllOn(n);
                 Physics.LivenessChanged(n);
             }
+            NoteKeptCopies(nodes);
         }
         finally { Return(nodes); }
         root.Transform.DetachFromParentSilently();
@@ -560,6 +561,7 @@ public sealed class Runtime : IDisposable
         if (c.Created) Invoke(c, static x => x.OnDestroyed(), "OnDestroyed");
         c.MarkDestroyed();
         NoteDestroyed(c);
+        if (c.Object.Copy is { } copy) copy.Spoiled = true;
         Routines.StopAll(c);
         if (c is Physics.Collider collider) Physics.Touched(collider);
         c.Object.RemoveComponent(c);
@@ -596,6 +598,7 @@ public sealed class Runtime : IDisposable
         }
         lowestDestroyedObject = lowestDestroyedComponent = int.MaxValue;
         destroyedHooks = default;
+        if (retiring.Count > 0) HandOverRetired();
     }
 
     /// <summary>Removes destroyed entries, keeping order; with <paramref name="sorted"/> the walk starts at <paramref name="lowestId"/>.</summary>

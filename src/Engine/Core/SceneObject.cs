@@ -130,6 +130,27 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponent(Component c) => components.Remove(c);
 
+    /// <summary>The kept copy this object is part of, when it was made by a <see cref="CopyPool"/>.</summary>
+    internal KeptCopy? Copy { get; set; }
+
+    internal List<Component> ComponentList => components;
+
+    /// <summary>
+    /// A kept copy's object back as built (its hierarchy flag is worked out by the caller, parent first); its
+    /// components are added back by the caller.
+    /// </summary>
+    internal void RestoreKept(string name, string tag, bool activeAsBuilt, bool parentActive)
+    {
+        Name = name;
+        Tag = tag;
+        activeSelf = activeAsBuilt;
+        ActiveInHierarchy = activeAsBuilt && parentActive;
+        destroyed = false;
+        DestroyPending = false;
+        SurvivesLoads = false;
+        components.Clear();
+    }
+
     internal void MarkDestroyed() => destroyed = true;
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }

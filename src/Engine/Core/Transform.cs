@@ -192,6 +192,21 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>A kept copy's transform back as built: its parent and local placement; its children follow.</summary>
+    internal void RestoreKept(Transform? parentAsBuilt, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        parent = parentAsBuilt;
+        children.Clear();
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        dirty = true;
+        Version = ++versionCounter;
+    }
+
+    /// <summary>A kept copy's child back in its place, after <see cref="RestoreKept"/> (children in sibling order).</summary>
+    internal void AppendChildKept(Transform child) => children.Add(child);
+
     internal void DetachFromParentSilently()
     {
         parent?.children.Remove(this);

@@ -14,6 +14,13 @@ public static class World
     /// <summary>Copies a template under a parent, keeping the template's local placement.</summary>
     public static SceneObject Spawn(Template template, Transform? parent = null) => R.Spawn(template, parent);
 
+    /// <summary>
+    /// Like <see cref="Spawn(Template, Vector3, Quaternion, Transform?)"/> for copies that come and go often: a copy
+    /// destroyed whole is kept and shown again by a later call, exactly as a new copy would be (see <see cref="CopyPool"/>).
+    /// </summary>
+    public static SceneObject SpawnKept(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => R.PoolOf(template).Spawn(position, rotation, parent);
+
     /// <summary>Asks for a destroy; it takes effect at the end of the current frame.</summary>
     public static void Destroy(EngineObject? obj) => R.Destroy(obj);
 

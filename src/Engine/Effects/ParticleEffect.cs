@@ -17,7 +17,9 @@ public sealed class ParticleEffect : Component
     private List<Particle>? particles;
     [ThreadStatic] private static Stack<List<Particle>>? spareLists;
     private const int SpareListsKept = 64;
-    private Random? random;
+    // Seeded with the instance id at the first emission.
+    private SeededRandom random;
+    private bool seeded;
     private float emitDebt;
     private bool everPlayed;
     private bool destroyAsked;
@@ -89,7 +91,7 @@ public sealed class ParticleEffect : Component
     public void Emit(int count)
     {
         if (count <= 0) return;
-        random ??= new Random(InstanceId);
+        if (!seeded) { random = new SeededRandom(InstanceId); seeded = true; }
         var particles = this.particles ??= spareLists is { Count: > 0 } spare ? spare.Pop() : new List<Particle>();
         var origin = Transform.Position;
         var axis = Transform.TransformDirection(Direction).NormalizedOrZero();
@@ -171,7 +173,7 @@ public sealed class ParticleEffect : Component
     private Vector3 RandomInCone(Vector3 axis, float halfAngleDegrees)
     {
         float half = Mathf.Clamp(halfAngleDegrees, 0f, 180f) * Mathf.Deg2Rad;
-        float cosT = 1f - (float)random!.NextDouble() * (1f - MathF.Cos(half));
+        float cosT = 1f - (float)random.NextDouble() * (1f - MathF.Cos(half));
         float sinT = MathF.Sqrt(MathF.Max(0f, 1f - cosT * cosT));
         float phi = (float)random.NextDouble() * 2f * MathF.PI;
         var helper = MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
@@ -184,7 +186,7 @@ public sealed class ParticleEffect : Component
     {
         while (true)
         {
-            var p = new Vector3((float)random!.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f);
+            var p = new Vector3((float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f);
             if (p.LengthSquared() <= 1f) return p;
         }
     }

@@ -20,14 +20,8 @@ public abstract class Collider : Component
 
     // Broadphase bookkeeping, owned by the physics world.
     internal PhysicsWorld? World;
-    // What the pair search reads of a candidate, side by side, so a candidate costs few cache lines.
-    internal PairState Pair;
-    internal ref WorldShape Shape => ref Pair.Shape;
-    internal ref Body? CachedBody => ref Pair.Body;
-    internal ref bool CachedTrigger => ref Pair.Trigger;
-    internal ref int ProcessedMark => ref Pair.ProcessedMark;
-    internal ref int PartnerVisit => ref Pair.PartnerVisit;
-    internal ref int PartnerIndex => ref Pair.PartnerIndex;
+    // Its row in the world's collider table (placed shape, body, trigger flag, search marks); -1 when it has none.
+    internal int Row = -1;
     internal long CachedVersion = -1;
     internal int CachedRevision = -1;
     internal bool InHash;
@@ -38,10 +32,8 @@ public abstract class Collider : Component
     internal bool Oversized;
     // The cells it is entered in, x-major, while it covers at most four: moves within them and its own queries
     // then skip the cell table.
-    internal HashCell? Cell0, Cell1, Cell2, Cell3;
-    // Where its entry was last seen in each of those cells (checked before use).
-    internal int Slot0, Slot1, Slot2, Slot3;
-    internal readonly List<Contact> Contacts = new();
+    internal PlacedCells Cells;
+    internal readonly ContactSet Contacts = new();
     internal readonly TriggerReceivers Receivers = new();
     internal int HooksStep = -1;
     internal TriggerHooks SideHooks;
@@ -89,6 +81,8 @@ public abstract class Collider : Component
 
     /// <summary>The colliders this one touched at the last physics step, in pair order (empty when none).</summary>
     public IReadOnlyList<Collider> CurrentContacts => World?.ContactsOf(this) ?? (IReadOnlyList<Collider>)Array.Empty<Collider>();
+
+    internal override void LeaveRegistries(Runtime runtime) => runtime.Physics.Forget(this);
 
     /// <summary>Registers with the physics world when the object first becomes active.</summary>
     protected internal sealed override void OnCreate() => Object.Runtime.Physics.Register(this);

@@ -7,20 +7,28 @@ namespace Flatpack.Engine.Physics;
 /// </summary>
 internal sealed class Contact
 {
-    public Contact(Collider lo, Collider hi) => Begin(lo, hi);
+    public Contact(Collider lo, Collider hi) => Begin(lo, hi, null, null, lo.Row, hi.Row);
+
+    /// <summary>A contact to be given its pair by <see cref="Begin"/>.</summary>
+    public Contact() { }
 
     public Collider Lo = null!, Hi = null!;
     public Body? LoBody, HiBody;
+    /// <summary>The colliders' rows in the world's collider table (both outlive the pair).</summary>
+    public int LoRow, HiRow;
+    /// <summary>The pair's place in each side's contact set.</summary>
+    public int LoPlace, HiPlace;
     /// <summary>Pair order: the lower creation id, then the higher.</summary>
     public long Key;
     /// <summary>The contact list slot the pair was put in (a hint: slots around it may have moved it since).</summary>
     public int Slot = -1;
 
     /// <summary>Makes this the fresh pair of <paramref name="lo"/> and <paramref name="hi"/>, as a new contact would be.</summary>
-    public Contact Begin(Collider lo, Collider hi)
+    public Contact Begin(Collider lo, Collider hi, Body? loBody, Body? hiBody, int loRow, int hiRow)
     {
         Lo = lo; Hi = hi;
-        LoBody = lo.CachedBody; HiBody = hi.CachedBody;
+        LoBody = loBody; HiBody = hiBody;
+        LoRow = loRow; HiRow = hiRow;
         Key = KeyOf(lo, hi);
         Slot = -1;
         Fresh = true;
@@ -65,6 +73,9 @@ internal sealed class Contact
     public long LiveStamp = -1;
 
     public Collider Other(Collider self) => ReferenceEquals(self, Lo) ? Hi : Lo;
+
+    /// <summary>The row of the side that is not <paramref name="selfRow"/>.</summary>
+    public int OtherRow(int selfRow) => selfRow == LoRow ? HiRow : LoRow;
 
     public static long KeyOf(Collider lo, Collider hi) => ((long)lo.InstanceId << 32) | (uint)hi.InstanceId;
 

@@ -1,52 +1,46 @@
 namespace Flatpack.Engine.Physics;
 
 /// <summary>
-/// The colliders of one broadphase cell, each beside a copy of its world bounds, so a query can turn most of
-/// them down without visiting the collider objects themselves.
+/// The colliders of one broadphase cell, by row, each beside a copy of its world bounds and first cells, so a
+/// query can turn most of them down without visiting the collider objects themselves.
 /// </summary>
 internal sealed class HashCell
 {
-    public Collider[] Colliders = new Collider[8];
+    public int[] Rows = new int[8];
     public CellBox[] Bounds = new CellBox[8];
-    /// <summary>The lowest cell each entry's collider reaches into (x and z), for telling repeated meetings apart.</summary>
-    public int[] FirstX = new int[8], FirstZ = new int[8];
     public int Count;
 
-    public void Add(Collider c, in Aabb bounds, int firstX, int firstZ)
+    public void Add(int row, in Aabb bounds, int firstX, int firstZ)
     {
-        if (Count == Colliders.Length)
+        if (Count == Rows.Length)
         {
-            Array.Resize(ref Colliders, Count * 2);
+            Array.Resize(ref Rows, Count * 2);
             Array.Resize(ref Bounds, Count * 2);
-            Array.Resize(ref FirstX, Count * 2);
-            Array.Resize(ref FirstZ, Count * 2);
         }
-        Colliders[Count] = c;
-        Bounds[Count] = new CellBox(bounds);
-        FirstX[Count] = firstX;
-        FirstZ[Count] = firstZ;
+        Rows[Count] = row;
+        Bounds[Count] = new CellBox(bounds, firstX, firstZ);
         Count++;
     }
 
-    /// <summary>Gives the collider's entry new bounds; false when it has no entry here.</summary>
-    public bool Update(Collider c, in Aabb bounds)
+    /// <summary>Gives the collider's entry new bounds (its first cells unchanged); false when it has no entry here.</summary>
+    public bool Update(int row, in Aabb bounds, int firstX, int firstZ)
     {
-        int i = IndexOf(c);
+        int i = IndexOf(row);
         if (i < 0) return false;
-        Bounds[i] = new CellBox(bounds);
+        Bounds[i] = new CellBox(bounds, firstX, firstZ);
         return true;
     }
 
     /// <summary>
-    /// <see cref="Update(Collider, in Aabb)"/> trying the entry at <paramref name="slot"/> first (where the
+    /// <see cref="Update(int, in Aabb, int, int)"/> trying the entry at <paramref name="slot"/> first (where the
     /// collider was last seen; removals move entries, so it is checked) and keeping where it was found.
     /// </summary>
-    public bool Update(Collider c, in Aabb bounds, ref int slot)
+    public bool Update(int row, in Aabb bounds, int firstX, int firstZ, ref int slot)
     {
-        int i = (uint)slot < (uint)Count && ReferenceEquals(Colliders[slot], c) ? slot : IndexOf(c);
+        int i = (uint)slot < (uint)Count && Rows[slot] == row ? slot : IndexOf(row);
         if (i < 0) return false;
         slot = i;
-        Bounds[i] = new CellBox(bounds);
+        Bounds[i] = new CellBox(bounds, firstX, firstZ);
         return true;
     }
 
@@ -54,36 +48,31 @@ internal sealed class HashCell
     /// Gives the collider's entry new bounds and a new first cell, trying <paramref name="slot"/> first; an entry
     /// that is missing is added. Returns where the entry is.
     /// </summary>
-    public int Move(Collider c, in Aabb bounds, int firstX, int firstZ, int slot)
+    public int Move(int row, in Aabb bounds, int firstX, int firstZ, int slot)
     {
-        int i = (uint)slot < (uint)Count && ReferenceEquals(Colliders[slot], c) ? slot : IndexOf(c);
+        int i = (uint)slot < (uint)Count && Rows[slot] == row ? slot : IndexOf(row);
         if (i < 0)
         {
-            Add(c, bounds, firstX, firstZ);
+            Add(row, bounds, firstX, firstZ);
             return Count - 1;
         }
-        Bounds[i] = new CellBox(bounds);
-        FirstX[i] = firstX;
-        FirstZ[i] = firstZ;
+        Bounds[i] = new CellBox(bounds, firstX, firstZ);
         return i;
     }
 
     /// <summary>Drops the collider's entry; the last entry takes its place (order within a cell means nothing).</summary>
-    public void Remove(Collider c)
+    public void Remove(int row)
     {
-        int i = IndexOf(c);
+        int i = IndexOf(row);
         if (i < 0) return;
         Count--;
-        Colliders[i] = Colliders[Count];
+        Rows[i] = Rows[Count];
         Bounds[i] = Bounds[Count];
-        FirstX[i] = FirstX[Count];
-        FirstZ[i] = FirstZ[Count];
-        Colliders[Count] = null!;
     }
 
-    private int IndexOf(Collider c)
+    private int IndexOf(int row)
     {
-        for (int i = 0; i < Count; i++) if (ReferenceEquals(Colliders[i], c)) return i;
+        for (int i = 0; i < Count; i++) if (Rows[i] == row) return i;
         return -1;
     }
 }

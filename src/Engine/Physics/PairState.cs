@@ -1,8 +1,9 @@
 namespace Flatpack.Engine.Physics;
 
 /// <summary>
-/// A collider's placed shape and pair-search marks in one block: the broadphase reads these of every candidate
-/// it names, and as separate fields they were spread over most of the collider.
+/// What the pair search reads of a candidate collider: its placed shape, body, creation id and trigger flag, in
+/// one block of the world's collider rows, so a candidate costs one visit to a packed array instead of a visit
+/// to the collider object.
 /// </summary>
 internal struct PairState
 {
@@ -10,8 +11,5 @@ internal struct PairState
     public Body? Body;
     /// <summary>The collider's creation id (its pair order), copied here so ordering a pair reads nothing else.</summary>
     public int Id;
-    public int ProcessedMark;
-    public int PartnerVisit;
-    public int PartnerIndex;
     public bool Trigger;
 }

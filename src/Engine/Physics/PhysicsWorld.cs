@@ -25,9 +25,10 @@ public sealed class PhysicsWorld
 
     private readonly Runtime runtime;
     private readonly List<Collider> colliders = new();
-    private readonly List<Collider> dirty = new();
-    private readonly ColliderBuffer candidates = new();
-    private readonly List<Collider> live = new();
+    private readonly ColliderList dirty = new();
+    private readonly ColliderRows rows = new();
+    private readonly RowBuffer candidates = new();
+    private readonly List<int> live = new();
     private readonly ContactList contacts = new();
     private readonly Stack<Contact> spareContacts = new();
     private readonly List<Contact> checkList = new(), added = new(), ended = new();
@@ -35,14 +36,16 @@ public sealed class PhysicsWorld
     private readonly TriggerDispatcher dispatcher;
     // Colliders removed from the hash because they were destroyed, still on the list until the next compaction.
     private int destroyedOnList;
-    private readonly List<Collider> touched = new();
+    private readonly ColliderList touched = new();
+    // Colliders found destroyed in this step: their rows are given back once the pair search has settled their pairs.
+    private readonly List<Collider> retired = new();
     private int stepMark;
     private int partnerVisit;
 
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
-        hash = new SpatialHash(DefaultCellSize);
+        hash = new SpatialHash(DefaultCellSize, rows);
         dispatcher = new TriggerDispatcher(runtime);
     }
 
@@ -79,10 +82,23 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         c.World = this;
-        c.Pair.Id = c.InstanceId;
+        c.Row = rows.Add(c);
         colliders.Add(c);
         c.Transform.Watch(c);
         Touched(c);
+    }
+
+    /// <summary>Physics steps finished so far.</summary>
+    internal int StepsDone { get; private set; }
+
+    /// <summary>
+    /// A destroyed collider about to be shown again in a kept copy: off the list now (its registration at the
+    /// creation step puts it at the end, where a new collider goes). It must have been let go by a finished step.
+    /// </summary>
+    internal void Forget(Collider c)
+    {
+        if (c.World is not null) throw new InvalidOperationException($"Collider on '{c.Object.Name}' is still in the physics world.");
+        if (colliders.Remove(c)) destroyedOnList--;
     }
 
     /// <summary>A body was made or destroyed on <paramref name="obj"/>: the colliders beneath look their body up again.</summary>
@@ -106,7 +122,7 @@ public sealed class PhysicsWorld
     /// <summary>The colliders touching <paramref name="collider"/> at the last step, in pair order.</summary>
     public IReadOnlyList<Collider> ContactsOf(Collider collider)
     {
-        var list = new List<Contact>(collider.Contacts);
+        var list = collider.Contacts.ToList();
         list.Sort(Contact.Compare);
         return list.ConvertAll(k => k.Other(collider));
     }
@@ -123,8 +139,12 @@ public sealed class PhysicsWorld
         Refresh();
         candidates.Clear();
         hash.Query(probe.Bounds, candidates);
+        var states = rows.States;
         for (int i = 0; i < candidates.Count; i++)
-            if (WorldShape.Overlap(candidates[i].Shape, probe)) result.Add(candidates[i]);
+        {
+            int row = candidates[i];
+            if (WorldShape.Overlap(states[row].Shape, probe)) result.Add(rows.OwnerOf(row));
+        }
         candidates.Clear();
         result.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return result;
@@ -147,6 +167,7 @@ public sealed class PhysicsWorld
                 spareContacts.Push(k);
             }
             ended.Clear();
+            StepsDone++;
         }
     }
 
@@ -180,19 +201,28 @@ public sealed class PhysicsWorld
             if (c.World is null) return false;
             c.World = null;
             c.Transform.Unwatch(c);
+            retired.Add(c);
             return true;
         }
         if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); return false; }
 
+        ref var state = ref rows.States[c.Row];
         var body = c.FindBody();
-        if (!ReferenceEquals(body, c.CachedBody)) { c.CachedBody = body; MarkDirty(c); }
+        if (!ReferenceEquals(body, state.Body))
+        {
+            state.Body = body;
+            // Its pairs are judged again by their bodies in the next search (the step mark moves on just before it).
+            rows.BodyChanged[c.Row] = stepMark + 1;
+            bodyChangeMark = stepMark + 1;
+            MarkDirty(c);
+        }
         long version = c.Transform.Version;
         bool moved = !c.InHash || version != c.CachedVersion || c.Revision != c.CachedRevision;
         if (!moved) return false;
 
         c.CachedVersion = version;
         c.CachedRevision = c.Revision;
-        c.CachedTrigger = c.IsTrigger;
+        state.Trigger = c.IsTrigger;
         var shape = c.Place();
         if (!shape.IsFinite)
         {
@@ -202,7 +232,7 @@ public sealed class PhysicsWorld
             return false;
         }
         c.ReportedBadShape = false;
-        c.Shape = shape;
+        state.Shape = shape;
         hash.Place(c, shape.Bounds);
         MarkDirty(c);
         return false;
@@ -238,45 +268,104 @@ public sealed class PhysicsWorld
     private void FindDirtyPairs()
     {
         int mark = stepMark;
-        foreach (var c in dirty)
+        var processed = rows.Processed;
+        var visitOf = rows.PartnerVisit;
+        var placeOf = rows.PartnerIndex;
+        for (int d = 0; d < dirty.Count; d++)
         {
+            var c = dirty[d];
             c.Dirty = false;
+            int row = c.Row;
             var own = c.Contacts;
             if (!c.InHash)
             {
                 // Out of play: every pair it still has ends.
                 for (int i = 0; i < own.Count; i++) End(own[i]);
-                c.ProcessedMark = mark;
+                processed[row] = mark;
                 continue;
             }
             // Each partner of c is stamped with this visit and its pair's place on c's list, so a pair found again
             // is known at once. The list only grows at its end while c is looked at, so the places hold.
             int visit = ++partnerVisit;
             int had = own.Count;
+            var partners = own.OtherRows;
+            if (found.Length < had) found = new int[Math.Max(had, found.Length * 2)];
             for (int i = 0; i < had; i++)
             {
-                var other = own[i].Other(c);
-                other.PartnerVisit = visit;
-                other.PartnerIndex = i;
+                int other = partners[i];
+                visitOf[other] = visit;
+                placeOf[other] = i;
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
+            foundCount = 0;
             for (int i = 0; i < candidates.Count; i++)
             {
-                var p = candidates[i];
-                if (p.ProcessedMark != mark && !ReferenceEquals(p, c))
-                    TryPair(c, p, p.PartnerVisit == visit ? own[p.PartnerIndex] : null, known: true);
+                int p = candidates[i];
+                if (processed[p] != mark && p != row) Meet(row, p, visitOf[p] == visit ? placeOf[p] : -1, own, mark);
             }
-            // Pairs not found again end, unless the other side came first and settled them.
-            for (int i = 0; i < had; i++)
+            // Pairs not found again end, unless the other side came first and settled them (most moves keep every
+            // pair, and then there is nothing to look at). The partner rows are read again from the list: a pair
+            // that began meanwhile went on its end, past the ones looked at.
+            if (foundCount != had)
             {
-                var k = own[i];
-                if (k.FoundMark != mark && k.Other(c).ProcessedMark != mark) End(k);
+                partners = own.OtherRows;
+                for (int i = 0; i < had; i++)
+                    if (found[i] != visit && processed[partners[i]] != mark) End(own[i]);
             }
-            c.ProcessedMark = mark;
+            processed[row] = mark;
         }
         dirty.Clear();
         candidates.Clear();
+        FreeRetired();
+    }
+
+    // Per place on the list of the collider being looked at: the visit in which its pair was found again; and how
+    // many of its pairs were found again in this visit.
+    private int[] found = new int[16];
+    private int foundCount;
+    // The step mark of the next search after some collider last changed body (most searches see none).
+    private int bodyChangeMark;
+
+    /// <summary>
+    /// The search's test of a moved collider (row <paramref name="row"/>) against a candidate the broadphase named
+    /// (so their bounds meet): a pair that still touches under the same bodies is marked found at
+    /// <paramref name="place"/> on the collider's list (-1: they had no pair); a touching pair that had none, or
+    /// whose bodies changed, begins.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Meet(int row, int p, int place, ContactSet own, int mark)
+    {
+        var states = rows.States;
+        ref var a = ref states[row];
+        ref var b = ref states[p];
+        // Same body (or no body on either side) never pairs; one side must be a trigger.
+        if (ReferenceEquals(a.Body, b.Body)) return;
+        if (!a.Trigger && !b.Trigger) return;
+        bool aFirst = a.Id < b.Id;
+        ref var lo = ref aFirst ? ref a : ref b;
+        ref var hi = ref aFirst ? ref b : ref a;
+        if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
+        if (place >= 0)
+        {
+            // Bodies only change in a refresh, which stamps the collider: unstamped sides keep the pair's bodies.
+            var bodyChanged = rows.BodyChanged;
+            if (bodyChangeMark != mark || (bodyChanged[row] != mark && bodyChanged[p] != mark)) { Found(place); return; }
+            var k = own[place];
+            if (ReferenceEquals(k.LoBody, lo.Body) && ReferenceEquals(k.HiBody, hi.Body)) { Found(place); return; }
+        }
+        Begin(aFirst ? row : p, aFirst ? p : row, lo.Body, hi.Body);
+    }
+
+    /// <summary>Gives back the rows of the colliders destroyed in this step, now that none of their pairs needs them.</summary>
+    private void FreeRetired()
+    {
+        foreach (var c in retired)
+        {
+            rows.Free(c.Row);
+            c.Row = -1;
+        }
+        retired.Clear();
     }
 
     private void End(Contact k)
@@ -289,44 +378,67 @@ public sealed class PhysicsWorld
     /// <summary>The comparison path: every pair of live colliders is tested, every step.</summary>
     private void FindAllPairs()
     {
-        foreach (var c in dirty) c.Dirty = false;
+        for (int d = 0; d < dirty.Count; d++) dirty[d].Dirty = false;
         dirty.Clear();
         var current = contacts.Items;
         for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) checkList.Add(k);
         live.Clear();
-        foreach (var c in colliders) if (c.InHash) live.Add(c);
-        for (int i = 0; i < live.Count; i++)
+        foreach (var c in colliders) if (c.InHash) live.Add(c.Row);
+        var rowsLive = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
+        for (int i = 0; i < rowsLive.Length; i++)
         {
-            var a = live[i];
-            for (int j = i + 1; j < live.Count; j++) TryPair(a, live[j]);
+            int a = rowsLive[i];
+            for (int j = i + 1; j < rowsLive.Length; j++) TryPair(a, rowsLive[j]);
         }
         live.Clear();
         foreach (var k in checkList) if (k.FoundMark != stepMark) End(k);
         checkList.Clear();
+        FreeRetired();
     }
 
-    /// <param name="existing">With <paramref name="known"/>, the pair's current contact (null when there is none).</param>
+    /// <summary>The comparison path's test of one pair of live colliders.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void TryPair(Collider a, Collider b, Contact? existing = null, bool known = false)
+    private void TryPair(int rowA, int rowB)
     {
+        var states = rows.States;
+        ref var a = ref states[rowA];
+        ref var b = ref states[rowB];
         // Same body (or no body on either side) never pairs; one side must be a trigger.
-        if (ReferenceEquals(a.CachedBody, b.CachedBody)) return;
-        if (!a.CachedTrigger && !b.CachedTrigger) return;
-        // The broadphase tested the same bounds (its cells keep a copy) before naming the pair.
-        if (!known && !a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
-        var (lo, hi) = a.Pair.Id < b.Pair.Id ? (a, b) : (b, a);
+        if (ReferenceEquals(a.Body, b.Body)) return;
+        if (!a.Trigger && !b.Trigger) return;
+        if (!a.Shape.Bounds.Intersects(b.Shape.Bounds)) return;
+        bool aFirst = a.Id < b.Id;
+        int loRow = aFirst ? rowA : rowB, hiRow = aFirst ? rowB : rowA;
+        ref var lo = ref aFirst ? ref a : ref b;
+        ref var hi = ref aFirst ? ref b : ref a;
         if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
 
-        if (!known) existing = Find(lo, hi);
-        if (existing is not null && ReferenceEquals(existing.LoBody, lo.CachedBody) && ReferenceEquals(existing.HiBody, hi.CachedBody))
+        var existing = Find(rows.OwnerOf(loRow), rows.OwnerOf(hiRow));
+        if (existing is not null && ReferenceEquals(existing.LoBody, lo.Body) && ReferenceEquals(existing.HiBody, hi.Body))
         {
             existing.FoundMark = stepMark;
             return;
         }
-        var k = spareContacts.Count > 0 ? spareContacts.Pop().Begin(lo, hi) : new Contact(lo, hi);
+        Begin(loRow, hiRow, lo.Body, hi.Body);
+    }
+
+    // A pair is met at most once per visit: the broadphase names each candidate once.
+    private void Found(int place)
+    {
+        found[place] = partnerVisit;
+        foundCount++;
+    }
+
+    /// <summary>Begins the pair of the colliders in these rows (<paramref name="loRow"/> created first).</summary>
+    private void Begin(int loRow, int hiRow, Body? loBody, Body? hiBody)
+    {
+        var lo = rows.OwnerOf(loRow);
+        var hi = rows.OwnerOf(hiRow);
+        var k = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
+        k.Begin(lo, hi, loBody, hiBody, loRow, hiRow);
         k.FoundMark = stepMark;
-        lo.Contacts.Add(k);
-        hi.Contacts.Add(k);
+        lo.Contacts.Add(k, hiRow, lo);
+        hi.Contacts.Add(k, loRow, hi);
         added.Add(k);
     }
 
@@ -341,26 +453,35 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Takes the pair off the list, keeping the order of the rest (by reference, with no equality calls).</summary>
-    private static void RemoveFrom(List<Contact> list, Contact k)
-    {
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], k)) { list.RemoveAt(i); return; }
-    }
-
     /// <summary>Takes the ended pairs off their colliders' lists and puts the changes into the pair order.</summary>
     private void Settle()
     {
         foreach (var k in ended)
         {
             k.Check = false;
-            RemoveFrom(k.Lo.Contacts, k);
-            RemoveFrom(k.Hi.Contacts, k);
+            k.Lo.Contacts.Remove(k, k.Lo);
+            k.Hi.Contacts.Remove(k, k.Hi);
         }
         if (ended.Count == 0 && added.Count == 0) return;
-        ended.Sort(Contact.Compare);
-        added.Sort(Contact.Compare);
+        SortByKey(ended);
+        SortByKey(added);
         contacts.Apply(ended, added);
         added.Clear();
+    }
+
+    /// <summary>Puts pairs in pair order (keys are unique within a list, so any sort gives this order).</summary>
+    private static void SortByKey(List<Contact> list)
+    {
+        // A step changes a handful of pairs: an insertion sort on the keys beats a general sort's calls.
+        if (list.Count > 32) { list.Sort(Contact.Compare); return; }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var k = span[i];
+            long key = k.Key;
+            int j = i - 1;
+            for (; j >= 0 && span[j].Key > key; j--) span[j + 1] = span[j];
+            span[j + 1] = k;
+        }
     }
 }

@@ -2,7 +2,7 @@ namespace Flatpack.Engine.Physics;
 
 /// <summary>
 /// A uniform grid over the floor plane (x, z), keyed by cell; each cell lists the colliders whose bounds reach
-/// into it, with a copy of those bounds. A collider that would cover more than
+/// into it, by row, with a copy of those bounds. A collider that would cover more than
 /// <see cref="MaxCellsPerCollider"/> cells is kept on a short list that every query visits instead.
 /// </summary>
 internal sealed class SpatialHash
@@ -12,9 +12,14 @@ internal sealed class SpatialHash
     private readonly Dictionary<long, HashCell> cells = new();
     private readonly List<Collider> oversized = new();
     private readonly Stack<HashCell> spare = new();
+    private readonly ColliderRows rows;
     private float inverse;
 
-    public SpatialHash(float cellSize) => Reset(cellSize);
+    public SpatialHash(float cellSize, ColliderRows rows)
+    {
+        this.rows = rows;
+        Reset(cellSize);
+    }
 
     public float CellSize { get; private set; }
     public List<Collider> Oversized => oversized;
@@ -22,7 +27,7 @@ internal sealed class SpatialHash
     /// <summary>Drops every entry and changes the cell size (colliders are placed again by the caller).</summary>
     public void Reset(float cellSize)
     {
-        foreach (var cell in cells.Values) { Array.Clear(cell.Colliders, 0, cell.Count); cell.Count = 0; spare.Push(cell); }
+        foreach (var cell in cells.Values) { cell.Count = 0; spare.Push(cell); }
         cells.Clear();
         oversized.Clear();
         CellSize = cellSize;
@@ -55,7 +60,7 @@ internal sealed class SpatialHash
         c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
         c.Oversized = oversize;
         c.InHash = true;
-        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
+        ClearCells(c);
         if (oversize) { oversized.Add(c); return; }
         bool few = CellCount(c) <= 4;
         int n = 0;
@@ -68,7 +73,7 @@ internal sealed class SpatialHash
                     cell = spare.Count > 0 ? spare.Pop() : new HashCell();
                     cells[key] = cell;
                 }
-                cell.Add(c, bounds, minX, minZ);
+                cell.Add(c.Row, bounds, minX, minZ);
                 if (few)
                 {
                     SlotAt(c, n) = cell.Count - 1;
@@ -88,7 +93,7 @@ internal sealed class SpatialHash
     /// </summary>
     private bool Shift(Collider c, in Aabb bounds, int minX, int minZ, int maxX, int maxZ)
     {
-        if (c.Cell0 is null || (maxX - minX + 1) * (maxZ - minZ + 1) > 4) return false;
+        if (c.Cells[0].Cell is null || (maxX - minX + 1) * (maxZ - minZ + 1) > 4) return false;
         int oldMinX = c.CellMinX, oldMinZ = c.CellMinZ, oldMaxX = c.CellMaxX, oldMaxZ = c.CellMaxZ;
         int oldSpanZ = oldMaxZ - oldMinZ + 1;
         int n = 0;
@@ -100,11 +105,11 @@ internal sealed class SpatialHash
                 shiftSlots[n] = SlotAt(c, n);
                 n++;
                 if (x >= minX && x <= maxX && z >= minZ && z <= maxZ) continue;
-                cell.Remove(c);
+                cell.Remove(c.Row);
                 if (cell.Count == 0) { cells.Remove(Key(x, z)); spare.Push(cell); }
             }
         c.CellMinX = minX; c.CellMinZ = minZ; c.CellMaxX = maxX; c.CellMaxZ = maxZ;
-        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
+        ClearCells(c);
         n = 0;
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
@@ -115,7 +120,7 @@ internal sealed class SpatialHash
                 {
                     int old = (x - oldMinX) * oldSpanZ + (z - oldMinZ);
                     cell = shiftCells[old]!;
-                    slot = cell.Move(c, bounds, minX, minZ, shiftSlots[old]);
+                    slot = cell.Move(c.Row, bounds, minX, minZ, shiftSlots[old]);
                 }
                 else
                 {
@@ -125,7 +130,7 @@ internal sealed class SpatialHash
                         cell = spare.Count > 0 ? spare.Pop() : new HashCell();
                         cells[key] = cell;
                     }
-                    cell.Add(c, bounds, minX, minZ);
+                    cell.Add(c.Row, bounds, minX, minZ);
                     slot = cell.Count - 1;
                 }
                 SlotAt(c, n) = slot;
@@ -137,43 +142,29 @@ internal sealed class SpatialHash
 
     private static int CellCount(Collider c) => (c.CellMaxX - c.CellMinX + 1) * (c.CellMaxZ - c.CellMinZ + 1);
 
-    private static void SetCell(Collider c, int n, HashCell cell)
-    {
-        switch (n)
-        {
-            case 0: c.Cell0 = cell; break;
-            case 1: c.Cell1 = cell; break;
-            case 2: c.Cell2 = cell; break;
-            default: c.Cell3 = cell; break;
-        }
-    }
+    private static void SetCell(Collider c, int n, HashCell cell) => c.Cells[n].Cell = cell;
 
-    private static ref int SlotAt(Collider c, int n)
-    {
-        switch (n)
-        {
-            case 0: return ref c.Slot0;
-            case 1: return ref c.Slot1;
-            case 2: return ref c.Slot2;
-            default: return ref c.Slot3;
-        }
-    }
+    private static ref int SlotAt(Collider c, int n) => ref c.Cells[n].Slot;
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static HashCell CellAt(Collider c, int n) => n switch { 0 => c.Cell0!, 1 => c.Cell1!, 2 => c.Cell2!, _ => c.Cell3! };
+    private static HashCell CellAt(Collider c, int n) => c.Cells[n].Cell!;
+
+    private static void ClearCells(Collider c)
+    {
+        for (int n = 0; n < 4; n++) c.Cells[n].Cell = null;
+    }
 
     private bool UpdateAll(Collider c, in Aabb bounds)
     {
-        if (c.Cell0 is not null)
+        if (c.Cells[0].Cell is not null)
         {
             int count = CellCount(c);
             for (int n = 0; n < count; n++)
-                if (!CellAt(c, n).Update(c, bounds, ref SlotAt(c, n))) return false;
+                if (!CellAt(c, n).Update(c.Row, bounds, c.CellMinX, c.CellMinZ, ref SlotAt(c, n))) return false;
             return true;
         }
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-                if (!cells.TryGetValue(Key(x, z), out var cell) || !cell.Update(c, bounds)) return false;
+                if (!cells.TryGetValue(Key(x, z), out var cell) || !cell.Update(c.Row, bounds, c.CellMinX, c.CellMinZ)) return false;
         return true;
     }
 
@@ -182,13 +173,13 @@ internal sealed class SpatialHash
         if (!c.InHash) return;
         c.InHash = false;
         if (c.Oversized) { oversized.Remove(c); return; }
-        c.Cell0 = c.Cell1 = c.Cell2 = c.Cell3 = null;
+        ClearCells(c);
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var cell)) continue;
-                cell.Remove(c);
+                cell.Remove(c.Row);
                 if (cell.Count == 0) { cells.Remove(key); spare.Push(cell); }
             }
     }
@@ -198,80 +189,78 @@ internal sealed class SpatialHash
     /// <paramref name="bounds"/>, oversized ones included, each once. A collider met in several cells is taken
     /// only in the cell holding the lower corner of the two boxes' overlap, which both of them reach.
     /// </summary>
-    public void Query(in Aabb bounds, ColliderBuffer into)
+    public void Query(in Aabb bounds, RowBuffer into)
     {
         CellRange(bounds, out int minX, out int minZ, out int maxX, out int maxZ);
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider)
         {
-            // A huge query: walking the occupied cells is cheaper than walking the empty ones.
-            foreach (var (key, cell) in cells) Collect(cell, (int)(key >> 32), (int)key, minX, minZ, bounds, into);
+            // A huge query: walking the occupied cells is cheaper than walking the empty ones (those outside it
+            // hold nothing it meets that another cell doesn't name).
+            foreach (var (key, cell) in cells)
+            {
+                int x = (int)(key >> 32), z = (int)key;
+                if (x < minX || x > maxX || z < minZ || z > maxZ) continue;
+                Collect(cell, CellBox.Query(bounds, x, z, minX, minZ), into);
+            }
         }
         else if (minX == maxX && minZ == maxZ)
         {
             // One cell: every entry in it is met only here, so nothing needs telling apart.
-            if (cells.TryGetValue(Key(minX, minZ), out var cell)) CollectAll(cell, bounds, into);
+            if (cells.TryGetValue(Key(minX, minZ), out var cell)) Collect(cell, CellBox.Query(bounds, minX, minZ, minX, minZ), into);
         }
         else
         {
             for (int x = minX; x <= maxX; x++)
                 for (int z = minZ; z <= maxZ; z++)
-                    if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, x, z, minX, minZ, bounds, into);
+                    if (cells.TryGetValue(Key(x, z), out var cell)) Collect(cell, CellBox.Query(bounds, x, z, minX, minZ), into);
         }
+        if (oversized.Count == 0) return;
+        var states = rows.States;
         foreach (var c in oversized)
-            if (c.Shape.Bounds.Intersects(bounds)) into.Add(c);
+            if (states[c.Row].Shape.Bounds.Intersects(bounds)) into.Add(c.Row);
     }
 
     /// <summary>
     /// <see cref="Query"/> with the bounds <paramref name="c"/> was placed with (it is in the hash), reading the
     /// cells it keeps instead of the cell table when it has them.
     /// </summary>
-    public void QueryPlaced(Collider c, ColliderBuffer into)
+    public void QueryPlaced(Collider c, RowBuffer into)
     {
-        if (c.Cell0 is null) { Query(c.Shape.Bounds, into); return; }
-        ref readonly var bounds = ref c.Shape.Bounds;
+        var states = rows.States;
+        ref readonly var bounds = ref states[c.Row].Shape.Bounds;
+        if (c.Cells[0].Cell is null) { Query(bounds, into); return; }
         int minX = c.CellMinX, minZ = c.CellMinZ;
-        if (minX == c.CellMaxX && minZ == c.CellMaxZ) CollectAll(c.Cell0, bounds, into);
+        var query = CellBox.Query(bounds, minX, minZ, minX, minZ);
+        if (minX == c.CellMaxX && minZ == c.CellMaxZ) Collect(c.Cells[0].Cell!, query, into);
         else
         {
             int n = 0;
             for (int x = minX; x <= c.CellMaxX; x++)
                 for (int z = minZ; z <= c.CellMaxZ; z++)
-                    Collect(CellAt(c, n++), x, z, minX, minZ, bounds, into);
+                    Collect(CellAt(c, n++), query.In(x, z, minX, minZ), into);
         }
+        // Most worlds have no oversized collider: the list isn't walked then.
+        if (oversized.Count == 0) return;
         foreach (var o in oversized)
-            if (o.Shape.Bounds.Intersects(bounds)) into.Add(o);
+            if (states[o.Row].Shape.Bounds.Intersects(bounds)) into.Add(o.Row);
     }
 
-    // The bounds test is written out with the query's sides held in locals, floor axes first: most entries are
-    // turned down by x or z, and this is the broadphase's innermost loop.
-    private static void CollectAll(HashCell cell, in Aabb q, ColliderBuffer into)
+    // Every entry is written to the buffer and the count moves on only for a hit: a mispredicted branch per entry
+    // would cost more than the test.
+    private static void Collect(HashCell cell, in CellBox query, RowBuffer into)
     {
         var boxes = cell.Bounds;
-        int count = Math.Min(cell.Count, boxes.Length);
-        float minX = q.Min.X, minY = q.Min.Y, minZ = q.Min.Z, maxX = q.Max.X, maxY = q.Max.Y, maxZ = q.Max.Z;
-        for (int i = 0; i < count; i++)
+        var rows = cell.Rows;
+        int count = cell.Count;
+        var items = into.Reserve(count);
+        int n = into.Count;
+        var entries = new ReadOnlySpan<CellBox>(boxes, 0, count);
+        var named = new ReadOnlySpan<int>(rows, 0, count);
+        for (int i = 0; i < entries.Length && i < named.Length; i++)
         {
-            ref readonly var b = ref boxes[i];
-            if (b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)
-                into.Add(cell.Colliders[i]);
+            items[n] = named[i];
+            n += CellBox.Hit(entries[i], query);
         }
-    }
-
-    // The cell of the overlap's lower corner is the larger of the two boxes' first cells (the cell of a coordinate
-    // only grows with it), so the entry's kept first cell answers without working cells out again.
-    private static void Collect(HashCell cell, int x, int z, int queryFirstX, int queryFirstZ, in Aabb q, ColliderBuffer into)
-    {
-        var boxes = cell.Bounds;
-        var firstX = cell.FirstX;
-        var firstZ = cell.FirstZ;
-        int count = Math.Min(cell.Count, boxes.Length);
-        float minX = q.Min.X, minY = q.Min.Y, minZ = q.Min.Z, maxX = q.Max.X, maxY = q.Max.Y, maxZ = q.Max.Z;
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var b = ref boxes[i];
-            if (!(b.MinX < maxX && minX < b.MaxX && b.MinZ < maxZ && minZ < b.MaxZ && b.MinY < maxY && minY < b.MaxY)) continue;
-            if (Math.Max(firstX[i], queryFirstX) != x || Math.Max(firstZ[i], queryFirstZ) != z) continue;
-            into.Add(cell.Colliders[i]);
-        }
+        into.Count = n;
     }
 }

@@ -34,9 +34,10 @@ internal sealed class TriggerDispatcher
     // Set while a still pair's stay goes straight to its listener (which the cursor names): no reference is
     // written per message.
     private bool callingStay;
-    // Set while the run of known still pairs calls a listener: the side being called (3 first, 4 second), from
-    // which the cursor is put right if the listener throws. Nothing else of the cursor is written per pair.
-    private int stayingSide;
+    // Set while the run of known still pairs calls a listener: the pair's place among the current pairs times two,
+    // plus 1 while the first side is called and 2 for the second (0: no call). The cursor is put right from it if
+    // the listener throws; it is the only thing written per pair.
+    private int staying;
 
     public TriggerDispatcher(Runtime runtime)
     {
@@ -77,15 +78,17 @@ internal sealed class TriggerDispatcher
                     Walk();
                     return;
                 }
-                catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay || stayingSide != 0))
+                catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay || staying != 0))
                 {
-                    if (stayingSide != 0)
+                    if (staying != 0)
                     {
+                        pos = exitCount + (staying - 1) / 2;
                         var k = currentBuffer[pos - exitCount]!;
-                        stage = stayingSide;
+                        // The first call of a record goes to the second side when the first side has no listener.
+                        stage = (staying - 1) % 2 == 0 && k.LoStay is not null ? 3 : 4;
                         part = 0;
                         index = stage == 3 ? k.LoStayIndex : k.HiStayIndex;
-                        stayingSide = 0;
+                        staying = 0;
                         callingStay = true;
                     }
                     var c = calling ?? StayListenerAtCursor();
@@ -104,7 +107,7 @@ internal sealed class TriggerDispatcher
             recordBuffer = Array.Empty<StayRecord>();
             calling = null;
             callingStay = false;
-            stayingSide = 0;
+            staying = 0;
         }
     }
 
@@ -186,31 +189,30 @@ internal sealed class TriggerDispatcher
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private int KnownStays(StayRecord[] records, int i, int count)
     {
-        var rt = runtime;
-        long live = rt.LivenessVersion;
-        long mark = ReadyMark(live);
-        int first = exitCount;
+        // The mark and the liveness it stands for are read back from the fields each pair rather than held across
+        // the listener calls: the loop then keeps its own values in registers instead of spilling them per pair.
+        // No callback can reach the dispatcher, so the fields hold still while the loop runs.
+        ReadyMark(runtime.LivenessVersion);
         var span = new ReadOnlySpan<StayRecord>(records, 0, count);
         // Which side is being called is only read if a listener throws, so it is cleared once, on the way out.
         for (; i < span.Length; i++)
         {
             ref readonly var r = ref span[i];
-            if (r.Ready != mark)
+            if (r.Ready != readyMark)
             {
                 if (r.Ready == ContactList.Vacant) continue;
                 break;
             }
-            var lo = r.LoListener;
-            var hi = r.HiListener;
+            var first = r.First;
             // Neither side listens to stays: nothing to send.
-            if (lo is null && hi is null) continue;
-            pos = first + i;
-            if (lo is not null) { stayingSide = 3; lo.OnTriggerStay(r.Hi); }
-            if (hi is not null) { stayingSide = 4; hi.OnTriggerStay(r.Lo); }
+            if (first is null) continue;
+            staying = i * 2 + 1;
+            first.OnTriggerStay(r.FirstOther!);
+            if (r.Second is { } second) { staying = i * 2 + 2; second.OnTriggerStay(r.SecondOther!); }
             // A callback switched something: the pairs after this one are checked again by the general walk.
-            if (rt.LivenessVersion != live) { i++; break; }
+            if (runtime.LivenessVersion != readyLiveness) { i++; break; }
         }
-        stayingSide = 0;
+        staying = 0;
         return i;
     }
 
@@ -231,10 +233,20 @@ internal sealed class TriggerDispatcher
     {
         ref var r = ref recordBuffer[i];
         r.Ready = ReadyMark(runtime.LivenessVersion);
-        r.LoListener = lo;
-        r.HiListener = hi;
-        r.Lo = k.Lo;
-        r.Hi = k.Hi;
+        if (lo is not null)
+        {
+            r.First = lo;
+            r.FirstOther = k.Hi;
+            r.Second = hi;
+            r.SecondOther = hi is null ? null : k.Lo;
+        }
+        else
+        {
+            r.First = hi;
+            r.FirstOther = hi is null ? null : k.Lo;
+            r.Second = null;
+            r.SecondOther = null;
+        }
     }
 
     /// <summary>

@@ -62,6 +62,21 @@ public sealed class TweenSystem
 
     internal void Add(Tween tween) => tweens.Add(tween);
 
+    /// <summary>
+    /// Kills, silently, the tweens of a kept copy's parts before it is shown again: they belonged to the destroyed
+    /// copy and would have been dropped at their next step.
+    /// </summary>
+    internal void DropFor(KeptCopy copy)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsActive) continue;
+            var obj = t.Target as SceneObject ?? (t.Target as Component)?.ObjectOrNull;
+            if (obj is not null && ReferenceEquals(obj.Copy, copy)) t.MarkKilled();
+        }
+    }
+
     /// <summary>Frame phase 8: steps every tween by the scaled frame time.</summary>
     internal void Advance(float deltaTime)
     {

@@ -42,4 +42,5 @@ public sealed class Canvas : Component
     public Vector2 SizeFor(Vector2 screenSize) => screenSize / ScaleFor(screenSize);
 
     protected internal override void OnCreate() => Object.Runtime.Canvas.Register(this);
+    internal override void LeaveRegistries(Runtime runtime) => runtime.Canvas.Forget(this);
 }

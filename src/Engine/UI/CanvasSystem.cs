@@ -62,6 +62,10 @@ public sealed class CanvasSystem
 
     internal void Register(WorldLabel label) { if (!labels.Contains(label)) labels.Add(label); }
 
+    /// <summary>A destroyed label or canvas about to be shown again in a kept copy: off the lists now.</summary>
+    internal void Forget(WorldLabel label) => labels.Remove(label);
+    internal void Forget(Canvas canvas) => canvases.Remove(canvas);
+
     /// <summary>Frame phase 5, after input is latched: presses, drags, releases and clicks.</summary>
     internal void DispatchPointer() => pointer.Dispatch();
 

@@ -35,21 +35,29 @@ public sealed class FloatingText : Component
     /// </summary>
     public static FloatingText Show(string text, Vector3 worldPosition, float fontSize, float riseUnits, float seconds, Rgba? colour = null)
     {
-        var obj = new SceneObject("FloatingText");
-        obj.Transform.Position = worldPosition;
-        var label = obj.AddComponent<WorldLabel>();
+        // Popups come with every sale: finished ones are kept and shown again.
+        var obj = World.SpawnKept(Popup, worldPosition, Quaternion.Identity);
+        var label = obj.GetComponent<WorldLabel>()!;
         label.Text = text;
         label.Colour = colour ?? Rgba.White;
         label.Size = Sane(fontSize) * WorldUnitsPerTextUnit;
         label.OutlineColour = Rgba.Black;
         label.OutlineWidth = 0.08f;
-        var popup = obj.AddComponent<FloatingText>();
+        var popup = obj.GetComponent<FloatingText>()!;
         popup.Label = label;
         popup.StartPosition = worldPosition;
         popup.Rise = (float.IsFinite(riseUnits) ? riseUnits : 0f) * WorldUnitsPerTextUnit;
         popup.Duration = Sane(seconds);
         return popup;
     }
+
+    private static readonly Template Popup = new("FloatingText", static () =>
+    {
+        var obj = new SceneObject("FloatingText");
+        obj.AddComponent<WorldLabel>();
+        obj.AddComponent<FloatingText>();
+        return obj;
+    });
 
     private static float Sane(float v) => float.IsFinite(v) && v > 0 ? v : 0f;
 

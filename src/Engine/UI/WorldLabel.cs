@@ -38,4 +38,5 @@ public sealed class WorldLabel : Component
     public Rgba DrawColour => Colour.WithAlpha((byte)MathF.Round(Colour.A * alpha));
 
     protected internal override void OnCreate() => Object.Runtime.Canvas.Register(this);
+    internal override void LeaveRegistries(Runtime runtime) => runtime.Canvas.Forget(this);
 }

@@ -61,23 +61,30 @@ public class CustomerSpawner : Component
     /// The first open room in the order the draw picks; none when every room is full (the template's room
     /// then stays). A room is open when its queue length differs from M and, bathroom and kitchen, it is unlocked.
     /// </summary>
+    private static readonly StateController.GivenRoomType[] BedBathKitchen =
+        { StateController.GivenRoomType.Bedroom, StateController.GivenRoomType.Bathroom, StateController.GivenRoomType.Kitchen };
+    private static readonly StateController.GivenRoomType[] BathBedKitchen =
+        { StateController.GivenRoomType.Bathroom, StateController.GivenRoomType.Bedroom, StateController.GivenRoomType.Kitchen };
+    private static readonly StateController.GivenRoomType[] KitchenBathBed =
+        { StateController.GivenRoomType.Kitchen, StateController.GivenRoomType.Bathroom, StateController.GivenRoomType.Bedroom };
+    private static readonly StateController.GivenRoomType[] BedBath = { StateController.GivenRoomType.Bedroom, StateController.GivenRoomType.Bathroom };
+    private static readonly StateController.GivenRoomType[] BathBed = { StateController.GivenRoomType.Bathroom, StateController.GivenRoomType.Bedroom };
+
     internal StateController.GivenRoomType? ChooseRoom(AreaManager? areas)
     {
         const StateController.GivenRoomType bed = StateController.GivenRoomType.Bedroom;
-        const StateController.GivenRoomType bath = StateController.GivenRoomType.Bathroom;
-        const StateController.GivenRoomType kitchen = StateController.GivenRoomType.Kitchen;
         if (areas is null || !areas.isBathroomUnlocked) return bed;
 
         StateController.GivenRoomType[] order;
         if (areas.isKitchenUnlocked)
             order = Rng.Range(0, 3) switch
             {
-                0 => new[] { bed, bath, kitchen },
-                1 => new[] { bath, bed, kitchen },
-                _ => new[] { kitchen, bath, bed },
+                0 => BedBathKitchen,
+                1 => BathBedKitchen,
+                _ => KitchenBathBed,
             };
         else
-            order = Rng.Range(0, 2) == 0 ? new[] { bed, bath } : new[] { bath, bed };
+            order = Rng.Range(0, 2) == 0 ? BedBath : BathBed;
 
         foreach (var room in order)
             if (IsOpen(areas, room)) return room;
@@ -98,7 +105,8 @@ public class CustomerSpawner : Component
     private SceneObject? SpawnCharacter()
     {
         if (characterPrefab is null) { Log.Error("CustomerSpawner: no customer template."); return null; }
-        return Spawn(characterPrefab, Transform.Position, Quaternion.Identity);
+        // Customers who left are kept and come in again as new ones: a customer is the store's largest copy.
+        return World.SpawnKept(characterPrefab, Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>Kind, first state, record and the population list: the steps every new customer shares.</summary>

@@ -28,6 +28,8 @@ public class Jobs : Component
 
     /// <summary>Seconds an item flies to the packaging point, the package is made, then handed over.</summary>
     internal const float PackingFly = 0.5f, PackingWait = 2f, PaidWait = 1f;
+    // The waits only carry their length, so one of each serves every sale.
+    private static readonly WaitSeconds PackingPause = new(PackingWait), PaidPause = new(PaidWait);
 
     protected internal override void OnCreate()
     {
@@ -114,9 +116,9 @@ public class Jobs : Component
                 AiTweens.Scale(item.Transform, Vector3.Zero, PackingFly);
             }
             var template = cashDeskInteract.packagePrefabs.Length > (small ? 0 : 1) ? cashDeskInteract.packagePrefabs[small ? 0 : 1] : null;
-            var package = template is null ? null : Spawn(template, at, Quaternion.Identity);
+            var package = template is null ? null : World.SpawnKept(template, at, Quaternion.Identity);
 
-            yield return new WaitSeconds(PackingWait);
+            yield return PackingPause;
 
             if (package.Exists())
             {
@@ -131,7 +133,7 @@ public class Jobs : Component
             Sound.Play(SoundCues.SalePacked);
             if (stack.Exists()) StoreFeedback.MoneyMade(stack.Transform.Position, price);
 
-            yield return new WaitSeconds(PaidWait);
+            yield return PaidPause;
 
             if (i == items.Count - 1) FinishPurchase(cashDeskInteract);
         }

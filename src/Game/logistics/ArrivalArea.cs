@@ -14,6 +14,9 @@ public class ArrivalArea : Component
 
     // True while the truck's cycle is under way; a second start would drive the truck on two tweens at once.
     private bool cycleRunning;
+    // The truck on the road and the ends of its two legs, made once: the cycle runs all day.
+    private SceneObject? drivenTruck;
+    private Action? arrived, returned;
 
     /// <summary>
     /// Starts the truck when the area first starts (for a locked room: when it is first shown), unless the
@@ -54,15 +57,22 @@ public class ArrivalArea : Component
 
     private void DriveIn(SceneObject truck)
     {
-        truck.Transform.TweenPositionZ(TruckTravel, LegSeconds()).SetRelative().SetEase(Ease.OutQuad).OnComplete(() =>
-        {
-            truck.GetComponent<TrucksItems>()?.Off();
-            truck.Transform.TweenPositionZ(-TruckTravel, LegSeconds()).SetRelative().SetEase(Ease.OutQuad).OnComplete(() =>
-            {
-                truck.GetComponent<TrucksItems>()?.On();
-                DriveIn(truck);
-            });
-        });
+        drivenTruck = truck;
+        truck.Transform.TweenPositionZ(TruckTravel, LegSeconds()).SetRelative().SetEase(Ease.OutQuad).OnComplete(arrived ??= Arrived);
+    }
+
+    private void Arrived()
+    {
+        var truck = drivenTruck!;
+        truck.GetComponent<TrucksItems>()?.Off();
+        truck.Transform.TweenPositionZ(-TruckTravel, LegSeconds()).SetRelative().SetEase(Ease.OutQuad).OnComplete(returned ??= Returned);
+    }
+
+    private void Returned()
+    {
+        var truck = drivenTruck!;
+        truck.GetComponent<TrucksItems>()?.On();
+        DriveIn(truck);
     }
 
     private static bool TutorialRuns() => TutorialManager.instance.OrNull() is { tutoPassed: false };

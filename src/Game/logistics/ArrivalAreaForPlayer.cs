@@ -77,7 +77,7 @@ public partial class ArrivalAreaForPlayer : Component
             return;
         }
 
-        var obj = Spawn(manager.packagePrefabs[index], Transform.Position, Quaternion.Identity, Transform);
+        var obj = World.SpawnKept(manager.packagePrefabs[index], Transform.Position, Quaternion.Identity, Transform);
         PlaceOnStack(obj.Transform);
         var package = obj.GetComponent<Package>();
         if (package is null)

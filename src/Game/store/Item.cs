@@ -41,7 +41,8 @@ public class Item : Component
             throw new ArgumentException($"Furniture definition '{placedObjectSo.nameString}' has no template to place.", nameof(placedObjectSo));
 
         int angle = placedObjectSo.GetRotationAngle(dir);
-        var copy = World.Spawn(prefab, worldPosition, Rotation.Euler(0f, angle, 0f));
+        // Pieces come and go all day (placed, sold, carried out): sold ones are kept and placed again.
+        var copy = World.SpawnKept(prefab, worldPosition, Rotation.Euler(0f, angle, 0f));
         var item = copy.GetComponent<Item>();
         if (item is null)
         {
@@ -49,7 +50,7 @@ public class Item : Component
             throw new ArgumentException($"Template '{prefab.Name}' of '{placedObjectSo.nameString}' carries no Item on its root.", nameof(placedObjectSo));
         }
 
-        if (furnitureParticle is not null) World.Spawn(furnitureParticle, worldPosition, Quaternion.Identity);
+        if (furnitureParticle is not null) World.SpawnKept(furnitureParticle, worldPosition, Quaternion.Identity);
 
         copy.Transform.LocalScale = Vector3.Zero;
         item.placedObjectSo = placedObjectSo;

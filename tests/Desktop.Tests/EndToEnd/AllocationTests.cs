@@ -8,15 +8,14 @@ using Raylib_cs;
 namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// Garbage a frame in the settled completed store, counted in bytes (not timed). The aims are 64 B a frame for
-/// the game alone, 256 B with the bot and 512 B in the window. The bot and the window are held to their aims;
-/// the game alone is held to what it reaches now (about 125 B, nearly all of it the customers and pieces of
-/// furniture the store makes as it runs), with a little room, so a new per-frame allocation (a LINQ query, a
-/// closure, a boxed enumerator) fails here.
+/// Garbage a frame in the settled completed store, counted in bytes (not timed). Each figure is held to its aim:
+/// 64 B a frame for the game alone (it makes about 40 B: customers, furniture, packages and popups are kept copies,
+/// so what is left is mostly the pools' first copies, tweens and snapshot files), 256 B with the bot and 512 B
+/// in the window, so a new per-frame allocation (a LINQ query, a closure, a boxed enumerator) fails here.
 /// </summary>
 public class AllocationTests
 {
-    public const int GameOnlyBound = 150, BotBound = 256, WindowBound = 512;
+    public const int GameOnlyBound = 64, BotBound = 256, WindowBound = 512;
     /// <summary>Simulated seconds of a headless run: long enough that the store's first customers coming in weigh little.</summary>
     private const float HeadlessSeconds = 600;
 

@@ -26,7 +26,8 @@ internal sealed record StoreHour(JsonObject Dump, IReadOnlyList<float> ServedDis
         {
             var bot = new BotPlayer();
             var served = new List<float>();
-            var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+            // By instance id: a customer who left comes in again as a new one in the same object.
+            var seen = new HashSet<int>();
             var crowd = new CrowdWatch();
             long frames = HeadlessRunner.FramesFor(seconds);
             for (long f = 0; f < frames; f++)
@@ -43,7 +44,7 @@ internal sealed record StoreHour(JsonObject Dump, IReadOnlyList<float> ServedDis
     }
 
     // A customer stops where it stands as it enters the buy state: that is where it is served.
-    private static void WatchServing(HashSet<SceneObject> seen, List<float> served)
+    private static void WatchServing(HashSet<int> seen, List<float> served)
     {
         var manager = AIManager.Instance.OrNull();
         if (manager is null) return;
@@ -51,7 +52,7 @@ internal sealed record StoreHour(JsonObject Dump, IReadOnlyList<float> ServedDis
         {
             if (!customer.Exists()) continue;
             var controller = customer.GetComponent<StateController>();
-            if (controller?.currentState?.Name != BuyState || !controller.cashDeskInteracted.Exists() || !seen.Add(customer)) continue;
+            if (controller?.currentState?.Name != BuyState || !controller.cashDeskInteracted.Exists() || !seen.Add(customer.InstanceId)) continue;
             var offset = customer.Transform.Position - controller.cashDeskInteracted.Transform.Position;
             served.Add(new Vector2(offset.X, offset.Z).Length());
         }

@@ -62,6 +62,15 @@ public class BroadphaseTests
                 if (rng.NextDouble() < 0.03) z.Transform.Position = new Vector3(R(0, 12), 0, R(0, 6));
             }
             if (step % 17 == 0) walkers[step % walkers.Count].Transform.Rotation = Rotation.Yaw(R(0, 360));
+            // Colliders come and go: a new walker takes what a destroyed one gave back, and walkers lose and regain
+            // their bodies (their pairs end and begin again under the new bodies).
+            if (step == 30) World.Destroy(walkers[1]);
+            if (step % 25 == 24) walkers.Add(s.Walker("n" + step, new Vector3(R(0, 12), 0, R(0, 6)), R(0.1f, 0.6f)));
+            if (step % 20 == 10 && walkers[step / 20 % walkers.Count] is var changing && changing.Exists())
+            {
+                if (changing.GetComponent<Body>() is { } body) World.Destroy(body);
+                else changing.AddComponent<Body>();
+            }
             all.Add("step " + step);
             all.AddRange(s.StepAndTake());
         }

@@ -46,7 +46,7 @@ public class ContactListTests
                 if (list.Items[i] is { } k)
                 {
                     ref var r = ref list.Stays[i];
-                    r = new StayRecord { Ready = stamp * 100_000L + k.Key % 100_000, Lo = k.Lo, Hi = k.Hi, HiListener = k.Hi };
+                    r = new StayRecord { Ready = stamp * 100_000L + k.Key % 100_000, First = k.Hi, FirstOther = k.Lo, SecondOther = k.Hi };
                 }
             MarkExpected(list, stamp);
         }
@@ -73,7 +73,7 @@ public class ContactListTests
             if (k is null)
             {
                 Assert.Equal(ContactList.Vacant, r.Ready);
-                Assert.True(r.Lo is null && r.Hi is null && r.LoListener is null && r.HiListener is null, $"vacant slot {i} holds a reference");
+                Assert.True(r.First is null && r.FirstOther is null && r.Second is null && r.SecondOther is null, $"vacant slot {i} holds a reference");
                 continue;
             }
             live.Add(k);
@@ -81,14 +81,15 @@ public class ContactListTests
             else
             {
                 Assert.Equal(expectedReady[k], r.Ready);
-                Assert.Same(k.Lo, r.Lo);
-                Assert.Same(k.Hi, r.HiListener);
+                Assert.Same(k.Lo, r.FirstOther);
+                Assert.Same(k.Hi, r.First);
+                Assert.Same(k.Hi, r.SecondOther);
             }
         }
         Assert.Equal(current.Values.OrderBy(k => k.Key).ToList(), live);
         // Past the slots in use nothing is held either.
         for (int i = list.Length; i < list.Items.Length; i++)
-            Assert.True(list.Items[i] is null && list.Stays[i].Lo is null, $"slot {i} past the end holds a reference");
+            Assert.True(list.Items[i] is null && list.Stays[i].FirstOther is null && list.Stays[i].SecondOther is null, $"slot {i} past the end holds a reference");
     }
 
     private static IEnumerable<((int, int)[] Ends, (int, int)[] Begins)> Steps(string name)

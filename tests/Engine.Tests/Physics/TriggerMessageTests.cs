@@ -188,6 +188,41 @@ public class TriggerMessageTests
         Assert.Equal(9, s.Runtime.HookErrors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_still_pair_whose_stay_listener_throws_leaves_the_other_side_and_later_pairs_heard_step_after_step(bool firstSideThrows)
+    {
+        using var s = new TriggerScene(strict: false);
+        // Pair order goes by creation: the zone is each pair's first side, the walker its second.
+        var zone = new SceneObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 1, 2);
+        box.IsTrigger = true;
+        var walker = new SceneObject("walker");
+        walker.AddComponent<Body>();
+        walker.AddComponent<SphereCollider>().Radius = 0.5f;
+        if (firstSideThrows) { zone.AddComponent<ThrowingTriggerListener>(); s.Record(walker); }
+        else { s.Record(zone); walker.AddComponent<ThrowingTriggerListener>(); }
+        s.Zone("later", new Vector3(0, 0, 0.5f), new Vector3(2, 1, 2));
+        s.Walker("visitor", new Vector3(0, 0, 0.5f));
+
+        // All four overlap; the two walkers don't pair (neither is a trigger), nor do the two zones (no body).
+        // Pairs in order: zone-walker, zone-visitor, walker-later, later-visitor; the thrower is on two of them.
+        var expected = firstSideThrows
+            ? new[] { "walker Stay zone", "visitor Stay zone", "walker Stay later", "later Stay walker", "later Stay visitor", "visitor Stay later" }
+            : new[] { "zone Stay walker", "zone Stay visitor", "visitor Stay zone", "later Stay walker", "later Stay visitor", "visitor Stay later" };
+        s.StepAndTake();
+        // From the third step on the still pairs' stays go out from their kept records.
+        for (int step = 2; step <= 5; step++)
+        {
+            int errors = s.Runtime.HookErrors;
+            Assert.Equal(expected, s.StepAndTake());
+            Assert.Equal(errors + 2, s.Runtime.HookErrors);
+        }
+        Assert.Contains(s.Runtime.Log.History, l => l.Contains("ThrowingTriggerListener.OnTriggerStay"));
+    }
+
     [Fact]
     public void A_throwing_callback_ends_a_strict_run()
     {

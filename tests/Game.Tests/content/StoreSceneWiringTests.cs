@@ -24,6 +24,7 @@ public class StoreSceneWiringTests
         "Jobs.aiManager", "Jobs.grid", "GridAreaOpener.gridBuildingSystem",
         "ArrivalAreaForPlayer.areaManager", "PlayerMovementJoystickExample.stats", "PlayerMovementJoystickExample.body",
         "PlayerMovementJoystickExample.frameEnd", "AIManager.interactablePoints",
+        "ArrivalArea.drivenTruck", "ArrivalArea.arrived", "ArrivalArea.returned",
     };
 
     [Fact]

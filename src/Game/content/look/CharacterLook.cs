@@ -29,7 +29,7 @@ public sealed class CharacterLook : Component
     {
         var counter = started.GetValue(Object.Runtime, _ => new StrongBox<int>());
         int n = counter.Value++;
-        var pick = new Random(HashCode.Combine(Object.Runtime.Random.Seed, n, 0x5EED));
+        var pick = new SeededRandom(HashCode.Combine(Object.Runtime.Random.Seed, n, 0x5EED));
         Paint(SkinParts, Skins[pick.Next(Skins.Length)]);
         var stats = GetComponent<CharacterStatsController>();
         if (stats is null || stats.characterType != CharacterType.Customer) return;

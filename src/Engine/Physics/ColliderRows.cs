@@ -1,0 +1,75 @@
+namespace Flatpack.Engine.Physics;
+
+/// <summary>
+/// The physics world's packed per-collider table: each registered collider owns a row (its <see cref="Collider.Row"/>)
+/// holding its <see cref="PairState"/>, the marks the pair search stamps on it and the collider itself. The
+/// broadphase names candidates by row, so the search reads small arrays that stay in cache instead of the
+/// collider objects scattered over the heap. Rows of destroyed colliders are given to later ones.
+/// </summary>
+internal sealed class ColliderRows
+{
+    // The collider in a struct, so storing one skips the covariance check of a store into a Collider[].
+    private struct Owner
+    {
+        public Collider? Collider;
+    }
+
+    private Owner[] owners = new Owner[64];
+    private int[] free = new int[16];
+    private int freeCount;
+    private int used;
+
+    public PairState[] States = new PairState[64];
+    /// <summary>The step mark of the step in which the row's collider was last settled by the pair search.</summary>
+    public int[] Processed = new int[64];
+    /// <summary>The search visit that last stamped the row as a partner of the collider being looked at.</summary>
+    public int[] PartnerVisit = new int[64];
+    /// <summary>With a matching <see cref="PartnerVisit"/>: the pair's place on that collider's contact list.</summary>
+    public int[] PartnerIndex = new int[64];
+    /// <summary>The step mark of the next pair search after the row's collider last changed body.</summary>
+    public int[] BodyChanged = new int[64];
+
+    /// <summary>Rows handed out and not given back.</summary>
+    public int Count => used - freeCount;
+
+    public Collider OwnerOf(int row) => owners[row].Collider!;
+
+    /// <summary>Gives the collider a row with a fresh state and clear marks.</summary>
+    public int Add(Collider c)
+    {
+        int row;
+        if (freeCount > 0) row = free[--freeCount];
+        else
+        {
+            if (used == owners.Length) Grow();
+            row = used++;
+        }
+        owners[row].Collider = c;
+        States[row] = new PairState { Id = c.InstanceId };
+        Processed[row] = 0;
+        PartnerVisit[row] = 0;
+        PartnerIndex[row] = 0;
+        BodyChanged[row] = 0;
+        return row;
+    }
+
+    /// <summary>Gives the row back; it lets go of the collider and its body.</summary>
+    public void Free(int row)
+    {
+        owners[row].Collider = null;
+        States[row] = default;
+        if (freeCount == free.Length) Array.Resize(ref free, freeCount * 2);
+        free[freeCount++] = row;
+    }
+
+    private void Grow()
+    {
+        int size = owners.Length * 2;
+        Array.Resize(ref owners, size);
+        Array.Resize(ref States, size);
+        Array.Resize(ref Processed, size);
+        Array.Resize(ref PartnerVisit, size);
+        Array.Resize(ref PartnerIndex, size);
+        Array.Resize(ref BodyChanged, size);
+    }
+}
