@@ -21,19 +21,23 @@ var runtime = GameBoot.Create(new HostOptions { DataDir = dataDir, Fresh = true,
 var renderer = new SceneRenderer(Console.Error.WriteLine);
 renderer.Attach(runtime);
 var bot = new BotPlayer();
-var pending = new Queue<Shot>(ShotPlan.Moments());
+var pending = new Queue<Shot>(ShotPlan.Moments().Where(s => !s.WhenPlayerHidden));
+// Shots of the hidden player wait beside the queue, so looking for them moves no other shot.
+var watching = ShotPlan.Moments().Where(s => s.WhenPlayerHidden).ToList();
 const float step = 1f / 60f;
 try
 {
-    while (pending.Count > 0 && runtime.Clock.TimeAsDouble < 4000 && !runtime.QuitRequested)
+    while ((pending.Count > 0 || watching.Count > 0) && runtime.Clock.TimeAsDouble < 4000 && !runtime.QuitRequested)
     {
         runtime.Input.Feed(bot.Next(runtime, step));
         runtime.Frame(step);
         while (pending.Count > 0 && pending.Peek().Ready(runtime)) Take(pending.Dequeue());
+        for (int i = watching.Count - 1; i >= 0; i--)
+            if (watching[i].Ready(runtime) && PlayerMostlyHidden()) { Take(watching[i]); watching.RemoveAt(i); }
     }
-    foreach (var missed in pending) Console.Error.WriteLine($"missed: {missed.Name}");
+    foreach (var missed in pending.Concat(watching)) Console.Error.WriteLine($"missed: {missed.Name}");
     if (Environment.GetEnvironmentVariable("SHOTS_TIME_DRAW") is not null) TimeDraw();
-    return pending.Count == 0 ? 0 : 1;
+    return pending.Count + watching.Count == 0 ? 0 : 1;
 }
 finally
 {
@@ -63,6 +67,18 @@ void TimeDraw()
     times.Sort();
     Console.WriteLine($"draw call time, {renderer.List.ItemCount} primitives, {renderer.LastDrawCalls} mesh draw calls: " +
                       $"p50 {times[times.Count / 2]:F3} ms, p90 {times[times.Count * 9 / 10]:F3} ms");
+}
+
+// A shot of the hidden player looks every tenth frame at a drawn frame of the game's own view, for a player
+// mostly hidden (a glimpse behind a corner is not the picture).
+bool PlayerMostlyHidden()
+{
+    if (runtime.Clock.FrameCount % 10 != 0) return false;
+    Raylib.BeginDrawing();
+    renderer.Draw(runtime);
+    Raylib.EndDrawing();
+    return renderer.PlayerSilhouetteShown
+           && SilhouettePass.HiddenParts(renderer.List, renderer.View.Position) * 2 >= renderer.List.KeptCount;
 }
 
 void Take(Shot shot)

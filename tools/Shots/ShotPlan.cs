@@ -6,7 +6,8 @@ namespace Flatpack.Shots;
 /// <summary>
 /// The moments worth comparing between looks, in the order one bot playthrough (seed 1, a new store) meets
 /// them: the first seconds, the bedroom at 4x4, a truck driving into the yard, the bedroom at 6x6, a queue
-/// at the first desk and the whole store late in the game.
+/// at the first desk and the whole store late in the game; and, apart from the comparison, the player hidden
+/// behind something in the game's own view.
 /// </summary>
 public static class ShotPlan
 {
@@ -18,6 +19,7 @@ public static class ShotPlan
         new("bedroom-6x6", r => ShownSince(r, "bedroom 6x6 room", 20), _ => RoomLook(RoomArea.RoomType.Bedroom, 3)),
         new("desk-queue", r => r.Clock.TimeAsDouble >= 1500 && DeskQueue(r) >= 4, _ => StoreLayout.Desk1 + new Vector3(1.5f, 0, 0)),
         new("late-store", r => r.Clock.TimeAsDouble >= 3500, _ => new Vector3(20f, 0f, 5f), 120f),
+        new("player-hidden", r => r.Clock.TimeAsDouble >= 20, _ => null, WhenPlayerHidden: true),
     };
 
     private static Vector3 RoomLook(RoomArea.RoomType room, int level) => StoreLayout.RoomCentre(room, level) + new Vector3(0, 0, 2.5f);

@@ -22,6 +22,7 @@ public sealed unsafe class BareLoop
     private readonly SceneRenderer renderer;
     private readonly List<Group> groups = new();
     private readonly List<Matrix4x4[]> transforms = new();
+    private readonly List<(Group Group, Matrix4x4[] Transforms)> figure = new();
     private Vertex[] shadowQuads = new Vertex[256], lineQuads = new Vertex[256], particleQuads = new Vertex[256];
     private int shadowVertices, lineVertices, particleVertices;
     private readonly List<(byte[] Text, Vector2 At, float Size, Color Colour)> texts = new();
@@ -35,7 +36,7 @@ public sealed unsafe class BareLoop
     public BareLoop(SceneRenderer renderer) { this.renderer = renderer; }
 
     /// <summary>Things drawn per frame: instanced groups, instances, quads, panels and texts.</summary>
-    public int Groups => groups.Count;
+    public int Groups => groups.Count + figure.Count;
     public int Instances { get; private set; }
     public int QuadCount => (shadowVertices + lineVertices + particleVertices) / 4;
     public int Texts => texts.Count;
@@ -61,6 +62,14 @@ public sealed unsafe class BareLoop
             groups.Add(new Group(shape, new Color(colour.R, colour.G, colour.B, colour.A), surface, colour.A < 255, count));
             Instances += count;
             g++;
+        });
+        // A hidden player is drawn by the renderer's silhouette pass rather than the groups: drawn here too, after
+        // the opaque groups as there, so both draw the same figure.
+        figure.Clear();
+        renderer.Silhouette.VisitFigure((shape, surface, world, count) =>
+        {
+            figure.Add((new Group(shape, Color.White, surface, false, count), world[..count]));
+            Instances += count;
         });
 
         var shadowColour = renderer.Palette.ShadowColour;
@@ -148,12 +157,17 @@ public sealed unsafe class BareLoop
         for (int i = 0; i < groups.Count; i++)
         {
             var group = groups[i];
-            if (group.Translucent && !depthOff) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); depthOff = true; }
+            if (group.Translucent && !depthOff)
+            {
+                DrawFigure(material);
+                Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); depthOff = true;
+            }
             renderer.Shader.SetSurface(group.Surface);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = group.Colour;
             Raylib.DrawMeshInstanced(renderer.Meshes[group.Shape], material, transforms[i], group.Count);
         }
         if (depthOff) Rlgl.EnableDepthMask();
+        else DrawFigure(material);
         Rlgl.EnableBackfaceCulling();
 
         Quads(shadowQuads, shadowVertices, renderer.Floor.BlobTexture.Id, depthWrites: false);
@@ -165,6 +179,16 @@ public sealed unsafe class BareLoop
         foreach (var (r, col) in panels) Raylib.DrawRectangleRec(r, col);
         foreach (var (text, at, size, col) in texts)
             fixed (byte* p = text) Raylib.DrawTextEx(font, (sbyte*)p, at, size, size * 0.02f, col);
+    }
+
+    private void DrawFigure(Material material)
+    {
+        foreach (var (group, world) in figure)
+        {
+            renderer.Shader.SetSurface(group.Surface);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = group.Colour;
+            Raylib.DrawMeshInstanced(renderer.Meshes[group.Shape], material, world, group.Count);
+        }
     }
 
     private static void Quads(Vertex[] vertices, int count, uint texture, bool depthWrites)

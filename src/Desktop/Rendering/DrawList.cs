@@ -12,8 +12,11 @@ public sealed class DrawList
     public int ShadowCount;
     public LineQuad[] Lines = new LineQuad[256];
     public int LineCount;
+    /// <summary>Indices into <see cref="Items"/> of the figure kept in sight (the player and what it carries).</summary>
+    public int[] Kept = new int[32];
+    public int KeptCount;
 
-    public void Clear() { ItemCount = 0; ShadowCount = 0; LineCount = 0; }
+    public void Clear() { ItemCount = 0; ShadowCount = 0; LineCount = 0; KeptCount = 0; }
 
     /// <summary>Makes room for at least <paramref name="items"/> primitives at once, so the list grows before the frames that need it, not during them.</summary>
     public void Reserve(int items)
@@ -26,6 +29,7 @@ public sealed class DrawList
     public ref DrawItem AddItem() => ref Next(ref Items, ref ItemCount);
     public ref ShadowBlob AddShadow() => ref Next(ref Shadows, ref ShadowCount);
     public ref LineQuad AddLine() => ref Next(ref Lines, ref LineCount);
+    public void AddKept(int item) => Next(ref Kept, ref KeptCount) = item;
 
     /// <summary>A copy holding exactly this frame's entries (for the benchmark's bare loop).</summary>
     public DrawList Snapshot() => new()

@@ -21,6 +21,9 @@ public sealed class DrawListBuilder
 
     private readonly Dictionary<Transform, Matrix4x4> corrections = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The figure whose primitives the list marks as kept in sight (everything under this transform); none marks nothing.</summary>
+    public Transform? KeepInSight { get; set; }
+
     /// <summary>Fills <paramref name="list"/> from <paramref name="registry"/>; called once per drawn frame.</summary>
     public void Build(RenderRegistry registry, DrawList list)
     {
@@ -31,6 +34,7 @@ public sealed class DrawListBuilder
         for (int i = 0; i < rigs.Count; i++)
             if (rigs[i].IsActiveAndEnabled) PoseRig(rigs[i], list);
 
+        var keep = KeepInSight is { } kept && kept.Object.Exists() && kept.Object.ActiveInHierarchy ? kept : null;
         var meshes = registry.Meshes;
         // Room for half as many again as there are views (capsules take three): people coming in later fit.
         list.Reserve(meshes.Count + meshes.Count / 2);
@@ -40,8 +44,11 @@ public sealed class DrawListBuilder
             if (!view.Visible || !view.IsActiveAndEnabled || view.Colour.A == 0) continue;
             var objectWorld = view.Transform.WorldMatrix;
             if (corrections.Count > 0 && FindCorrection(view.Transform, out var fix)) objectWorld *= fix;
+            int first = list.ItemCount;
             if (view.Shape == MeshShape.Capsule) AddCapsule(list, view, objectWorld);
             else Add(list, view.Shape, view.LocalMatrix * objectWorld, view.Colour, view.Surface);
+            if (keep is not null && IsUnder(view.Transform, keep))
+                for (int k = first; k < list.ItemCount; k++) list.AddKept(k);
             if (view.CastsShadow) AddShadow(list, view.LocalMatrix * objectWorld, view.Shape == MeshShape.Plane ? 0f : 0.5f);
         }
 
@@ -133,6 +140,13 @@ public sealed class DrawListBuilder
         var p = rig.Transform.Position;
         float r = rig.ShadowRadius;
         AddBlob(list, new Vector3(p.X, FloorY, p.Z), new Vector3(r, 0, 0), new Vector3(0, 0, r), p.Y);
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (ReferenceEquals(at, root)) return true;
+        return false;
     }
 
     /// <summary>The pose correction of the nearest posed part at or above <paramref name="t"/>.</summary>

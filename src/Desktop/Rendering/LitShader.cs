@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flatpack.Engine;
 using Flatpack.Engine.Rendering;
 using Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace Flatpack.Desktop.Rendering;
 /// The scene's lighting: a warm key light and a cool fill (Lambert), a sky/ground ambient and a faint rim,
 /// worked out per vertex (the shapes are flat-faced, so per-vertex light is exact on boxes and cheap
 /// everywhere); the fragment stage adds surface detail from the world position and darkens standing faces
-/// near the floor. Drawn instanced: each instance brings its own model matrix.
+/// near the floor. Drawn instanced: each instance brings its own model matrix, and may bring its own colour in it
+/// (<see cref="Tinted"/>).
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -35,15 +37,20 @@ public sealed unsafe class LitShader : IDisposable
         out float rim;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // An instance may bring its own colour in the model matrix's spare bottom row, as rgb + 1
+            // (0 there: the group's colour), so one draw can hold parts of many colours.
+            mat4 model = instanceTransform;
+            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
             float key = max(dot(n, -lightDir), 0.0);
             float fill = max(dot(n, -fillDir), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 toEye = normalize(viewPos - world.xyz);
             rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * rimStrength;
             light = ambient + lightColor * key + fillColor * fill;
-            baseColor = colDiffuse * vertexColor;
+            baseColor = (tint.r > 0.5 ? vec4(tint - 1.0, colDiffuse.a) : colDiffuse) * vertexColor;
             worldPos = world.xyz;
             worldNormal = n;
             gl_Position = mvp * world;
@@ -70,6 +77,11 @@ public sealed unsafe class LitShader : IDisposable
         float inside(float x, float w) { float f = fract(x); return smoothstep(0.0, w, f) * smoothstep(0.0, w, 1.0 - f); }
         void main()
         {
+            if (surface == 100) {
+                // The silhouette of a hidden figure: one flat colour.
+                finalColor = baseColor;
+                return;
+            }
             vec2 p = vec2(worldPos.x, -worldPos.z);
             float k = 1.0;
             if (surface == 1) {
@@ -148,6 +160,29 @@ public sealed unsafe class LitShader : IDisposable
         if (surface == lastSurface) return;
         lastSurface = surface;
         int value = (int)surface;
+        Raylib.SetShaderValue(Shader, surfaceLoc, &value, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>
+    /// <paramref name="apiWorld"/> (a model matrix as the drawing API takes it) carrying its own opaque colour, which
+    /// the shader draws instead of the group's.
+    /// </summary>
+    public static Matrix4x4 Tinted(in Matrix4x4 apiWorld, Rgba colour)
+    {
+        var m = apiWorld;
+        m.M41 = 1f + colour.R / 255f;
+        m.M42 = 1f + colour.G / 255f;
+        m.M43 = 1f + colour.B / 255f;
+        return m;
+    }
+
+    /// <summary>The next draw is a flat silhouette (<see cref="SilhouettePass"/>) instead of a lit surface.</summary>
+    public void SetSilhouette()
+    {
+        const int code = 100;
+        if (lastSurface == (Surface)code) return;
+        lastSurface = (Surface)code;
+        int value = code;
         Raylib.SetShaderValue(Shader, surfaceLoc, &value, ShaderUniformDataType.Int);
     }
 

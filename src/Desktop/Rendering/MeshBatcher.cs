@@ -51,13 +51,20 @@ public sealed unsafe class MeshBatcher : IDisposable
         Submit();
     }
 
-    /// <summary>Sorts the items into instanced groups (no drawing-API calls).</summary>
-    internal void Group(DrawList list)
+    /// <summary>
+    /// Sorts the items into instanced groups (no drawing-API calls); with <paramref name="leaveOutKept"/> the kept
+    /// figure's opaque items are left to the <see cref="SilhouettePass"/>, which draws them itself.
+    /// </summary>
+    internal void Group(DrawList list, bool leaveOutKept = false)
     {
         foreach (var b in batches.Values) b.Count = 0;
+        int nextKept = leaveOutKept ? 0 : list.KeptCount;
         for (int i = 0; i < list.ItemCount; i++)
         {
             ref var item = ref list.Items[i];
+            // Kept indices rise with the items; the pass draws the opaque ones.
+            if (nextKept < list.KeptCount && list.Kept[nextKept] == i && item.Colour.A == 255) { nextKept++; continue; }
+            if (nextKept < list.KeptCount && list.Kept[nextKept] == i) nextKept++;
             var key = new BatchKey(item.Shape, item.Colour, item.Surface);
             if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new Batch();
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
@@ -72,11 +79,30 @@ public sealed unsafe class MeshBatcher : IDisposable
             else kv.Value.IdleFrames++;
         }
         if (batches.Count > MaxGroups) Prune();
-        order.Sort(static (a, b) => (a.Key.Colour.A < 255).CompareTo(b.Key.Colour.A < 255));
+        // Opaque groups first. Translucent ones are drawn without depth writes, so where they overlap their order
+        // shows: it follows the groups' own keys, not the order they happened to be made in, so a scene looks the
+        // same whatever came and went before.
+        order.Sort(ByDrawingOrder);
     }
 
-    /// <summary>Issues one instanced draw per group made by the last <see cref="Group"/>.</summary>
-    internal void Submit()
+    private static readonly Comparison<KeyValuePair<BatchKey, Batch>> ByDrawingOrder = (a, b) =>
+    {
+        bool ta = a.Key.Colour.A < 255, tb = b.Key.Colour.A < 255;
+        if (ta != tb) return ta.CompareTo(tb);
+        if (!ta) return 0;
+        int c = ((int)a.Key.Shape).CompareTo((int)b.Key.Shape);
+        if (c != 0) return c;
+        c = Packed(a.Key.Colour).CompareTo(Packed(b.Key.Colour));
+        return c != 0 ? c : ((int)a.Key.Surface).CompareTo((int)b.Key.Surface);
+    };
+
+    private static uint Packed(Rgba c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
+
+    /// <summary>
+    /// Issues one instanced draw per group made by the last <see cref="Group"/>; <paramref name="silhouette"/>, when
+    /// given, draws between the opaque groups and the translucent ones.
+    /// </summary>
+    internal void Submit(SilhouettePass? silhouette = null)
     {
         // The mirror into drawing space flips winding, so the faces to cull are the front-wound ones.
         Rlgl.DrawRenderBatchActive();
@@ -85,12 +111,17 @@ public sealed unsafe class MeshBatcher : IDisposable
         bool depthOff = false;
         foreach (var (key, batch) in order)
         {
-            if (key.Colour.A < 255 && !depthOff) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); depthOff = true; }
+            if (key.Colour.A < 255 && !depthOff)
+            {
+                if (silhouette is not null) { silhouette.Draw(); Rlgl.DisableBackfaceCulling(); silhouette = null; }
+                Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); depthOff = true;
+            }
             shader.SetSurface(key.Surface);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(key.Colour.R, key.Colour.G, key.Colour.B, key.Colour.A);
             Raylib.DrawMeshInstanced(meshes[key.Shape], material, batch.Transforms, batch.Count);
             LastDrawCalls++;
         }
+        silhouette?.Draw();
         if (depthOff) Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FloorPainter floor;
     private readonly DrawListBuilder builder = new();
     private readonly OrientedTextPainter orientedText;
+    private readonly SilhouettePass silhouette;
     private Runtime? attached;
 
     /// <param name="font">The interface face baked on a worker thread while the window opened, if one was started.</param>
@@ -27,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
         if (!shader.Valid) log?.Invoke("Lighting shader did not compile; meshes may not show.");
         meshes = new ShapeMeshes();
         batcher = new MeshBatcher(meshes, shader);
+        silhouette = new SilhouettePass(meshes, shader, () => batcher.Material);
         floor = new FloorPainter();
         Canvas = new CanvasPainter(Font);
         WorldText = new WorldTextPainter(Font);
@@ -46,7 +48,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The view of the last frame.</summary>
     public ViewCamera View { get; private set; }
 
-    public int LastDrawCalls => batcher.LastDrawCalls;
+    public int LastDrawCalls => batcher.LastDrawCalls + silhouette.LastDrawCalls;
+
+    /// <summary>Whether the last frame drew the player's silhouette through something hiding it.</summary>
+    public bool PlayerSilhouetteShown => silhouette.Active;
 
     /// <summary>Milliseconds the last frame spent turning the views into instanced groups (no drawing-API calls).</summary>
     public double LastBuildMilliseconds { get; private set; }
@@ -56,6 +61,7 @@ public sealed class SceneRenderer : IDisposable
     internal LitShader Shader => shader;
     internal MeshBatcher Batcher => batcher;
     internal FloorPainter Floor => floor;
+    internal SilhouettePass Silhouette => silhouette;
 
     /// <summary>
     /// Makes this renderer's font the runtime's text measurer, so layout measures what is drawn. Call right
@@ -75,8 +81,10 @@ public sealed class SceneRenderer : IDisposable
         Attach(runtime);
         View = CameraSource.Resolve(runtime);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        builder.KeepInSight = World.Find<PlayerStatsController>()?.Transform;
         builder.Build(runtime.Rendering, List);
-        batcher.Group(List);
+        silhouette.Prepare(List, View.Position);
+        batcher.Group(List, leaveOutKept: silhouette.Active);
         LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         DrawSky();
         Draw3D(runtime);
@@ -99,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(View.Near, View.Far);
         Raylib.BeginMode3D(View.ToApi());
         shader.Apply(Palette, View.Position);
-        batcher.Submit();
+        batcher.Submit(silhouette);
         floor.DrawShadows(List, Palette.ShadowColour);
         floor.DrawLines(List, View, Raylib.GetScreenHeight());
         Particles.Paint(runtime, View);
@@ -122,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
         batcher.Dispose();
         floor.Dispose();
         Particles.Dispose();
+        silhouette.Dispose();
         meshes.Dispose();
         shader.Dispose();
         Font.Dispose();

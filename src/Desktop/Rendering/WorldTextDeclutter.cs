@@ -10,7 +10,10 @@ namespace Flatpack.Desktop.Rendering;
 /// price of the pad under the player's feet). The riding texts are placed first, then bigger texts; a label
 /// cut by an edge of the screen slides in whole; a label that collides tries small steps up and down, then sideways (one
 /// seen whole only to places where it stays whole; one over a point off the screen not at all); one that
-/// finds no free place is left out of the frame. Popups only keep clear of the panels. Texts stay in their far-to-near drawing order.
+/// finds no free place is left out of the frame. Popups rise where they are, clear of the panels; one that
+/// crosses a standing label (a "+N" rising past a price) is drawn beneath every label and fades by how much of it
+/// the label covers, so the price stays readable and the popup does not blink. Texts otherwise stay in their
+/// far-to-near drawing order.
 /// </summary>
 public sealed class WorldTextDeclutter
 {
@@ -20,6 +23,8 @@ public sealed class WorldTextDeclutter
     public const float Gap = 2f;
     /// <summary>No text is drawn smaller than this many pixels, whatever the window's shape.</summary>
     public const float MinPixels = 15f;
+    /// <summary>What is left of a popup wholly under a standing label (its opacity as a share).</summary>
+    public const float CoveredPopupOpacity = 0.2f;
 
     private static readonly (float Up, float Side)[] Moves =
     {
@@ -34,6 +39,7 @@ public sealed class WorldTextDeclutter
     private PlacedText[] final = Array.Empty<PlacedText>();
     private bool[] kept = Array.Empty<bool>();
     private bool[] riding = Array.Empty<bool>();
+    private bool[] beneath = Array.Empty<bool>();
     private IReadOnlyList<PlacedText> sorting = Array.Empty<PlacedText>();
     // A comparison made once: sorting a span with it makes no garbage (a comparer object would be wrapped anew each sort).
     private readonly Comparison<int> byImportance;
@@ -72,21 +78,26 @@ public sealed class WorldTextDeclutter
             final = new PlacedText[n * 2];
             kept = new bool[n * 2];
             riding = new bool[n * 2];
+            beneath = new bool[n * 2];
         }
         for (int i = 0; i < n; i++)
         {
             order[i] = i;
             kept[i] = false;
+            beneath[i] = false;
             riding[i] = playerGround is { } at && Rides(placed[i].Item.Position, at);
         }
         sorting = placed;
         order.AsSpan(0, n).Sort(byImportance);
         sorting = Array.Empty<PlacedText>();
 
+        // Standing labels first, so the popups know where they stand.
+        for (int pass = 0; pass < 2; pass++)
         for (int k = 0; k < n; k++)
         {
             int i = order[k];
             var p = placed[i];
+            if (p.Plate != (pass == 0)) continue;
             if (p.Pixels < MinPixels) p = p with { Pixels = MinPixels };
             var rect = Bounds(p, measure);
             if (p.Plate) Inside(ref p, ref rect, screen);
@@ -106,14 +117,40 @@ public sealed class WorldTextDeclutter
                 final[i] = p with { Centre = p.Centre + shift };
                 kept[i] = true;
                 if (p.Plate) taken.Add(moved);
+                else if (CoveredShare(moved) is var covered and > 0f)
+                {
+                    beneath[i] = true;
+                    final[i] = p with { Item = Faded(p.Item, 1f - (1f - CoveredPopupOpacity) * covered) };
+                }
                 found = true;
                 break;
             }
             if (!found) Dropped++;
         }
-        for (int i = 0; i < n; i++) if (kept[i]) result.Add(final[i]);
+        for (int i = 0; i < n; i++) if (kept[i] && beneath[i]) result.Add(final[i]);
+        for (int i = 0; i < n; i++) if (kept[i] && !beneath[i]) result.Add(final[i]);
         return result;
     }
+
+    /// <summary>The largest share of <paramref name="r"/> one standing label covers (0 to 1).</summary>
+    private float CoveredShare(ScreenRect r)
+    {
+        float area = r.Width * r.Height, most = 0f;
+        if (area <= 0f) return 0f;
+        for (int i = 0; i < taken.Count; i++)
+        {
+            var t = taken[i];
+            float w = MathF.Min(r.XMax, t.XMax) - MathF.Max(r.X, t.X), h = MathF.Min(r.YMax, t.YMax) - MathF.Max(r.Y, t.Y);
+            if (w > 0f && h > 0f) most = MathF.Max(most, w * h / area);
+        }
+        return MathF.Min(most * 2f, 1f);
+    }
+
+    private static WorldTextItem Faded(in WorldTextItem item, float share) => item with
+    {
+        Colour = item.Colour.WithAlpha((byte)(item.Colour.A * share)),
+        OutlineColour = item.OutlineColour.WithAlpha((byte)(item.OutlineColour.A * share)),
+    };
 
     // What rides on the player first (it moves with the player, the rest make way), then bigger texts
     // (prices), then nearer; ties keep the drawing order.

@@ -26,6 +26,15 @@ public sealed class PauseButton
     private bool owned;
     private Vector2? lastPointer;
 
+    /// <summary>
+    /// Whether the button is there this frame (the host sets it from <see cref="MeansSomething"/>); while it is not,
+    /// it is not drawn and takes no press.
+    /// </summary>
+    public bool Shown { get; set; } = true;
+
+    /// <summary>Pausing means something only while the store is in play: not over the logo or the loading bar.</summary>
+    public static bool MeansSomething(string? scene) => scene == "Store";
+
     /// <summary>Whether a press that started on the button is still held (the game gets no pointer press).</summary>
     public bool PointerTaken => owned;
 
@@ -49,7 +58,7 @@ public sealed class PauseButton
     {
         var before = lastPointer;
         lastPointer = frame.Pointer;
-        if (overlayOpen) { owned = false; return false; }
+        if (overlayOpen || !Shown) { owned = false; return false; }
         var rect = Bounds(frame.Screen);
         bool over = Contains(rect, frame.Pointer);
         // A press read this frame went down somewhere on the way from the last frame's pointer to this one's:
@@ -65,6 +74,7 @@ public sealed class PauseButton
     /// <summary>Draws the button: a dark rounded plate like the interface's badges, with two bars; lighter under the pointer, sunk while pressed.</summary>
     public void Draw(CanvasPainter painter, Vector2 screen, Vector2 pointer, bool held)
     {
+        if (!Shown) return;
         var r = Bounds(screen);
         bool over = Contains(r, pointer);
         float lip = CanvasPainter.LipFor(r.Height), sink = owned && held ? lip : 0f;

@@ -25,6 +25,8 @@ public class CameraLeadsTheWay : Component
     public const float Margin = 0.12f;
     /// <summary>The last stretch of a glide's way back, world units, over which the view blends into the player's framing.</summary>
     public const float BlendStretch = 8f;
+    /// <summary>Farthest the view is led ahead of a moving guide point, world units (a glide's pace times the damping is under 2).</summary>
+    public const float MaxLead = 2.5f;
     /// <summary>Heights framed over the player's feet (a few boxes in hand) and over a target (an arrow's tip).</summary>
     public const float PlayerTop = 2.4f, TargetTop = 2.4f;
 
@@ -38,9 +40,10 @@ public class CameraLeadsTheWay : Component
 
     private Camera? view;
     private TutorialPrompt? prompt;
-    private Vector3 framing, glide;
+    private Vector3 framing, glide, lastShown;
+    private Transform? leading;
     private float extra, resting, written;
-    private bool managing;
+    private bool managing, gliding;
 
     /// <summary>The extra distance the view stands back now to frame a tutorial target, world units.</summary>
     public float ExtraDistance => managing ? extra : 0f;
@@ -84,6 +87,7 @@ public class CameraLeadsTheWay : Component
             return;
         }
         glide = Vector3.Zero;
+        gliding = false;
         if (seen && dt > 0f)
         {
             var velocity = (position - lastPosition) / dt;
@@ -121,17 +125,43 @@ public class CameraLeadsTheWay : Component
             float aspect = screen.X / MathF.Max(screen.Y, 1f);
             var look = shown.Position + baseOffset;
             var at = player.Position;
+            var band = prompt.FreeBand(screen, Margin);
+            // The line's place too (a pause may hold any frame of a glide, and the place must not sit under the
+            // balance): all of them where they fit, else the place, else the player.
+            var goal = prompt.Target is { } target && target.Object.Exists() ? target.Position : at;
             Span<Vector3> points = stackalloc Vector3[]
             {
-                shown.Position, at, at + new Vector3(0, PlayerTop, 0),
+                shown.Position, goal, goal + new Vector3(0, TargetTop, 0), at, at + new Vector3(0, PlayerTop, 0),
             };
-            var fit = ViewFraming.Fit(f.ViewRotation, view.FieldOfView, aspect, look, f.CameraDistance, f.CameraDistance,
-                points, keep: 1, prompt.FreeBand(screen, Margin));
+            Span<Vector3> withPlayer = stackalloc Vector3[] { shown.Position, at, at + new Vector3(0, PlayerTop, 0) };
+            var fit = Fit(points);
+            if (!fit.All) fit = Fit(points[..3]);
+            if (!fit.All) fit = Fit(withPlayer);
             if (fit.All) want = fit.Look - look;
+
+            ViewFraming.Framing Fit(ReadOnlySpan<Vector3> framed) => ViewFraming.Fit(f.ViewRotation, view.FieldOfView, aspect, look,
+                f.CameraDistance, f.CameraDistance, framed, keep: 1, band);
         }
-        float k = dt > 0f ? 1f - MathF.Exp(-dt / GlideSettle) : 0f;
+        // A glide's first frame takes its framing at once: the follow camera's own damping smooths the change,
+        // and easing from nothing would sweep the line's place under the balance.
+        float k = !gliding ? 1f : dt > 0f ? 1f - MathF.Exp(-dt / GlideSettle) : 0f;
         glide += (want - glide) * k;
-        return glide;
+        // The follow camera's damping keeps the view a little behind a guide that moves (by its speed times the
+        // damping): led by as much, the view lands where the framing was worked out for.
+        // A new guide point (a glide asked for during a glide) is no motion; nor is more than a guide's pace.
+        var lead = Vector3.Zero;
+        if (shown is not null && shown.Object.Exists())
+        {
+            if (gliding && ReferenceEquals(shown, leading) && dt > 0f && float.IsFinite(f.Damping) && f.Damping > 0f)
+            {
+                lead = (shown.Position - lastShown) / dt * f.Damping;
+                if (lead.Length() > MaxLead) lead = Vector3.Normalize(lead) * MaxLead;
+            }
+            lastShown = shown.Position;
+        }
+        leading = shown;
+        gliding = true;
+        return glide + lead;
     }
 
     // Eases the framing shift and the extra distance towards what frames the player with the tutorial's

@@ -26,18 +26,20 @@ public class MoneyManager : Component
             MoneyLedger.Sunk(AreaManager.Instance.OrNull(), SaveManager.Instance?.characterStats, Object.Runtime.Prefs));
     }
 
-    /// <summary>After all of the frame's updates: the label shows the balance of this frame.</summary>
+    /// <summary>After all of the frame's updates: the label runs towards the balance of this frame (<see cref="MoneyTicker"/>).</summary>
     protected internal override void OnLateUpdate()
     {
         if (!moneyText.Exists()) return;
-        // The text is made again only when the balance moved or something else wrote the label.
-        if (shownText is not null && shownMoney == MyMoney && ReferenceEquals(moneyText.Text, shownText)) return;
-        shownMoney = MyMoney;
-        shownText = NumberFormat.Short(MyMoney);
+        long showing = ticker.Step(MyMoney, Time.DeltaTime);
+        // The text is made again only when the shown value moved or something else wrote the label.
+        if (shownText is not null && shownMoney == showing && ReferenceEquals(moneyText.Text, shownText)) return;
+        shownMoney = showing;
+        shownText = NumberFormat.Short(showing);
         moneyText.Text = shownText;
     }
 
-    private int shownMoney;
+    private readonly MoneyTicker ticker = new();
+    private long shownMoney;
     private string? shownText;
 
     /// <summary>Takes the balance from the record. A negative stored balance is damage and reads as 0.</summary>

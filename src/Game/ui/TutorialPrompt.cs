@@ -94,7 +94,8 @@ public class TutorialPrompt : Component
         }
         if (!t.workOnce1)
         {
-            if (time < TruckSeconds) { target = Placed(t.Truck); return "A delivery truck is here!"; }
+            // The truck drives in to the boxes: the boxes are the place the line is about, and they hold still.
+            if (time < TruckSeconds) { target = Placed(t.arrivalArrow) ?? Placed(t.Truck); return "A delivery truck is here!"; }
             target = Placed(t.arrivalArrow);
             return "Pick up the boxes at the truck";
         }
@@ -127,7 +128,23 @@ public class TutorialPrompt : Component
         float margin = Raised ? homeRect.Height * 0.5f : 0f;
         var home = new ScreenRect(homeRect.X - margin, homeRect.Y - margin, homeRect.Width + 2 * margin, homeRect.Height + 2 * margin);
         bool underHome = Overlaps(figure, home);
-        Raise(underHome && !Overlaps(figure, raisedRect));
+        // The place the line is about must not hide under the strip either (a glide passes it low over the screen).
+        bool placeSeen = Place(camera, screen, out var place);
+        bool placeUnder = placeSeen && Overlaps(place, home);
+        // The player comes first: up for the player wherever the place then is; up for the place only where
+        // neither ends up under the raised strip.
+        bool clearAbove = !Overlaps(figure, raisedRect);
+        Raise(underHome ? clearAbove : placeUnder && clearAbove && !Overlaps(place, raisedRect));
+    }
+
+    // The line's place on the screen, a small square round its spot (pixels, y up), when it is in front of the camera.
+    private bool Place(Camera camera, Vector2 screen, out ScreenRect place)
+    {
+        place = default;
+        if (Target is not { } target || !target.Object.Exists() || !camera.WorldToScreen(target.Position, screen, out var at)) return false;
+        float side = MathF.Max(screen.Y * 0.04f, 4f);
+        place = new ScreenRect(at.X - side / 2, screen.Y - at.Y - side / 2, side, side);
+        return true;
     }
 
     // The player's figure on the screen, pixels with y up as the canvas has them.

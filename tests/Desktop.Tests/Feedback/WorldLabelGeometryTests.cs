@@ -108,6 +108,11 @@ public class WorldLabelGeometryTests
             if (player is { } body && !rides) Assert.False(WorldTextDeclutter.Overlaps(r, body), $"'{p.Item.Text}' over the player at {when}");
         }
         var plates = rects.Where(x => x.p.Plate).ToList();
+        // A popup crossing a label is drawn beneath every label, so the label reads.
+        int firstPlate = rects.FindIndex(x => x.p.Plate);
+        for (int i = 0; i < rects.Count; i++)
+            if (!rects[i].p.Plate && plates.Any(x => WorldTextDeclutter.Overlaps(rects[i].r, x.r)))
+                Assert.True(i < firstPlate, $"'{rects[i].p.Item.Text}' drawn over a label at {when}");
         for (int i = 0; i < plates.Count; i++)
             for (int j = i + 1; j < plates.Count; j++)
                 Assert.False(WorldTextDeclutter.Overlaps(plates[i].r, plates[j].r), $"'{plates[i].p.Item.Text}' and '{plates[j].p.Item.Text}' overlap at {when}");

@@ -68,6 +68,27 @@ public class PauseButtonTests
         }
     }
 
+    [Theory]
+    [InlineData("Logo", false)]
+    [InlineData("Loading", false)]
+    [InlineData("", false)]
+    [InlineData("Store", true)]
+    public void The_button_is_there_only_while_the_store_is_in_play_and_a_click_on_its_spot_otherwise_is_the_games(string scene, bool shown)
+    {
+        Assert.Equal(shown, PauseButton.MeansSomething(scene));
+        var host = new Host();
+        host.Button.Shown = PauseButton.MeansSomething(scene);
+        host.Devices.Pointer = host.OnButton;
+        host.Frame();
+        host.Devices.ButtonDown();
+        host.Frame();
+        host.Devices.ButtonUp();
+        host.Frame();
+        host.Frame();
+        Assert.Equal(shown, host.Overlay.Open);
+        Assert.Equal(shown ? 0 : 1, host.GamePresses);
+    }
+
     [Fact]
     public void A_drag_that_starts_on_the_button_neither_steers_nor_pauses_and_one_that_ends_there_is_the_games()
     {
