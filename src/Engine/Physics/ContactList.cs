@@ -7,14 +7,12 @@ namespace Flatpack.Engine.Physics;
 /// nearest its place, moving only the slots in between. Still pairs keep their slots and their records.
 /// </summary>
 /// <remarks>
-/// A vacant slot has no contact and a record marked <see cref="Vacant"/> that holds nothing. When no vacant
+/// A vacant slot has no contact and a record that sends nothing (<see cref="StayRecord.Vacant"/>). When no vacant
 /// slot is near enough, or vacancies pile up, the arrays are laid out again with a vacant slot every
 /// <see cref="Spacing"/> pairs.
 /// </remarks>
 internal sealed class ContactList
 {
-    /// <summary>The ready mark of a vacant slot's record.</summary>
-    public const long Vacant = -1;
     /// <summary>Pairs between the vacant slots a fresh layout leaves.</summary>
     public const int Spacing = 16;
     /// <summary>The farthest a beginning pair moves others to reach a vacant slot before the layout is made afresh.</summary>
@@ -61,7 +59,7 @@ internal sealed class ContactList
         if (at >= Length || !ReferenceEquals(items[at], k))
             throw new InvalidOperationException("An ended pair was not among the current pairs.");
         items[at] = null;
-        stays[at] = new StayRecord { Ready = Vacant };
+        stays[at] = StayRecord.Vacant;
         k.Slot = -1;
         Count--;
         // The next ended pair has a higher key, so its slot is above this one.
@@ -166,7 +164,7 @@ internal sealed class ContactList
             {
                 items[to + 1] = null;
                 keys[to + 1] = keys[j];
-                stays[to + 1] = new StayRecord { Ready = Vacant };
+                stays[to + 1] = StayRecord.Vacant;
             }
             if (to != j)
             {

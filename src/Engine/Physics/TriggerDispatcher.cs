@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Flatpack.Engine.Physics;
 
 /// <summary>
@@ -16,9 +18,8 @@ internal sealed class TriggerDispatcher
     private Contact[] exitBuffer = Array.Empty<Contact>();
     private Contact?[] currentBuffer = Array.Empty<Contact>();
     private StayRecord[] recordBuffer = Array.Empty<StayRecord>();
-    // The mark a stay record carries when it was worked out under the current receivers and liveness; it moves on
-    // whenever either changes, so older records never match again.
-    private long readyMark;
+    // The receivers step and liveness version the stay records were worked out under; when either moves on, every
+    // record is emptied.
     private int readyStep = -1;
     private long readyLiveness = -1;
     private int exitCount, currentCount;
@@ -188,25 +189,25 @@ internal sealed class TriggerDispatcher
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private int KnownStays(StayRecord[] records, int i, int count)
     {
-        // The mark and the liveness it stands for are read back from the fields each pair rather than held across
+        // The liveness the records stand for is read back from its field after each call rather than held across
         // the listener calls: the loop then keeps its own values in registers instead of spilling them per pair.
-        // No callback can reach the dispatcher, so the fields hold still while the loop runs.
-        ReadyMark(runtime.LivenessVersion);
+        // No callback can reach the dispatcher, so the field holds still while the loop runs.
+        KeepRecordsCurrent(runtime.LivenessVersion);
         var span = new ReadOnlySpan<StayRecord>(records, 0, count);
-        // Which side is being called is only read if a listener throws, so it is cleared once, on the way out.
+        // Which pair is being called is only read if a listener throws, so it is cleared once, on the way out.
         for (; i < span.Length; i++)
         {
             ref readonly var r = ref span[i];
-            if (r.Ready != readyMark)
+            var listener = r.Listener;
+            if (listener is null)
             {
-                if (r.Ready == ContactList.Vacant) continue;
-                break;
+                // Nothing to send (nobody listens, or a vacant slot); a record not worked out goes to the walk.
+                if (r.Other is null) break;
+                continue;
             }
-            var first = r.First;
-            // Neither side listens to stays: nothing to send.
-            if (first is null) continue;
             staying = i + 1;
-            first.OnTriggerStay(r.FirstOther!);
+            // Only a listener's record holds a collider here.
+            listener.OnTriggerStay(Unsafe.As<Collider>(r.Other!));
             // A callback switched something: the pairs after this one are checked again by the general walk.
             if (runtime.LivenessVersion != readyLiveness) { i++; break; }
         }
@@ -214,16 +215,19 @@ internal sealed class TriggerDispatcher
         return i;
     }
 
-    /// <summary>The ready mark for the current receivers and the given liveness version.</summary>
-    private long ReadyMark(long live)
+    /// <summary>
+    /// Empties every record when the receivers or the liveness changed since they were worked out (the records
+    /// of vacant slots stay as they are: they never send anything).
+    /// </summary>
+    private void KeepRecordsCurrent(long live)
     {
-        if (readyStep != step || readyLiveness != live)
-        {
-            readyStep = step;
-            readyLiveness = live;
-            readyMark++;
-        }
-        return readyMark;
+        if (readyStep == step && readyLiveness == live) return;
+        readyStep = step;
+        readyLiveness = live;
+        var records = recordBuffer;
+        var current = currentBuffer;
+        for (int i = 0; i < currentCount; i++)
+            if (current[i] is not null) records[i] = default;
     }
 
     /// <summary>Records that the pair at <paramref name="i"/> sends its stay straight to its one listener (or to none).</summary>
@@ -231,18 +235,11 @@ internal sealed class TriggerDispatcher
     {
         // Pairs whose sides both listen go through the general walk's fast path every step.
         if (lo is not null && hi is not null) return;
+        KeepRecordsCurrent(runtime.LivenessVersion);
         ref var r = ref recordBuffer[i];
-        r.Ready = ReadyMark(runtime.LivenessVersion);
-        if (lo is not null)
-        {
-            r.First = lo;
-            r.FirstOther = k.Hi;
-        }
-        else
-        {
-            r.First = hi;
-            r.FirstOther = hi is null ? null : k.Lo;
-        }
+        if (lo is not null) { r.Listener = lo; r.Other = k.Hi; }
+        else if (hi is not null) { r.Listener = hi; r.Other = k.Lo; }
+        else { r.Listener = null; r.Other = StayRecord.Nothing; }
     }
 
     /// <summary>

@@ -29,7 +29,6 @@ public class ContactListTests
         for (int i = 0; i < ColliderCount; i++) colliders.Add(new SceneObject("c" + i).AddComponent<BoxCollider>());
         var list = new ContactList();
         var current = new Dictionary<(int, int), Contact>();
-        int stamp = 0;
 
         foreach (var (ends, begins) in Steps(name))
         {
@@ -41,28 +40,12 @@ public class ContactListTests
             Check(list, current, isNew: added.ToHashSet());
 
             // The dispatcher writes a record for every pair; it must stay with that pair from now on.
-            stamp++;
             for (int i = 0; i < list.Length; i++)
-                if (list.Items[i] is { } k)
-                {
-                    ref var r = ref list.Stays[i];
-                    r = new StayRecord { Ready = stamp * 100_000L + k.Key % 100_000, First = k.Hi, FirstOther = k.Lo };
-                }
-            MarkExpected(list, stamp);
+                if (list.Items[i] is { } k) list.Stays[i] = new StayRecord { Listener = k.Hi, Other = k.Lo };
         }
     }
 
-    // What each live pair's record must read after the next change, unless the pair is new.
-    private readonly Dictionary<Contact, long> expectedReady = new();
-
-    private void MarkExpected(ContactList list, int stamp)
-    {
-        expectedReady.Clear();
-        for (int i = 0; i < list.Length; i++)
-            if (list.Items[i] is { } k) expectedReady[k] = stamp * 100_000L + k.Key % 100_000;
-    }
-
-    private void Check(ContactList list, Dictionary<(int, int), Contact> current, HashSet<Contact> isNew)
+    private static void Check(ContactList list, Dictionary<(int, int), Contact> current, HashSet<Contact> isNew)
     {
         Assert.Equal(current.Count, list.Count);
         var live = new List<Contact>();
@@ -72,23 +55,22 @@ public class ContactListTests
             ref readonly var r = ref list.Stays[i];
             if (k is null)
             {
-                Assert.Equal(ContactList.Vacant, r.Ready);
-                Assert.True(r.First is null && r.FirstOther is null, $"vacant slot {i} holds a reference");
+                // Sends nothing and keeps no collider or listener alive.
+                Assert.True(r.Listener is null && ReferenceEquals(r.Other, StayRecord.Nothing), $"vacant slot {i} holds a reference");
                 continue;
             }
             live.Add(k);
-            if (isNew.Contains(k)) Assert.Equal(0, r.Ready);
+            if (isNew.Contains(k)) Assert.False(r.Known || r.Listener is not null, $"new pair at {i} has a record");
             else
             {
-                Assert.Equal(expectedReady[k], r.Ready);
-                Assert.Same(k.Lo, r.FirstOther);
-                Assert.Same(k.Hi, r.First);
+                Assert.Same(k.Hi, r.Listener);
+                Assert.Same(k.Lo, r.Other);
             }
         }
         Assert.Equal(current.Values.OrderBy(k => k.Key).ToList(), live);
         // Past the slots in use nothing is held either.
         for (int i = list.Length; i < list.Items.Length; i++)
-            Assert.True(list.Items[i] is null && list.Stays[i].First is null && list.Stays[i].FirstOther is null, $"slot {i} past the end holds a reference");
+            Assert.True(list.Items[i] is null && list.Stays[i].Listener is null && list.Stays[i].Other is null, $"slot {i} past the end holds a reference");
     }
 
     private static IEnumerable<((int, int)[] Ends, (int, int)[] Begins)> Steps(string name)
