@@ -95,10 +95,7 @@ internal sealed class ContactList
             {
                 // Slots p .. right-1 move up one; the pair takes p.
                 if (right == p && right < Length) { Put(p, k); return p; }
-                int length = right - p;
-                Array.Copy(items, p, items, p + 1, length);
-                Array.Copy(keys, p, keys, p + 1, length);
-                Array.Copy(stays, p, stays, p + 1, length);
+                MoveUp(p, right - p);
                 if (right == Length) Length++;
                 Put(p, k);
                 return p;
@@ -106,16 +103,53 @@ internal sealed class ContactList
             if (left >= 0 && items[left] is null)
             {
                 // Slots left+1 .. p-1 move down one; the pair takes p-1.
-                int length = p - 1 - left;
-                Array.Copy(items, left + 1, items, left, length);
-                Array.Copy(keys, left + 1, keys, left, length);
-                Array.Copy(stays, left + 1, stays, left, length);
+                MoveDown(left + 1, p - 1 - left);
                 Put(p - 1, k);
                 return p - 1;
             }
             if (right >= Length && left < 0) break;
         }
         return -1;
+    }
+
+    // A beginning pair mostly finds a vacant slot a few places away: so short a move is cheaper slot by slot than
+    // through three array copies.
+    private const int ShortMove = 16;
+
+    /// <summary>Moves the <paramref name="length"/> slots from <paramref name="from"/> up one.</summary>
+    private void MoveUp(int from, int length)
+    {
+        if (length > ShortMove)
+        {
+            Array.Copy(items, from, items, from + 1, length);
+            Array.Copy(keys, from, keys, from + 1, length);
+            Array.Copy(stays, from, stays, from + 1, length);
+            return;
+        }
+        for (int i = from + length; i > from; i--)
+        {
+            items[i] = items[i - 1];
+            keys[i] = keys[i - 1];
+            stays[i] = stays[i - 1];
+        }
+    }
+
+    /// <summary>Moves the <paramref name="length"/> slots from <paramref name="from"/> down one.</summary>
+    private void MoveDown(int from, int length)
+    {
+        if (length > ShortMove)
+        {
+            Array.Copy(items, from, items, from - 1, length);
+            Array.Copy(keys, from, keys, from - 1, length);
+            Array.Copy(stays, from, stays, from - 1, length);
+            return;
+        }
+        for (int i = from; i < from + length; i++)
+        {
+            items[i - 1] = items[i];
+            keys[i - 1] = keys[i];
+            stays[i - 1] = stays[i];
+        }
     }
 
     private void Put(int at, Contact k)
