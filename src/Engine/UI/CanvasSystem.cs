@@ -60,7 +60,26 @@ public sealed class CanvasSystem
 
     internal void Register(Canvas canvas) { if (!canvases.Contains(canvas)) canvases.Add(canvas); }
 
-    internal void Register(WorldLabel label) { if (!labels.Contains(label)) labels.Add(label); }
+    /// <summary>
+    /// Destroyed labels leave the list when the renderer collects the texts; a run that never draws (headless)
+    /// sweeps them here instead, whenever the list has doubled since the last sweep, so it stays the size of
+    /// the live labels.
+    /// </summary>
+    internal void Register(WorldLabel label)
+    {
+        if (labels.Count >= labelSweepAt)
+        {
+            labels.RemoveAll(static l => l.IsDestroyed);
+            labelSweepAt = Math.Max(MinLabelSweep, labels.Count * 2);
+        }
+        if (!labels.Contains(label)) labels.Add(label);
+    }
+
+    private const int MinLabelSweep = 64;
+    private int labelSweepAt = MinLabelSweep;
+
+    /// <summary>Labels on the list, destroyed ones not yet swept included.</summary>
+    internal int ListedLabelCount => labels.Count;
 
     /// <summary>A destroyed label or canvas about to be shown again in a kept copy: off the lists now.</summary>
     internal void Forget(WorldLabel label) => labels.Remove(label);

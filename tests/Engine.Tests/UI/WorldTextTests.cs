@@ -37,6 +37,24 @@ public class WorldTextTests
     }
 
     [Fact]
+    public void A_run_that_never_draws_lets_go_of_destroyed_labels()
+    {
+        using var rt = NewRuntime();
+        var standing = new SceneObject("standing").AddComponent<WorldLabel>();
+        standing.Text = "stays";
+        for (int i = 0; i < 2000; i++)
+        {
+            var passing = new SceneObject("passing").AddComponent<WorldLabel>();
+            passing.Text = "+1";
+            Frames(rt, 1);
+            World.Destroy(passing.Object);
+            Frames(rt, 1);
+        }
+        Assert.InRange(rt.Canvas.ListedLabelCount, 2, 130);
+        Assert.Equal(new[] { "stays" }, rt.Canvas.GetWorldTexts().Select(t => t.Text));
+    }
+
+    [Fact]
     public void PopupStandsStillWhileTimeIsStopped()
     {
         using var rt = NewRuntime();
