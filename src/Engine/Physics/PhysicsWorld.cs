@@ -212,7 +212,7 @@ public sealed class PhysicsWorld
         {
             state.Body = body;
             // Its pairs are judged again by their bodies in the next search (the step mark moves on just before it).
-            rows.BodyChanged[c.Row] = stepMark + 1;
+            rows.Marks[c.Row].BodyChanged = stepMark + 1;
             bodyChangeMark = stepMark + 1;
             MarkDirty(c);
         }
@@ -268,9 +268,7 @@ public sealed class PhysicsWorld
     private void FindDirtyPairs()
     {
         int mark = stepMark;
-        var processed = rows.Processed;
-        var visitOf = rows.PartnerVisit;
-        var placeOf = rows.PartnerIndex;
+        var marks = rows.Marks;
         for (int d = 0; d < dirty.Count; d++)
         {
             var c = dirty[d];
@@ -281,7 +279,7 @@ public sealed class PhysicsWorld
             {
                 // Out of play: every pair it still has ends.
                 for (int i = 0; i < own.Count; i++) End(own[i]);
-                processed[row] = mark;
+                marks[row].Processed = mark;
                 continue;
             }
             // Each partner of c is stamped with this visit and its pair's place on c's list, so a pair found again
@@ -289,12 +287,12 @@ public sealed class PhysicsWorld
             int visit = ++partnerVisit;
             int had = own.Count;
             var partners = own.OtherRows;
-            if (found.Length < had) found = new int[Math.Max(had, found.Length * 2)];
+            if (found.Length <= had) found = new int[Math.Max(had + 1, found.Length * 2)];
             for (int i = 0; i < had; i++)
             {
-                int other = partners[i];
-                visitOf[other] = visit;
-                placeOf[other] = i;
+                ref var m = ref marks[partners[i]];
+                m.PartnerVisit = visit;
+                m.PartnerIndex = i;
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
@@ -302,7 +300,8 @@ public sealed class PhysicsWorld
             for (int i = 0; i < candidates.Count; i++)
             {
                 int p = candidates[i];
-                if (processed[p] != mark && p != row) Meet(row, p, visitOf[p] == visit ? placeOf[p] : -1, own, mark);
+                ref readonly var m = ref marks[p];
+                if (m.Processed != mark && p != row) Meet(row, p, m.PartnerVisit == visit ? m.PartnerIndex : -1, own, mark);
             }
             // Pairs not found again end, unless the other side came first and settled them (most moves keep every
             // pair, and then there is nothing to look at). The partner rows are read again from the list: a pair
@@ -311,17 +310,17 @@ public sealed class PhysicsWorld
             {
                 partners = own.OtherRows;
                 for (int i = 0; i < had; i++)
-                    if (found[i] != visit && processed[partners[i]] != mark) End(own[i]);
+                    if (found[i + 1] != visit && marks[partners[i]].Processed != mark) End(own[i]);
             }
-            processed[row] = mark;
+            marks[row].Processed = mark;
         }
         dirty.Clear();
         candidates.Clear();
         FreeRetired();
     }
 
-    // Per place on the list of the collider being looked at: the visit in which its pair was found again; and how
-    // many of its pairs were found again in this visit.
+    // Per place on the list of the collider being looked at, one further on: the visit in which its pair was found
+    // again (the first place is spare); and how many of its pairs were found again in this visit.
     private int[] found = new int[16];
     private int foundCount;
     // The step mark of the next search after some collider last changed body (most searches see none).
@@ -345,12 +344,22 @@ public sealed class PhysicsWorld
         bool aFirst = a.Id < b.Id;
         ref var lo = ref aFirst ? ref a : ref b;
         ref var hi = ref aFirst ? ref b : ref a;
-        if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
-        if (place >= 0)
+        bool touching = WorldShape.Overlap(lo.Shape, hi.Shape);
+        bool had = place >= 0;
+        if (touching == had && bodyChangeMark != mark)
+        {
+            // The usual outcome, a pair met again or no pair and no touch, settled without a branch on which:
+            // a candidate with no pair writes to the spare first place.
+            found[place + 1] = partnerVisit;
+            foundCount += had ? 1 : 0;
+            return;
+        }
+        if (!touching) return;
+        if (had)
         {
             // Bodies only change in a refresh, which stamps the collider: unstamped sides keep the pair's bodies.
-            var bodyChanged = rows.BodyChanged;
-            if (bodyChangeMark != mark || (bodyChanged[row] != mark && bodyChanged[p] != mark)) { Found(place); return; }
+            var marks = rows.Marks;
+            if (bodyChangeMark != mark || (marks[row].BodyChanged != mark && marks[p].BodyChanged != mark)) { Found(place); return; }
             var k = own[place];
             if (ReferenceEquals(k.LoBody, lo.Body) && ReferenceEquals(k.HiBody, hi.Body)) { Found(place); return; }
         }
@@ -425,7 +434,7 @@ public sealed class PhysicsWorld
     // A pair is met at most once per visit: the broadphase names each candidate once.
     private void Found(int place)
     {
-        found[place] = partnerVisit;
+        found[place + 1] = partnerVisit;
         foundCount++;
     }
 

@@ -88,8 +88,10 @@ internal readonly struct WorldShape
         float oz = MathF.Max(MathF.Abs(lz) - box.Half.Z, 0f);
         float gap = Gap(round.Center.Y, round.HalfSegment, box.Center.Y, box.Half.Y);
         float r = round.Radius;
-        if (ox == 0f && oz == 0f && gap == 0f) return true;
-        return ox * ox + oz * oz + gap * gap < r * r;
+        // Both answers are worked out and joined without a branch: whether a walker reaches a box is as good as
+        // random from one test to the next.
+        bool inside = (ox == 0f) & (oz == 0f) & (gap == 0f);
+        return inside | (ox * ox + oz * oz + gap * gap < r * r);
     }
 
     private static bool RoundRound(in WorldShape a, in WorldShape b)
