@@ -15,6 +15,8 @@ internal sealed class ColliderRows
     }
 
     private Owner[] owners = new Owner[64];
+    // Each row's collider's contact set, so a pair can be added to or taken from it without visiting the collider.
+    private ContactSet?[] sets = new ContactSet?[64];
     private int[] free = new int[16];
     private int freeCount;
     private int used;
@@ -28,6 +30,9 @@ internal sealed class ColliderRows
 
     public Collider OwnerOf(int row) => owners[row].Collider!;
 
+    /// <summary>The contact set of the row's collider.</summary>
+    public ContactSet ContactsOf(int row) => sets[row]!;
+
     /// <summary>Gives the collider a row with a fresh state and clear marks.</summary>
     public int Add(Collider c)
     {
@@ -39,6 +44,7 @@ internal sealed class ColliderRows
             row = used++;
         }
         owners[row].Collider = c;
+        sets[row] = c.Contacts;
         States[row] = new PairState { Id = c.InstanceId };
         Marks[row] = default;
         return row;
@@ -48,6 +54,7 @@ internal sealed class ColliderRows
     public void Free(int row)
     {
         owners[row].Collider = null;
+        sets[row] = null;
         States[row] = default;
         if (freeCount == free.Length) Array.Resize(ref free, freeCount * 2);
         free[freeCount++] = row;
@@ -57,6 +64,7 @@ internal sealed class ColliderRows
     {
         int size = owners.Length * 2;
         Array.Resize(ref owners, size);
+        Array.Resize(ref sets, size);
         Array.Resize(ref States, size);
         Array.Resize(ref Marks, size);
     }
