@@ -35,6 +35,6 @@ internal struct FrameTimeSum
         }
     }
 
-    /// <summary>The sum <paramref name="seconds"/> from now, in the arithmetic the sum is kept in.</summary>
-    public readonly double After(float seconds) => wide < FloatSpan ? single + seconds : wide + seconds;
+    /// <summary>The sum <paramref name="seconds"/> from now, in the arithmetic the sum is kept in (a float sum rounds as a float).</summary>
+    public readonly double After(float seconds) => wide < FloatSpan ? (float)(single + seconds) : wide + seconds;
 }
