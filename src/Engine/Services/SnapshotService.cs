@@ -156,6 +156,9 @@ public sealed class SnapshotService
         }
     }
 
+    /// <summary>One line in the log, for a part reading its files.</summary>
+    internal void Say(string line) => log.Diagnostic(line);
+
     /// <summary>Tells the service these bytes are on disk now (read and understood), so an unchanged file is not rewritten.</summary>
     public void Known(string relative, byte[] bytes) => committed[relative] = bytes;
 
