@@ -162,7 +162,8 @@ public class PreferenceStoreTests
         Assert.False(File.Exists(file)); // not before the end of the frame
         rt.Frame(1f / 60f);
         Assert.Contains("\"b\"", File.ReadAllText(file));
-        Assert.Empty(Directory.GetFiles(folder.Path).Where(f => !f.EndsWith(PreferenceStore.FileName) && !f.EndsWith(".log")));
+        Assert.Empty(Directory.GetFiles(folder.Path).Where(f => !f.EndsWith(PreferenceStore.FileName) && !f.EndsWith(PreferenceStore.CopyName) && !f.EndsWith(".log")));
+        Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(folder.File(PreferenceStore.CopyName)));
 
         // A deletion alone is a change the next snapshot carries.
         Prefs.DeleteKey("b");

@@ -110,9 +110,10 @@ public class SnapshotCommitTests
         Assert.Equal(afterFirst, files.Operations);
         rt.Frame(1f / 60f);
         rt.Frame(1f / 60f);
-        // One changed file: written beside, synced, renamed, folder synced; no record needed.
-        Assert.Equal(new[] { "write", "sync", "move", "syncdir" }, files.Journal.Skip(afterFirst).Select(l => l.Split(' ')[0]));
-        Assert.Equal(afterFirst + 4, files.Operations);
+        // One changed store, written with its copy: both beside their targets and synced, the record, both renamed,
+        // the folder synced once, the record removed.
+        string[] expected = ["write", "sync", "write", "sync", "write", "sync", "move", "syncdir", "move", "move", "syncdir", "delete"];
+        Assert.Equal(expected, files.Journal.Skip(afterFirst).Select(l => l.Split(' ')[0]));
     }
 
     [Fact]
@@ -121,8 +122,8 @@ public class SnapshotCommitTests
         using var folder = FolderAtOld();
         var files = new ScriptedFileLayer();
         Assert.True(CommitNew(folder.Path, files));
-        // 4 files + the record + the folder after the record + the two folders after the renames.
-        Assert.Equal(4 + 1 + 1 + 2, files.Fsyncs);
+        // 4 files and the preferences' copy + the record + the folder after the record + the two folders after the renames.
+        Assert.Equal(5 + 1 + 1 + 2, files.Fsyncs);
     }
 
     [Fact]
