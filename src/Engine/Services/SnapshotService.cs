@@ -297,11 +297,11 @@ public sealed class SnapshotService
         if (commit.LastHeldBack && !heldBackSaid)
         {
             heldBackSaid = true;
-            log.Diagnostic("The disk is full: snapshots are held back whole until there is room, so the saved files stay as the last whole snapshot left them.");
+            log.Diagnostic(commit.LastMetFullDisk
+                ? "The disk is full: snapshots are held back whole until there is room, so the saved files stay as the last whole snapshot left them."
+                : "Snapshots are held back whole until every file can be written, so the saved files stay as the last whole snapshot left them.");
         }
-        // Files put in place without a record are tried again as a whole snapshot next time.
-        if (!commit.LastWentWithoutRecord)
-            foreach (var f in placed) committed[f.Path] = f.Bytes;
+        foreach (var f in placed) committed[f.Path] = f.Bytes;
         if (placed.Count > 0) Commits++;
         // A snapshot without a failure wrote every file still owed (a file that failed is never taken as written).
         if (failures == 0 && failing.Count > 0)
@@ -319,7 +319,7 @@ public sealed class SnapshotService
     {
         if (failing.ContainsKey(path)) return;
         failing[path] = $"{path} can't be written";
-        log.Diagnostic($"Progress could not be saved to '{FullPath(path) ?? path}' ({e.Message}); the other files are still written.");
+        log.Diagnostic($"Progress could not be saved to '{FullPath(path) ?? path}' ({e.Message}).");
     }
 
     private void UpdateNotice()
