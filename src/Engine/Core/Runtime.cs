@@ -66,6 +66,7 @@ public sealed partial class Runtime : IDisposable
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
         WallClock = options.WallClock?.Invoke(Clock);
+        Snapshots.WallClock = WallClock;
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Analytics = new AnalyticsService(DataPath, Log, Clock);
