@@ -23,6 +23,8 @@ public sealed class EngineLog
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             KeepPrevious(path);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            // Lines said while the data folder was being taken (an interrupted snapshot finished) come first.
+            foreach (var line in history) file.WriteLine(line);
         }
         catch (Exception e) { Write($"Log file '{path}' cannot be opened: {e.Message}", force: true); }
     }
