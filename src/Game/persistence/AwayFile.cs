@@ -32,6 +32,7 @@ public sealed class AwayFile
     // The latest time the machine's clock wrote (read from the file or written since): a clock set back never
     // moves the kept time back, or setting it forward again would pay the same hours away once more.
     private DateTime? latestMachineTime;
+    private const double FarAheadDays = 366;
     private bool behindSaid;
 
     /// <summary>
@@ -47,7 +48,9 @@ public sealed class AwayFile
             return;
         }
         var now = clock.UtcNow;
-        if (latestMachineTime is { } latest && latest > now)
+        // A time more than a year ahead is a clock that was far off (or a damaged file), not an hour's trick:
+        // it is let go, so the time away counts again from now.
+        if (latestMachineTime is { } latest && latest > now && (latest - now).TotalDays <= FarAheadDays)
         {
             if (!behindSaid)
             {

@@ -67,4 +67,15 @@ public sealed class AwayOnceTests
         store.Start(forward.AddHours(1));
         Assert.InRange(AwayEarnings.Instance!.Offered, 3000, 3700);
     }
+
+    [StoreFact]
+    public void A_time_kept_from_a_clock_years_ahead_is_let_go()
+    {
+        using var store = new AwayStore().AwayFile(AwayStore.Time(AwayStore.SavedAt.AddYears(36)), Rate);
+        store.Start(AwayStore.SavedAt);
+        Assert.Equal(0, AwayEarnings.Instance!.Offered);
+        store.Stop();
+        store.Start(AwayStore.SavedAt.AddHours(1));
+        Assert.InRange(AwayEarnings.Instance!.Offered, 3000, 3700);
+    }
 }
