@@ -61,9 +61,6 @@ public sealed class PreferenceStore : ISnapshotPart
         into.Add(new SnapshotFile(CopyName, bytes));
     }
 
-    /// <summary>True when the values came from the copy because the file itself gave nothing whole.</summary>
-    public bool TakenFromCopy { get; private set; }
-
     private void Load()
     {
         var state = snapshots!.Read(FileName, What, out var bytes);
@@ -107,7 +104,6 @@ public sealed class PreferenceStore : ISnapshotPart
         foreach (var (k, v) in taken) values[k] = v;
         leftOut.Clear();
         damagedAfter = null;
-        TakenFromCopy = true;
         snapshots!.Known(CopyName, copy);
         string why = fileState switch
         {
