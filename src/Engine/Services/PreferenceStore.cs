@@ -71,14 +71,31 @@ public sealed class PreferenceStore : ISnapshotPart
         {
             // The usual case: the copy is the file's twin and need not be written again until the values change.
             if (copy.AsSpan().SequenceEqual(bytes)) snapshots.Known(CopyName, copy);
+            // A file that could not be read in a later run was not written then, while its copy was: the copy
+            // written well after it holds that run's progress. (A snapshot writes both within moments, and a
+            // file edited by hand is the newer one.)
+            else if (WrittenLater(CopyName, FileName)) TakeCopy(state, copy, olderFile: true);
             return;
         }
         TakeCopy(state, copy);
     }
 
+    private const double LaterSeconds = 2;
+
+    private bool WrittenLater(string relative, string than)
+    {
+        var files = snapshots!.Files;
+        try
+        {
+            return files.LastWrittenUtc(snapshots.FullPath(relative)!) is { } a && files.LastWrittenUtc(snapshots.FullPath(than)!) is { } b
+                && (a - b).TotalSeconds > LaterSeconds;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     // The file was missing, unreadable, set aside or torn: a whole copy is one snapshot's every value, so it
     // wins over what could be salvaged. A damaged copy is only rewritten by the next snapshot.
-    private void TakeCopy(SavedFileState fileState, byte[] copy)
+    private void TakeCopy(SavedFileState fileState, byte[] copy, bool olderFile = false)
     {
         var taken = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var problems = new List<string>();
@@ -105,7 +122,7 @@ public sealed class PreferenceStore : ISnapshotPart
         leftOut.Clear();
         damagedAfter = null;
         snapshots!.Known(CopyName, copy);
-        string why = fileState switch
+        string why = olderFile ? "is older than its copy (it was not written when the copy last was)" : fileState switch
         {
             SavedFileState.Missing => "is missing",
             SavedFileState.Unreadable => "cannot be read",

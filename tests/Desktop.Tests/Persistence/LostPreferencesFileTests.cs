@@ -76,5 +76,23 @@ public sealed class LostPreferencesFileTests
             Assert.Contains(PreferenceStore.FileName, run.Notice);
     }
 
+    [StoreFact]
+    public void A_file_that_could_not_be_read_for_a_run_does_not_take_that_runs_progress_back()
+    {
+        string data = BotRun.NewDataDir();
+        Assert.True(StoreFixture.Unpack(data) >= 4);
+        LayeredStoreRun.Start(data, new ScriptedFileLayer(), seconds: 3f);
+        string prefs = Path.Combine(data, PreferenceStore.FileName);
+        // The next sitting is a while later, and the file cannot be read all through it: only the copy is written.
+        File.SetLastWriteTimeUtc(prefs, File.GetLastWriteTimeUtc(prefs).AddMinutes(-5));
+        var blocked = LayeredStoreRun.Start(data, new ScriptedFileLayer { FailReads = p => p == prefs }, seconds: 120f).Dump;
+
+        var run = LayeredStoreRun.Start(data, new ScriptedFileLayer(), seconds: 3f);
+        Assert.True(Int(run.Dump["money"], "earned") >= Int(blocked["money"], "earned"), $"earned {run.Dump["money"]!.ToJsonString()} after {blocked["money"]!.ToJsonString()}");
+        Assert.True(1 == run.Log.Count(l => l.Contains("is older than its copy")), $"{blocked["money"]!.ToJsonString()} {run.Dump["money"]!.ToJsonString()}: " + string.Join(" | ", run.Log));
+        Assert.DoesNotContain(run.Log, l => l.Contains("does not add up"));
+        Assert.Equal(File.ReadAllBytes(prefs), File.ReadAllBytes(Path.Combine(data, PreferenceStore.CopyName)));
+    }
+
     private static int Int(JsonNode? node, string key) => node![key]!.GetValue<int>();
 }
