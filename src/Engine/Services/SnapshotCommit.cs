@@ -24,6 +24,9 @@ internal sealed class SnapshotCommit
     // The names made for each file of the snapshot (its full path, its next copy and its folder), kept for the run.
     private readonly Dictionary<string, (string Full, string Next, string Folder)> names = new(StringComparer.Ordinal);
     private readonly List<string> folders = new();
+    // Files of a snapshot that counted (its record is in place) whose rename failed: their next copies and the
+    // record stay, so a restart finishes them, and no new snapshot is staged until they are in place.
+    private readonly List<string> unfinished = new();
 
     public SnapshotCommit(string root, IFileLayer files, EngineLog log)
     {
@@ -58,6 +61,11 @@ internal sealed class SnapshotCommit
         LastHeldBack = false;
         LastMetFullDisk = false;
         var staged = new List<SnapshotFile>(changed.Count);
+        if (unfinished.Count > 0 && !FinishUnfinished(failed))
+        {
+            LastHeldBack = true;
+            return staged;
+        }
         foreach (var f in changed)
         {
             var (_, next, folder) = NamesOf(f.Path);
@@ -114,7 +122,9 @@ internal sealed class SnapshotCommit
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                TryDelete(next);
+                // With a record the snapshot already counts: the next copy waits for its rename.
+                if (withRecord) unfinished.Add(f.Path);
+                else TryDelete(next);
                 failed(f.Path, e);
             }
         }
@@ -135,8 +145,30 @@ internal sealed class SnapshotCommit
                 failed(Path.GetRelativePath(root, dir), e);
             }
         }
-        if (withRecord) staleRecord = !TryDelete(record);
+        if (withRecord && unfinished.Count == 0) staleRecord = !TryDelete(record);
         return placed;
+    }
+
+    // Puts the files of the counted snapshot left unfinished in place; false while one still cannot be.
+    private bool FinishUnfinished(Action<string, Exception> failed)
+    {
+        for (int i = 0; i < unfinished.Count; i++)
+        {
+            var (full, next, folder) = NamesOf(unfinished[i]);
+            try
+            {
+                if (files.FileExists(next)) files.Move(next, full);
+                files.SyncDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failed(unfinished[i], e);
+                return false;
+            }
+            unfinished.RemoveAt(i--);
+        }
+        staleRecord = !TryDelete(Path.Combine(root, RecordName));
+        return true;
     }
 
     /// <summary>Removes a record whose removal failed before (it names nothing left to do).</summary>
