@@ -8,7 +8,9 @@ namespace Flatpack.Engine;
 /// are renamed over their targets, the folders synced and the record removed. At start an interrupted commit
 /// is finished when its record is there and thrown away when not, so a kill at any moment leaves exactly the
 /// old or the new snapshot. A single file skips the record: its rename alone is atomic. When a file or the
-/// record cannot be written (a full disk, a read-only folder, a locked file) none of the files is put in place.
+/// record cannot be written (a full disk, a read-only folder, a locked file) none of the files is put in place;
+/// when a rename fails after the record is in place, the record and that file's next copy stay for a restart
+/// to finish, and the next snapshot finishes them before it begins.
 /// </summary>
 internal sealed class SnapshotCommit
 {
