@@ -2,6 +2,9 @@ using Flatpack.Desktop;
 using Flatpack.Desktop.Headless;
 using Flatpack.Desktop.Window;
 
+// Asked to end from outside: the run finishes its frame and saves, as on quit.
+using var quitSignals = QuitSignals.Listen(Console.Error.WriteLine);
+
 return CommandLine.Run(args, opts =>
     opts.WriteIcon is string icon ? (WindowIcon.Write(icon) ? 0 : 1)
     : opts.BenchSim is float benchSeconds ? SimBench.Run(opts, benchSeconds)

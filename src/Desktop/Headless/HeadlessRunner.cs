@@ -36,7 +36,7 @@ public static class HeadlessRunner
                 // not keep the run from ending.
                 long frames = FramesFor(options.Seconds ?? DefaultSeconds);
                 var bot = options.Bot ? new BotPlayer() : null;
-                for (long f = 0; f < frames && !runtime.QuitRequested; f++)
+                for (long f = 0; f < frames && !runtime.QuitRequested && !QuitSignals.Received; f++)
                 {
                     if (bot is not null) runtime.Input.Feed(bot.Next(runtime, FrameSeconds));
                     runtime.Frame(FrameSeconds);

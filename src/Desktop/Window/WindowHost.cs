@@ -115,7 +115,7 @@ public sealed class WindowHost
         var startup = new StartupTimes();
         bool focused = true, minimised = false;
         Action draw = () => renderer.Draw(runtime);
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !QuitSignals.Received)
         {
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused && !shooting) { focused = nowFocused; runtime.SendFocus(focused); }
