@@ -19,8 +19,11 @@ public sealed class Animator : Component, IPoseSource
     public string CurrentState { get; private set; } = "";
     /// <summary>The state played before the current one (empty at first), for blending.</summary>
     public string PreviousState { get; private set; } = "";
+    // A cashier stands in one state for the whole session: the sum keeps its pace for days (see FrameTimeSum).
+    private FrameTimeSum stateTime;
+
     /// <summary>Scaled seconds spent in the current state, times <see cref="Speed"/>.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime => stateTime.Value;
     /// <summary>How many times the state has changed; a repeated ask for the playing state does not count.</summary>
     public int StateChanges { get; private set; }
     /// <summary>Played at creation when set.</summary>
@@ -57,7 +60,7 @@ public sealed class Animator : Component, IPoseSource
         }
         PreviousState = CurrentState;
         CurrentState = stateName;
-        StateTime = 0f;
+        stateTime = default;
         StateChanges++;
     }
 
@@ -69,5 +72,5 @@ public sealed class Animator : Component, IPoseSource
         if (!string.IsNullOrEmpty(DefaultState) && CurrentState.Length == 0) Play(DefaultState);
     }
 
-    protected internal override void OnUpdate() => StateTime += Time.DeltaTime * speed;
+    protected internal override void OnUpdate() => stateTime.Add(Time.DeltaTime * speed);
 }

@@ -2,7 +2,8 @@ namespace Flatpack.Engine;
 
 /// <summary>
 /// The runtime's single-precision clock. Frame time is clamped to <see cref="MaxFrameDelta"/> and scaled;
-/// inside fixed steps and trigger callbacks <see cref="DeltaTime"/> is the fixed step.
+/// inside fixed steps and trigger callbacks <see cref="DeltaTime"/> is the fixed step. Its running times are
+/// <see cref="FrameTimeSum"/>s, so they keep the pace of the frames in sessions of days.
 /// </summary>
 public sealed class Clock
 {
@@ -19,12 +20,18 @@ public sealed class Clock
     public float UnscaledDeltaTime { get; private set; }
     public bool InFixedStep { get; internal set; }
     public float DeltaTime => InFixedStep ? FixedStep : FrameDelta;
+    private FrameTimeSum time, unscaledTime, fixedTime;
+
     /// <summary>Scaled seconds since the runtime started (advanced by frames).</summary>
-    public float Time { get; private set; }
+    public float Time => time.Value;
     /// <summary>Scaled seconds since start as a double, for long runs and reports.</summary>
     public double TimeAsDouble { get; private set; }
-    public float UnscaledTime { get; private set; }
-    public float FixedTime { get; private set; }
+    public float UnscaledTime => unscaledTime.Value;
+    public float FixedTime => fixedTime.Value;
+    /// <summary><see cref="Time"/> at full precision, for timed waits that must keep running in long sessions.</summary>
+    internal double WaitClock => time.Wide;
+    /// <summary>The <see cref="WaitClock"/> reading <paramref name="seconds"/> from now.</summary>
+    internal double WaitClockAfter(float seconds) => time.After(seconds);
     public long FrameCount { get; private set; }
     public long FixedStepCount { get; private set; }
     public float DroppedTime { get; private set; }
@@ -36,9 +43,9 @@ public sealed class Clock
         if (float.IsNaN(realSeconds) || realSeconds < 0) realSeconds = 0;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaxFrameDelta);
         FrameDelta = UnscaledDeltaTime * MathF.Max(TimeScale, 0f);
-        Time += FrameDelta;
+        time.Add(FrameDelta);
         TimeAsDouble += FrameDelta;
-        UnscaledTime += UnscaledDeltaTime;
+        unscaledTime.Add(UnscaledDeltaTime);
 
         accumulator += FrameDelta;
         int steps = 0;
@@ -58,7 +65,7 @@ public sealed class Clock
 
     internal void AdvanceFixed()
     {
-        FixedTime += FixedStep;
+        fixedTime.Add(FixedStep);
         FixedStepCount++;
     }
 }

@@ -22,7 +22,7 @@ public sealed class Routine
 
     internal RoutineWait Wait;
     internal long WaitFrame;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
 

@@ -44,7 +44,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal void ResumeFixed() => Resume(ref fixedStep, static (_, _, _) => true, 0, 0f);
+    internal void ResumeFixed() => Resume(ref fixedStep, static (_, _, _) => true, 0, 0);
 
     // The readiness test is static and gets the frame and time as arguments: resuming makes no garbage.
     internal void ResumeFrame() => Resume(ref frame, static (r, now, t) => r.Wait switch
@@ -54,11 +54,11 @@ public sealed class RoutineScheduler
         RoutineWait.Until => r.Condition!(),
         RoutineWait.Routine => r.Awaited!.IsDone,
         _ => true,
-    }, runtime.Clock.FrameCount, runtime.Clock.Time);
+    }, runtime.Clock.FrameCount, runtime.Clock.WaitClock);
 
-    internal void ResumeEndOfFrame() => Resume(ref endOfFrame, static (_, _, _) => true, 0, 0f);
+    internal void ResumeEndOfFrame() => Resume(ref endOfFrame, static (_, _, _) => true, 0, 0);
 
-    private void Resume(ref List<Routine> list, Func<Routine, long, float, bool> ready, long now, float t)
+    private void Resume(ref List<Routine> list, Func<Routine, long, double, bool> ready, long now, double t)
     {
         if (list.Count == 0) return;
         var current = list;
@@ -126,7 +126,7 @@ public sealed class RoutineScheduler
         {
             case WaitSeconds s:
                 r.Wait = RoutineWait.Seconds;
-                r.WaitUntilTime = runtime.Clock.Time + s.Seconds;
+                r.WaitUntilTime = runtime.Clock.WaitClockAfter(s.Seconds);
                 frame.Add(r);
                 break;
             case WaitEndOfFrame:

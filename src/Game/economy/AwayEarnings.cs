@@ -21,8 +21,8 @@ public sealed class AwayEarnings : Component, ISnapshotPart
 
     private AwayFile file = new();
     private bool fileRead;
-    // The ledger as last seen; -1 until the first frame's updates, when the restored ledger is taken as it is.
-    private int lastEarned = -1;
+    // The desk's count of units paid as last seen; -1 until the first frame's updates.
+    private long lastPaid = -1;
     private int pendingAtLastCollect;
     private List<CashDeskInteract> desks = new();
     private List<CashierInteract> standings = new();
@@ -76,13 +76,17 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         return gap;
     }
 
-    /// <summary>After the frame's updates: the money laid on the desk this frame joins the income window.</summary>
+    /// <summary>
+    /// After the frame's updates: the money customers paid at the desks this frame joins the income window. A
+    /// full desk drops what it cannot hold, but the sale still brought it in: a store left running unattended
+    /// until its desk filled measures what its cashiers sell, not nothing.
+    /// </summary>
     protected internal override void OnLateUpdate()
     {
-        int earned = MoneyLedger.Earned;
-        if (lastEarned < 0) lastEarned = earned;
-        file.Income.Add(Time.DeltaTime, earned - lastEarned, CashiersAloneServe());
-        lastEarned = earned;
+        long paid = MoneyManager.Instance.OrNull()?.moneyController.OrNull()?.UnitsPaid ?? 0;
+        if (lastPaid < 0 || paid < lastPaid) lastPaid = paid;
+        file.Income.Add(Time.DeltaTime, (int)Math.Min(int.MaxValue, paid - lastPaid), CashiersAloneServe());
+        lastPaid = paid;
     }
 
     /// <summary>
@@ -97,7 +101,6 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         file.PendingSeconds = 0;
         MoneyLedger.Earn(amount);
         money.SetMoneySave(amount);
-        lastEarned = MoneyLedger.Earned;
         // As money taken off the desk answers: the coin tick and the rising "+N" over the player.
         Sound.Play(SoundCues.MoneyCollected);
         if (World.Find<PlayerStatsController>() is { } player) StoreFeedback.MoneyCollected(player.Transform, amount);

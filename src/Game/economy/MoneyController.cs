@@ -26,6 +26,12 @@ public class MoneyController : Component
     /// <summary>Index of the next free slot; equals the number of bundles on the stack.</summary>
     public int gridPositionIndex;
 
+    /// <summary>
+    /// Units customers paid at the desks since start, whether the stack took them or, full, dropped them: what
+    /// the store's sales bring in, which the income for the time away is measured by.
+    /// </summary>
+    public long UnitsPaid { get; private set; }
+
     private bool warnedNoTemplate;
     private readonly MoneyBundlePool pool = new();
 
@@ -79,6 +85,7 @@ public class MoneyController : Component
     /// <summary>Lays one bundle on the stack for one unit of a sale; a full stack drops the unit.</summary>
     public void PlaceMoney()
     {
+        UnitsPaid++;
         if (gridPositionIndex >= Capacity) return;
         CreateBundle();
         var manager = MoneyManager.Instance.OrNull();

@@ -53,10 +53,14 @@ public class MoneyManager : Component
         MyMoney = moneySave.ownMoney;
     }
 
-    /// <summary>Adds value (may be negative) to the balance and mirrors it into the record.</summary>
+    /// <summary>
+    /// Adds value (may be negative) to the balance and mirrors it into the record. The balance stops at the
+    /// largest whole number it holds, as the ledger does: a sum past it would turn negative, and the next start
+    /// would read that as damage and set the balance to 0.
+    /// </summary>
     public void SetMoneySave(int value)
     {
-        MyMoney += value;
+        MyMoney = (int)Math.Clamp((long)MyMoney + value, int.MinValue, int.MaxValue);
         moneySave.ownMoney = MyMoney;
     }
 
