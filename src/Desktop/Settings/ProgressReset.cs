@@ -29,13 +29,20 @@ public static class ProgressReset
     private static bool ClearHeld(string dataDir, Action<string> log)
     {
         bool ok = true;
-        // The preferences go last: a reset cut short by a kill leaves them, and with them the levels and the
-        // money ledger the store rebuilds its other files from, rather than a new store beside stray saves.
+        // The preferences go last, their copy just before them: a reset cut short by a kill leaves them, and
+        // with them the levels and the money ledger the store rebuilds its other files from, rather than a new
+        // store beside stray saves. A copy that stays would bring the levels back, so then the preferences stay too.
         var entries = Directory.GetFileSystemEntries(dataDir)
-            .OrderBy(e => Path.GetFileName(e) == Flatpack.Engine.PreferenceStore.FileName).ThenBy(e => e, StringComparer.Ordinal);
+            .OrderBy(e => Path.GetFileName(e) switch
+            {
+                Flatpack.Engine.PreferenceStore.FileName => 2,
+                Flatpack.Engine.PreferenceStore.CopyName => 1,
+                _ => 0,
+            }).ThenBy(e => e, StringComparer.Ordinal);
         foreach (var entry in entries)
         {
             if (Array.IndexOf(Kept, Path.GetFileName(entry)) >= 0) continue;
+            if (Path.GetFileName(entry) == Flatpack.Engine.PreferenceStore.FileName && Path.Exists(Path.Combine(dataDir, Flatpack.Engine.PreferenceStore.CopyName))) continue;
             try
             {
                 if (Directory.Exists(entry)) Directory.Delete(entry, recursive: true);

@@ -9,7 +9,7 @@ namespace Flatpack.Desktop.Settings;
 /// "settings.json" in the data folder: a small flat JSON object, read field by field (a missing or odd field
 /// keeps its default), replaced through a synced copy and a rename. A file that cannot be read as such an
 /// object is set aside as "settings.json.bad" (".bad.1", ... when one is there) with one log line, and the
-/// defaults are used.
+/// defaults are used; one that cannot be read at all is left in place, with one line and the defaults.
 /// </summary>
 public static class SettingsFile
 {
@@ -24,9 +24,17 @@ public static class SettingsFile
         if (dataDir is null) return GameSettings.Default;
         string path = PathIn(dataDir);
         if (!files.FileExists(path)) return GameSettings.Default;
+        byte[] bytes;
+        try { bytes = files.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damaged, only out of reach (locked, no permission): it is left where it is.
+            log($"Settings file '{path}' cannot be read ({e.Message}); using the default settings, the file is left as it is.");
+            return GameSettings.Default;
+        }
         try
         {
-            var node = JsonNode.Parse(files.ReadAllBytes(path));
+            var node = JsonNode.Parse(bytes);
             if (node is not JsonObject o) throw new JsonException("not a JSON object");
             var d = GameSettings.Default;
             return new GameSettings
@@ -39,7 +47,7 @@ public static class SettingsFile
                 Vsync = Flag(o, "vsync", d.Vsync),
             }.Clamped();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             log($"Settings file '{path}' is damaged ({e.Message}); using the default settings.");
             try { files.Move(path, SingleFile.FreeBadName(files, path)); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }

@@ -60,15 +60,17 @@ public sealed partial class Runtime : IDisposable
                 DataPath = null;
             }
         }
-        if (DataPath is not null) Log.OpenFile(Path.Combine(DataPath, "flatpack.log"));
         Snapshots = new SnapshotService(DataPath, options.Files ?? new DiskFileLayer(), Log);
+        // A second copy on a folder another one holds leaves that copy's log (and its crash's last words) alone.
+        if (DataPath is not null && !Snapshots.FolderHeldElsewhere) Log.OpenFile(Path.Combine(DataPath, "flatpack.log"));
         Prefs = new PreferenceStore(Snapshots);
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
         WallClock = options.WallClock?.Invoke(Clock);
+        Snapshots.WallClock = WallClock;
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
-        Analytics = new AnalyticsService(DataPath, Log, Clock);
+        Analytics = new AnalyticsService(Snapshots.FolderHeldElsewhere ? null : DataPath, Log, Clock);
         Social = new SocialSdk(this);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);

@@ -7,8 +7,16 @@ namespace Flatpack.Engine;
 public sealed class EngineLog
 {
     private const int HistoryLimit = 20000;
+    /// <summary>
+    /// The most one run writes to its log file: a fault repeated every frame in a game left open must not fill
+    /// the disk the saves need. Past it the lines go on to standard error only, said once.
+    /// </summary>
+    public const long DefaultFileLimitBytes = 16L * 1024 * 1024;
     private readonly List<string> history = new();
     private StreamWriter? file;
+    private long fileBytes;
+
+    internal long FileLimitBytes { get; set; } = DefaultFileLimitBytes;
 
     public bool Enabled { get; set; } = true;
     public bool Echo { get; set; }
@@ -23,6 +31,9 @@ public sealed class EngineLog
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             KeepPrevious(path);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            fileBytes = 0;
+            // Lines said while the data folder was being taken (an interrupted snapshot finished) come first.
+            foreach (var line in history) ToFile(line);
         }
         catch (Exception e) { Write($"Log file '{path}' cannot be opened: {e.Message}", force: true); }
     }
@@ -71,13 +82,32 @@ public sealed class EngineLog
         if (history.Count >= HistoryLimit) history.RemoveRange(0, HistoryLimit / 2);
         history.Add(line);
         if (Echo || force) Console.Error.WriteLine(line);
-        try { file?.WriteLine(line); }
+        ToFile(line);
+        LineWritten?.Invoke(line);
+    }
+
+    private void ToFile(string line)
+    {
+        if (file is null) return;
+        try
+        {
+            long size = System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            if (fileBytes + size > FileLimitBytes)
+            {
+                string last = $"The log has reached {FileLimitBytes / 1024} KB; the rest of this run's lines go to standard error only.";
+                file.WriteLine(last);
+                DropFile();
+                Console.Error.WriteLine(last);
+                return;
+            }
+            fileBytes += size;
+            file.WriteLine(line);
+        }
         catch (IOException e)
         {
             // A full disk: the rest of the run's lines go to standard error only, said once.
             DropFile();
             Console.Error.WriteLine($"Log file can no longer be written ({e.Message}); the log goes on on standard error only.");
         }
-        LineWritten?.Invoke(line);
     }
 }

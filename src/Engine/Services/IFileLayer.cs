@@ -23,6 +23,8 @@ public interface IFileLayer
     void Delete(string path);
     /// <summary>Makes the folder's entries (renames, new files) reach the disk (one fsync).</summary>
     void SyncDirectory(string path);
+    /// <summary>When the file's bytes were last written (UTC), or null when it is not there.</summary>
+    DateTime? LastWrittenUtc(string path) => File.Exists(path) ? File.GetLastWriteTimeUtc(path) : null;
     /// <summary>
     /// Claims the data folder for this process; false while another running copy of the game holds it (its
     /// snapshots and this one's would mix). A process that ends, even by a kill, lets go of it.

@@ -10,10 +10,14 @@ namespace Flatpack.Engine;
 /// as NAME.bad before anything can overwrite it and the store starts empty; a damaged entry (a value that is not a whole 32-bit number) is
 /// brought into range or left out, each with one log line, while every other entry is kept and a copy of the
 /// file as read is kept aside. An unreadable file is left alone and not written this run.
+/// Every snapshot that writes the file writes the same bytes to "preferences.backup.json" too, so a file that
+/// is lost, unreadable or not whole JSON is taken back whole from its copy (the levels live nowhere else).
 /// </summary>
 public sealed class PreferenceStore : ISnapshotPart
 {
     public const string FileName = "preferences.json";
+    /// <summary>The second copy of the file, written in the same snapshot with the same bytes.</summary>
+    public const string CopyName = "preferences.backup.json";
     private const string What = "Preferences file";
     private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
@@ -50,11 +54,86 @@ public sealed class PreferenceStore : ISnapshotPart
     /// <summary>The file's bytes as the next snapshot writes them.</summary>
     public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJson.Default.SortedDictionaryStringInt32);
 
-    void ISnapshotPart.Collect(List<SnapshotFile> into) => into.Add(new SnapshotFile(FileName, ToBytes()));
+    void ISnapshotPart.Collect(List<SnapshotFile> into)
+    {
+        byte[] bytes = ToBytes();
+        into.Add(new SnapshotFile(FileName, bytes));
+        into.Add(new SnapshotFile(CopyName, bytes));
+    }
 
     private void Load()
     {
-        if (snapshots!.Read(FileName, What, out var bytes) != SavedFileState.Read) return;
+        var state = snapshots!.Read(FileName, What, out var bytes);
+        bool whole = state == SavedFileState.Read && LoadFile(bytes);
+        var copyState = snapshots.Read(CopyName, "Preferences copy", out var copy);
+        if (copyState != SavedFileState.Read) return;
+        if (whole)
+        {
+            // The usual case: the copy is the file's twin and need not be written again until the values change.
+            if (copy.AsSpan().SequenceEqual(bytes)) snapshots.Known(CopyName, copy);
+            // A file that could not be read in a later run was not written then, while its copy was: the copy
+            // written well after it holds that run's progress. (A snapshot writes both within moments, and a
+            // file edited by hand is the newer one.)
+            else if (WrittenLater(CopyName, FileName)) TakeCopy(state, copy, olderFile: true);
+            return;
+        }
+        TakeCopy(state, copy);
+    }
+
+    private const double LaterSeconds = 2;
+
+    private bool WrittenLater(string relative, string than)
+    {
+        var files = snapshots!.Files;
+        try
+        {
+            return files.LastWrittenUtc(snapshots.FullPath(relative)!) is { } a && files.LastWrittenUtc(snapshots.FullPath(than)!) is { } b
+                && (a - b).TotalSeconds > LaterSeconds;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    // The file was missing, unreadable, set aside or torn: a whole copy is one snapshot's every value, so it
+    // wins over what could be salvaged. A damaged copy is only rewritten by the next snapshot.
+    private void TakeCopy(SavedFileState fileState, byte[] copy, bool olderFile = false)
+    {
+        var taken = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(copy);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (TryValue(p.Name, p.Value, out int v, problems)) taken[p.Name] = v;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
+        {
+            snapshots!.Say($"Preferences copy '{snapshots.FullPath(CopyName)}' is damaged too ({Short(e.Message, 80)}); it is written again from this run's values.");
+            return;
+        }
+        if (problems.Count > 0 || taken.Count == 0)
+        {
+            snapshots!.Say($"Preferences copy '{snapshots.FullPath(CopyName)}' is not a sound copy; it is not used and is written again from this run's values.");
+            return;
+        }
+        int salvaged = values.Count;
+        values.Clear();
+        foreach (var (k, v) in taken) values[k] = v;
+        leftOut.Clear();
+        damagedAfter = null;
+        snapshots!.Known(CopyName, copy);
+        string why = olderFile ? "is older than its copy (it was not written when the copy last was)" : fileState switch
+        {
+            SavedFileState.Missing => "is missing",
+            SavedFileState.Unreadable => "cannot be read",
+            _ => salvaged > 0 ? $"is not whole ({salvaged} entries could be salvaged)" : "is damaged",
+        };
+        snapshots.Say($"{What} '{snapshots.FullPath(FileName)}' {why}; its copy '{snapshots.FullPath(CopyName)}' is whole and its {values.Count} entries are used.");
+    }
+
+    // False when the file gave nothing whole: set aside, or only salvaged.
+    private bool LoadFile(byte[] bytes)
+    {
         var problems = new List<string>();
         try
         {
@@ -69,16 +148,19 @@ public sealed class PreferenceStore : ISnapshotPart
         }
         catch (JsonException e)
         {
-            if (!Salvage(bytes, problems)) { SetAside(e.Message); return; }
+            if (!Salvage(bytes, problems)) { SetAside(e.Message); return false; }
+            snapshots!.KeepCopyOfDamaged(FileName, What, bytes, problems);
+            return false;
         }
         catch (Exception e) when (e is FormatException or ArgumentException)
         {
             SetAside(e.Message);
-            return;
+            return false;
         }
         // One bad entry costs only itself: the others are kept, and so is the file as it was read.
-        if (problems.Count == 0) snapshots.Known(FileName, bytes);
-        else snapshots.KeepCopyOfDamaged(FileName, What, bytes, problems);
+        if (problems.Count == 0) snapshots!.Known(FileName, bytes);
+        else snapshots!.KeepCopyOfDamaged(FileName, What, bytes, problems);
+        return true;
     }
 
     private void SetAside(string reason)

@@ -45,6 +45,8 @@ public sealed class ScriptedFileLayer : IFileLayer
     public IReadOnlyList<string> FilesIn(string directory) => inner.FilesIn(directory);
     public IReadOnlyList<string> DirectoriesIn(string directory) => inner.DirectoriesIn(directory);
 
+    public DateTime? LastWrittenUtc(string path) => inner.LastWrittenUtc(path);
+
     public byte[] ReadAllBytes(string path)
     {
         if (FailReads?.Invoke(path) == true) throw new IOException($"reading '{path}' failed (scripted)");

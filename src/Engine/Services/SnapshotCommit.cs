@@ -7,9 +7,10 @@ namespace Flatpack.Engine;
 /// listing them is written, synced and renamed into place (the moment the snapshot counts); the .next files
 /// are renamed over their targets, the folders synced and the record removed. At start an interrupted commit
 /// is finished when its record is there and thrown away when not, so a kill at any moment leaves exactly the
-/// old or the new snapshot. A single file skips the record: its rename alone is atomic. When no record can be
-/// written (a read-only data folder) the files that can be are still put in place one by one; when the disk is
-/// full, none is.
+/// old or the new snapshot. A single file skips the record: its rename alone is atomic. When a file or the
+/// record cannot be written (a full disk, a read-only folder, a locked file) none of the files is put in place;
+/// when a rename fails after the record is in place, the record and that file's next copy stay for a restart
+/// to finish, and the next snapshot finishes them before it begins.
 /// </summary>
 internal sealed class SnapshotCommit
 {
@@ -25,6 +26,9 @@ internal sealed class SnapshotCommit
     // The names made for each file of the snapshot (its full path, its next copy and its folder), kept for the run.
     private readonly Dictionary<string, (string Full, string Next, string Folder)> names = new(StringComparer.Ordinal);
     private readonly List<string> folders = new();
+    // Files of a snapshot that counted (its record is in place) whose rename failed: their next copies and the
+    // record stay, so a restart finishes them, and no new snapshot is staged until they are in place.
+    private readonly List<string> unfinished = new();
 
     public SnapshotCommit(string root, IFileLayer files, EngineLog log)
     {
@@ -33,10 +37,10 @@ internal sealed class SnapshotCommit
         this.log = log;
     }
 
-    /// <summary>True when the last <see cref="Write"/> could keep no record and put its files in place one by one.</summary>
-    public bool LastWentWithoutRecord { get; private set; }
-    /// <summary>True when the last <see cref="Write"/> met a full disk and so put none of its files in place.</summary>
+    /// <summary>True when the last <see cref="Write"/> could not stage every file (or its record) and so put none in place.</summary>
     public bool LastHeldBack { get; private set; }
+    /// <summary>True when what held the last <see cref="Write"/> back was a full disk (or quota).</summary>
+    public bool LastMetFullDisk { get; private set; }
 
     public string FullPath(string relative) => Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));
 
@@ -50,15 +54,20 @@ internal sealed class SnapshotCommit
     }
 
     /// <summary>
-    /// Commits <paramref name="changed"/>. A file whose next copy cannot be written is left out (reported to
-    /// <paramref name="failed"/>) and the rest still go, unless the disk is full: then none goes
-    /// (<see cref="LastHeldBack"/>). Returns the files that reached their place.
+    /// Commits <paramref name="changed"/> whole or not at all: when a file's next copy or the record cannot be
+    /// written (reported to <paramref name="failed"/>), none of the files goes (<see cref="LastHeldBack"/>).
+    /// Returns the files that reached their place.
     /// </summary>
     public List<SnapshotFile> Write(List<SnapshotFile> changed, Action<string, Exception> failed)
     {
-        LastWentWithoutRecord = false;
         LastHeldBack = false;
+        LastMetFullDisk = false;
         var staged = new List<SnapshotFile>(changed.Count);
+        if (unfinished.Count > 0 && !FinishUnfinished(failed))
+        {
+            LastHeldBack = true;
+            return staged;
+        }
         foreach (var f in changed)
         {
             var (_, next, folder) = NamesOf(f.Path);
@@ -72,16 +81,14 @@ internal sealed class SnapshotCommit
             {
                 TryDelete(next);
                 failed(f.Path, e);
-                LastHeldBack |= DiskSpace.IsFull(e);
+                LastHeldBack = true;
+                LastMetFullDisk |= DiskSpace.IsFull(e);
             }
         }
-        if (LastHeldBack)
-        {
-            // A full disk passes once space is freed: rather than put part of the snapshot in place (the money
-            // without the purchase it paid for), none of it goes, and the files on disk stay one whole snapshot.
-            foreach (var f in staged) TryDelete(NamesOf(f.Path).Next);
-            staged.Clear();
-        }
+        // The files of a snapshot belong together (the money and the purchase it paid for): a full disk passes
+        // once room is made, a locked file or folder once it is let go, and until then the files on disk stay
+        // the last whole snapshot.
+        if (LastHeldBack) return HoldBack(staged);
         if (staged.Count == 0) return staged;
 
         bool withRecord = staged.Count > 1;
@@ -99,18 +106,10 @@ internal sealed class SnapshotCommit
                 TryDelete(record);
                 TryDelete(record + ".tmp");
                 failed(RecordName, e);
-                if (DiskSpace.IsFull(e))
-                {
-                    // No room for the record: held back whole, as when a file met the full disk.
-                    LastHeldBack = true;
-                    foreach (var f in staged) TryDelete(NamesOf(f.Path).Next);
-                    staged.Clear();
-                    return staged;
-                }
-                // No record can be kept (a read-only data folder): each file still goes in place on its own,
-                // atomically, so what can be saved is.
-                withRecord = false;
-                LastWentWithoutRecord = true;
+                // Without the record a kill between the renames would leave part of the snapshot.
+                LastHeldBack = true;
+                LastMetFullDisk = DiskSpace.IsFull(e);
+                return HoldBack(staged);
             }
         }
 
@@ -125,7 +124,9 @@ internal sealed class SnapshotCommit
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                TryDelete(next);
+                // With a record the snapshot already counts: the next copy waits for its rename.
+                if (withRecord) unfinished.Add(f.Path);
+                else TryDelete(next);
                 failed(f.Path, e);
             }
         }
@@ -146,8 +147,30 @@ internal sealed class SnapshotCommit
                 failed(Path.GetRelativePath(root, dir), e);
             }
         }
-        if (withRecord) staleRecord = !TryDelete(record);
+        if (withRecord && unfinished.Count == 0) staleRecord = !TryDelete(record);
         return placed;
+    }
+
+    // Puts the files of the counted snapshot left unfinished in place; false while one still cannot be.
+    private bool FinishUnfinished(Action<string, Exception> failed)
+    {
+        for (int i = 0; i < unfinished.Count; i++)
+        {
+            var (full, next, folder) = NamesOf(unfinished[i]);
+            try
+            {
+                if (files.FileExists(next)) files.Move(next, full);
+                files.SyncDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failed(unfinished[i], e);
+                return false;
+            }
+            unfinished.RemoveAt(i--);
+        }
+        staleRecord = !TryDelete(Path.Combine(root, RecordName));
+        return true;
     }
 
     /// <summary>Removes a record whose removal failed before (it names nothing left to do).</summary>
@@ -215,6 +238,13 @@ internal sealed class SnapshotCommit
         foreach (var p in paths)
             if (p.Length == 0 || Path.IsPathRooted(p) || p.Split('/').Any(s => s is "" or "." or ".." || s.Contains('\\'))) return null;
         return paths;
+    }
+
+    private List<SnapshotFile> HoldBack(List<SnapshotFile> staged)
+    {
+        foreach (var f in staged) TryDelete(NamesOf(f.Path).Next);
+        staged.Clear();
+        return staged;
     }
 
     private bool TryDelete(string path)

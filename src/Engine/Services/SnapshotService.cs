@@ -90,22 +90,45 @@ public sealed class SnapshotService
     /// <summary>The full path of a file of the snapshot, or null without a data folder.</summary>
     public string? FullPath(string relative) => commit?.FullPath(relative);
 
+    /// <summary>
+    /// Seconds of the machine's clock after which a snapshot is written even if only time passed (the game
+    /// paused, or nothing changing), so the time it keeps says when the game was last open.
+    /// </summary>
+    public const double StillIntervalSeconds = 30;
+
+    /// <summary>The machine's clock, when the run has one; set by the runtime.</summary>
+    internal WallClock? WallClock { get; set; }
+    private DateTime? lastWrittenAt;
+
     /// <summary>Called by the runtime at the end of every frame with the frame's scaled seconds.</summary>
     internal void EndFrame(float playSeconds)
     {
         if (Requested) { Commit(); return; }
         if (commit is null || FolderHeldElsewhere) return;
         sinceLast += playSeconds;
-        if (sinceLast < IntervalSeconds) return;
-        sinceLast = 0f;
+        bool stillDue = StillDue();
+        if (sinceLast < IntervalSeconds && !stillDue) return;
+        if (sinceLast >= IntervalSeconds) sinceLast = 0f;
         if (writing) return;
         writing = true;
         try
         {
             var changed = Changed();
-            if (changed.Exists(static f => f.CountsAsChange)) Write(changed);
+            // A start after a kill counts the time away from the last snapshot's time: while the game stands
+            // paused that time is kept up to date too, so the pause is not paid as time away.
+            if (stillDue) lastWrittenAt = WallClock!.UtcNow;
+            if (changed.Exists(static f => f.CountsAsChange) || stillDue && changed.Count > 0) Write(changed);
         }
         finally { writing = false; }
+    }
+
+    // Only the machine's clock says when the game was open; a made-up clock runs with play itself.
+    private bool StillDue()
+    {
+        if (WallClock is not { Simulated: false } clock) return false;
+        var now = clock.UtcNow;
+        if (lastWrittenAt is not { } last || now < last) { lastWrittenAt = now; return false; }
+        return (now - last).TotalSeconds >= StillIntervalSeconds;
     }
 
     /// <summary>Writes a snapshot now: true when every changed file reached its place (or nothing changed).</summary>
@@ -155,6 +178,9 @@ public sealed class SnapshotService
             return Unreadable(relative, what, full, e.Message);
         }
     }
+
+    /// <summary>One line in the log, for a part reading its files.</summary>
+    internal void Say(string line) => log.Diagnostic(line);
 
     /// <summary>Tells the service these bytes are on disk now (read and understood), so an unchanged file is not rewritten.</summary>
     public void Known(string relative, byte[] bytes) => committed[relative] = bytes;
@@ -289,16 +315,17 @@ public sealed class SnapshotService
     private bool Write(List<SnapshotFile> changed)
     {
         sinceLast = 0f;
+        if (WallClock is { Simulated: false } clock) lastWrittenAt = clock.UtcNow;
         int failures = 0;
         var placed = commit!.Write(changed, (path, e) => { failures++; Failed(path, e); });
         if (commit.LastHeldBack && !heldBackSaid)
         {
             heldBackSaid = true;
-            log.Diagnostic("The disk is full: snapshots are held back whole until there is room, so the saved files stay as the last whole snapshot left them.");
+            log.Diagnostic(commit.LastMetFullDisk
+                ? "The disk is full: snapshots are held back whole until there is room, so the saved files stay as the last whole snapshot left them."
+                : "Snapshots are held back whole until every file can be written, so the saved files stay as the last whole snapshot left them.");
         }
-        // Files put in place without a record are tried again as a whole snapshot next time.
-        if (!commit.LastWentWithoutRecord)
-            foreach (var f in placed) committed[f.Path] = f.Bytes;
+        foreach (var f in placed) committed[f.Path] = f.Bytes;
         if (placed.Count > 0) Commits++;
         // A snapshot without a failure wrote every file still owed (a file that failed is never taken as written).
         if (failures == 0 && failing.Count > 0)
@@ -316,7 +343,7 @@ public sealed class SnapshotService
     {
         if (failing.ContainsKey(path)) return;
         failing[path] = $"{path} can't be written";
-        log.Diagnostic($"Progress could not be saved to '{FullPath(path) ?? path}' ({e.Message}); the other files are still written.");
+        log.Diagnostic($"Progress could not be saved to '{FullPath(path) ?? path}' ({e.Message}).");
     }
 
     private void UpdateNotice()

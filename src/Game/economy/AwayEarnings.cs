@@ -143,9 +143,7 @@ public sealed class AwayEarnings : Component, ISnapshotPart
     void ISnapshotPart.Collect(List<SnapshotFile> into)
     {
         if (!ReferenceEquals(Instance, this)) return;
-        var clock = Object.Runtime.WallClock;
-        file.SavedAt = clock?.UtcNow;
-        file.SavedBySimulation = clock?.Simulated == true;
+        file.Stamp(Object.Runtime.WallClock);
         into.Add(new SnapshotFile(AwayFile.FileName, file.ToBytes(), file.Pending != pendingAtLastCollect));
         pendingAtLastCollect = file.Pending;
     }

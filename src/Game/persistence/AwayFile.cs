@@ -29,6 +29,38 @@ public sealed class AwayFile
     public IncomeWindow Income { get; } = new();
 
     private readonly SnapshotBytes bytes = new();
+    // The latest time the machine's clock wrote (read from the file or written since): a clock set back never
+    // moves the kept time back, or setting it forward again would pay the same hours away once more.
+    private DateTime? latestMachineTime;
+    private const double FarAheadDays = 366;
+    private bool behindSaid;
+
+    /// <summary>
+    /// Puts the time of this snapshot in: null without a clock, a made-up time for a simulated one, else the
+    /// machine's time, but never earlier than a machine time kept before.
+    /// </summary>
+    public void Stamp(WallClock? clock)
+    {
+        SavedBySimulation = clock?.Simulated == true;
+        if (clock is null || SavedBySimulation)
+        {
+            SavedAt = clock?.UtcNow;
+            return;
+        }
+        var now = clock.UtcNow;
+        // A time more than a year ahead is a clock that was far off (or a damaged file), not an hour's trick:
+        // it is let go, so the time away counts again from now.
+        if (latestMachineTime is { } latest && latest > now && (latest - now).TotalDays <= FarAheadDays)
+        {
+            if (!behindSaid)
+            {
+                behindSaid = true;
+                Say($"The machine's clock reads {now:O}, before the last snapshot's time {latest:O}; that time is kept, so the time away is counted once.");
+            }
+            now = latest;
+        }
+        SavedAt = latestMachineTime = now;
+    }
 
     /// <summary>The file's bytes (the same array as last time when nothing changed; never to be changed).</summary>
     public byte[] ToBytes()
@@ -73,7 +105,7 @@ public sealed class AwayFile
         {
             if (at is JsonValue v && v.TryGetValue(out string? text)
                 && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when) && when.Kind == DateTimeKind.Utc)
-                file.SavedAt = when;
+                file.SavedAt = file.latestMachineTime = when;
             else
             {
                 file.SavedAtDamaged = true;
@@ -84,6 +116,7 @@ public sealed class AwayFile
         {
             // Any other kind of clock is not one this game writes: its time cannot be vouched for either.
             file.SavedBySimulation = true;
+            file.latestMachineTime = null;
             if (c is not JsonValue cv || !cv.TryGetValue(out string? kind) || kind != SimulatedClock)
                 Say($"Saved clock of the last snapshot ({c.ToJsonString()}) is not one the game keeps; its time is taken as made up.");
         }

@@ -79,6 +79,13 @@ internal sealed class AwayStore : IDisposable
         Rt = null;
     }
 
+    /// <summary>Ends the game as a kill does: no quit moment, so nothing more is written.</summary>
+    public void Kill()
+    {
+        Rt?.Dispose();
+        Rt = null;
+    }
+
     public void Dispose()
     {
         Stop();

@@ -7,7 +7,7 @@ namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// The game started twice on one data folder (a double click on the launcher): the second copy plays but
-/// writes nothing (nor empties the folder for --fresh), so the files never mix two stores' snapshots; once the
+/// writes nothing (nor empties the folder for --fresh, nor takes the log), so the files never mix two stores' snapshots; once the
 /// first copy is gone (even killed) the folder is saved into again.
 /// </summary>
 public sealed class SecondCopyTests
@@ -25,6 +25,8 @@ public sealed class SecondCopyTests
         Thread.Sleep(1500);
         Assert.False(first.HasExited, "the first copy ended by itself");
         string before = Hash(prefs);
+        string log = Path.Combine(data, "flatpack.log"), analytics = Path.Combine(data, "analytics.jsonl");
+        var (logBefore, analyticsBefore) = (Hash(log), Hash(analytics));
 
         // The second plays and sells (every sale changes the money ledger kept in the preferences); asked to
         // start afresh, it still leaves the first copy's files alone.
@@ -39,6 +41,9 @@ public sealed class SecondCopyTests
         var sold = JsonNode.Parse(File.ReadAllText(Path.Combine(root, "second.json")))!["money"]!["earned"]!.GetValue<int>();
         Assert.True(sold > 0, "the second copy sold nothing, so the check shows nothing");
         Assert.Equal(before, Hash(prefs));
+        // Nor does it take the first copy's log (where that copy's last words would go) or add to its analytics.
+        Assert.Equal((logBefore, analyticsBefore), (Hash(log), Hash(analytics)));
+        Assert.False(File.Exists(Path.Combine(data, "flatpack.prev.log")), "the first copy's log was moved aside");
         Assert.DoesNotContain(Directory.GetFiles(data, "*", SearchOption.AllDirectories), f => f.EndsWith(".next") || f.Contains("snapshot.commit"));
 
         first.Kill();

@@ -8,7 +8,8 @@ namespace Desktop.Tests.Persistence;
 /// <summary>
 /// Each saved file of a grown store, in turn unreadable, replaced by a folder, damaged, holding values the
 /// store cannot produce, or in a folder that cannot be written: the game runs on, says so once, never
-/// overwrites what it could not read and still writes what it can.
+/// overwrites what it could not read and still writes what it can, except that a snapshot goes whole or not at
+/// all: a file that cannot be written holds the others back, so the files on disk stay one whole snapshot.
 /// </summary>
 public sealed class BadSavedFilesTests
 {
@@ -36,13 +37,14 @@ public sealed class BadSavedFilesTests
 
     [StoreTheory]
     [MemberData(nameof(Cases))]
-    public void A_bad_file_is_kept_said_once_and_the_rest_still_saved(string file, string kind)
+    public void A_bad_file_is_kept_said_once_and_the_store_runs_on(string file, string kind)
     {
         var store = Store();
         string full = System.IO.Path.Combine(store.Path, file);
         string folder = System.IO.Path.GetDirectoryName(full)!;
         var layer = new ScriptedFileLayer();
         byte[] before = File.ReadAllBytes(full);
+        var allBefore = All.ToDictionary(f => f, f => File.ReadAllBytes(System.IO.Path.Combine(store.Path, f)));
         string label = $"{file}, {kind}";
         switch (kind)
         {
@@ -98,12 +100,13 @@ public sealed class BadSavedFilesTests
                 break;
         }
 
-        // What could be written was: every other file (beyond the read-only folder) holds this run's values.
+        // What could be written was: every other file holds this run's values; beside a folder that takes no
+        // writes, nothing of the snapshot went and every file is as it was.
         foreach (var other in All.Where(o => o != file && o is not Money and not Player))
         {
             string path = System.IO.Path.Combine(store.Path, other);
-            if (kind == "read-only folder" && System.IO.Path.GetDirectoryName(path) == folder) continue;
-            Assert.True(WrittenThisRun(path, other), $"{label}: {other} was not written");
+            if (kind == "read-only folder") Assert.True(allBefore[other].AsSpan().SequenceEqual(File.ReadAllBytes(path)), $"{label}: {other} was written without the rest");
+            else Assert.True(WrittenThisRun(path, other), $"{label}: {other} was not written");
         }
         Assert.Empty(Directory.GetFiles(store.Path, "*", SearchOption.AllDirectories).Where(f => f.EndsWith(".next") || f.Contains("snapshot.commit")));
     }

@@ -10,8 +10,8 @@ namespace Desktop.Tests.Persistence;
 /// <summary>What saving costs while the bot plays: files are touched only on the frames that take a snapshot.</summary>
 public sealed class SnapshotCostTests
 {
-    /// <summary>Five files, the commit record, the data folder after the record, and the two folders after the renames.</summary>
-    public const int FsyncsOfAWholeSnapshot = 5 + 1 + 1 + 2;
+    /// <summary>Five files and the preferences' copy, the commit record, the data folder after the record, and the two folders after the renames.</summary>
+    public const int FsyncsOfAWholeSnapshot = 6 + 1 + 1 + 2;
 
     private readonly ITestOutputHelper output;
 

@@ -61,6 +61,20 @@ public class SettingsFileTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_gives_the_defaults_and_stays_where_it_is()
+    {
+        var dir = NewDir();
+        string path = SettingsFile.PathIn(dir);
+        Assert.True(SettingsFile.Save(dir, GameSettings.Default with { Music = false }, _ => { }));
+        var layer = new Flatpack.Engine.ScriptedFileLayer { FailReads = p => p == path };
+        var lines = new List<string>();
+        Assert.Equal(GameSettings.Default, SettingsFile.Load(dir, lines.Add, layer));
+        Assert.True(lines.Count == 1 && lines[0].Contains("cannot be read"), string.Join(" | ", lines));
+        Assert.Equal(new[] { SettingsFile.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.False(SettingsFile.Load(dir, lines.Add).Music);
+    }
+
+    [Fact]
     public void Odd_values_keep_their_defaults_or_are_brought_into_range()
     {
         var dir = NewDir();
@@ -76,7 +90,7 @@ public class SettingsFileTests
     {
         var dir = NewDir();
         SettingsFile.Save(dir, GameSettings.Default with { Music = false }, _ => { });
-        foreach (var f in new[] { "preferences.json", "flatpack.log", "analytics.jsonl" }) File.WriteAllText(Path.Combine(dir, f), "x");
+        foreach (var f in new[] { "preferences.json", "preferences.backup.json", "flatpack.log", "analytics.jsonl" }) File.WriteAllText(Path.Combine(dir, f), "x");
         Directory.CreateDirectory(Path.Combine(dir, "game_save"));
         File.WriteAllText(Path.Combine(dir, "game_save", "moneysave.txt"), "x");
 

@@ -162,7 +162,8 @@ public class PreferenceStoreTests
         Assert.False(File.Exists(file)); // not before the end of the frame
         rt.Frame(1f / 60f);
         Assert.Contains("\"b\"", File.ReadAllText(file));
-        Assert.Empty(Directory.GetFiles(folder.Path).Where(f => !f.EndsWith(PreferenceStore.FileName) && !f.EndsWith(".log")));
+        Assert.Empty(Directory.GetFiles(folder.Path).Where(f => !f.EndsWith(PreferenceStore.FileName) && !f.EndsWith(PreferenceStore.CopyName) && !f.EndsWith(".log")));
+        Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(folder.File(PreferenceStore.CopyName)));
 
         // A deletion alone is a change the next snapshot carries.
         Prefs.DeleteKey("b");
@@ -214,11 +215,16 @@ public class PreferenceStoreTests
 
         Assert.Equal(1, rt.Log.History.Count(l => l.Contains("could not be saved")));
         Assert.StartsWith(SnapshotService.NoticePrefix, rt.Snapshots.Notice);
-        Assert.Empty(Directory.GetFiles(folder.Path).Where(f => f.EndsWith(".next") || f.EndsWith(".tmp")));
+        // The first snapshot counted (its copy of the store is in place): its record and the file's next copy
+        // wait for the rename, and nothing newer is begun meanwhile.
+        Assert.Equal(new[] { file + ".next", folder.File("snapshot.commit") },
+            Directory.GetFiles(folder.Path).Where(f => f.EndsWith(".next") || f.EndsWith(".tmp") || f.EndsWith(".commit")).Order(StringComparer.Ordinal));
 
         Directory.Delete(file);
         Assert.True(rt.Snapshots.Commit());
         Assert.True(File.Exists(file));
+        Assert.Contains("\"a\": 9", File.ReadAllText(file));
+        Assert.Empty(Directory.GetFiles(folder.Path).Where(f => f.EndsWith(".next") || f.EndsWith(".tmp") || f.EndsWith(".commit")));
         Assert.Null(rt.Snapshots.Notice);
     }
 

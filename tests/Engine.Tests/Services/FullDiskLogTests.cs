@@ -21,6 +21,24 @@ public sealed class FullDiskLogTests
     }
 
     [Fact]
+    public void A_line_repeated_all_run_stops_at_the_file_limit_and_says_so_once()
+    {
+        using var folder = new Engine.Tests.Core.Fixtures.TempDataFolder();
+        string path = folder.File("flatpack.log");
+        var log = new EngineLog { FileLimitBytes = 64 * 1024 };
+        log.OpenFile(path);
+        string line = "HookErrors.OnUpdate threw InvalidOperationException: " + new string('x', 200);
+        for (int i = 0; i < 2000; i++) log.Diagnostic(line);
+        log.Close();
+        var size = new FileInfo(path).Length;
+        Assert.InRange(size, 60 * 1024, 64 * 1024 + 200);
+        var lines = File.ReadAllLines(path);
+        Assert.StartsWith("The log has reached 64 KB", lines[^1]);
+        Assert.Equal(1, lines.Count(l => l.StartsWith("The log has reached")));
+        Assert.Equal(2000, log.History.Count(l => l == line));
+    }
+
+    [Fact]
     public void A_write_to_a_full_disk_is_known_as_one()
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/dev/full")) return;

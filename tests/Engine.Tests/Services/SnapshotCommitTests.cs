@@ -37,6 +37,21 @@ public class SnapshotCommitTests
         return counting.Operations;
     }
 
+    private static string? lastCopy;
+
+    // A copy of the folder as a kill would leave it now.
+    private static string FolderCopy(string root)
+    {
+        lastCopy = Path.Combine(Directory.CreateTempSubdirectory("flatpack-copy-").FullName, "data");
+        foreach (var f in Directory.GetFiles(root, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(lastCopy, Path.GetRelativePath(root, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        return lastCopy;
+    }
+
     private static string[] Leftovers(string root) => Directory.GetFiles(root, "*", SearchOption.AllDirectories)
         .Where(f => f.EndsWith(".next") || f.Contains("snapshot.commit")).ToArray();
 
@@ -77,9 +92,18 @@ public class SnapshotCommitTests
             rt.Prefs.SetInt("version", New);
 
             rt.Snapshots.Commit();
-            // Only a record whose removal failed may stay: it lists nothing left to do, and the next one replaces it.
+            // Only a record whose removal failed may stay (it lists nothing left to do, and the next one replaces
+            // it), or a snapshot that counted with a file whose rename failed: its record and that file's next copy
+            // wait, so a restart finishes it.
             string what = files.Journal[failing - 1];
-            Assert.True(Leftovers(folder.Path).Length == 0 || what.StartsWith("delete") && what.EndsWith("snapshot.commit"), $"failure at {what}");
+            bool renameFailed = what.StartsWith("move") && what.Contains(".next ->");
+            Assert.True(Leftovers(folder.Path).Length == 0 || what.StartsWith("delete") && what.EndsWith("snapshot.commit") || renameFailed, $"failure at {what}");
+            if (renameFailed)
+            {
+                using (new Runtime(new RuntimeOptions { DataFolder = FolderCopy(folder.Path) }))
+                    Assert.True(FixedFiles.VersionsOnDisk(lastCopy!).All(v => v == New), $"failure at {what}: a restart did not finish the snapshot");
+                Directory.Delete(Path.GetDirectoryName(lastCopy!)!, true);
+            }
 
             Assert.True(rt.Snapshots.Commit(), $"failure at {what}");
             Assert.Equal(new[] { New, New, New, New }, FixedFiles.VersionsOnDisk(folder.Path));
@@ -110,9 +134,10 @@ public class SnapshotCommitTests
         Assert.Equal(afterFirst, files.Operations);
         rt.Frame(1f / 60f);
         rt.Frame(1f / 60f);
-        // One changed file: written beside, synced, renamed, folder synced; no record needed.
-        Assert.Equal(new[] { "write", "sync", "move", "syncdir" }, files.Journal.Skip(afterFirst).Select(l => l.Split(' ')[0]));
-        Assert.Equal(afterFirst + 4, files.Operations);
+        // One changed store, written with its copy: both beside their targets and synced, the record, both renamed,
+        // the folder synced once, the record removed.
+        string[] expected = ["write", "sync", "write", "sync", "write", "sync", "move", "syncdir", "move", "move", "syncdir", "delete"];
+        Assert.Equal(expected, files.Journal.Skip(afterFirst).Select(l => l.Split(' ')[0]));
     }
 
     [Fact]
@@ -121,8 +146,8 @@ public class SnapshotCommitTests
         using var folder = FolderAtOld();
         var files = new ScriptedFileLayer();
         Assert.True(CommitNew(folder.Path, files));
-        // 4 files + the record + the folder after the record + the two folders after the renames.
-        Assert.Equal(4 + 1 + 1 + 2, files.Fsyncs);
+        // 4 files and the preferences' copy + the record + the folder after the record + the two folders after the renames.
+        Assert.Equal(5 + 1 + 1 + 2, files.Fsyncs);
     }
 
     [Fact]
