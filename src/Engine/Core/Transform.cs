@@ -159,6 +159,8 @@ public sealed class Transform
             }
         }
         MarkDirty();
+        // Colliders beneath may belong to another body now.
+        Object.Runtime.Physics.BodiesChanged(Object);
         Object.OnParentChanged();
     }
 

@@ -51,9 +51,9 @@ internal struct CellBox
 
     /// <summary>1 when the entry shares interior with the query (touching faces do not count) and is taken in its cell; else 0.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public static int Hit(in CellBox entry, in CellBox query)
+    public static int Hit(in CellBox entry, Vector128<float> queryMin, Vector128<float> queryMax)
     {
-        uint all = (Vector128.LessThan(entry.Min, query.Max) & Vector128.LessThan(query.Min, entry.Max)).ExtractMostSignificantBits();
+        uint all = (Vector128.LessThan(entry.Min, queryMax) & Vector128.LessThan(queryMin, entry.Max)).ExtractMostSignificantBits();
         // All four lanes passed exactly when the mask is 15: (15 + 1) >> 4 is 1, anything less gives 0.
         return (int)((all + 1) >> 4);
     }

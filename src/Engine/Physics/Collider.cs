@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal bool Dirty;
     internal bool Touched;
     internal bool ReportedBadShape;
+    // The body in its row was looked up since anything that could change it (see PhysicsWorld.BodiesChanged).
+    internal bool BodyKnown;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Oversized;
     // The cells it is entered in, x-major, while it covers at most four: moves within them and its own queries

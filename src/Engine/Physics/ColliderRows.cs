@@ -2,7 +2,7 @@ namespace Flatpack.Engine.Physics;
 
 /// <summary>
 /// The physics world's packed per-collider table: each registered collider owns a row (its <see cref="Collider.Row"/>)
-/// holding its <see cref="PairState"/>, the marks the pair search stamps on it and the collider itself. The
+/// holding its <see cref="PairState"/>, the marks the pair search stamps on it (<see cref="RowMarks"/>) and the collider itself. The
 /// broadphase names candidates by row, so the search reads small arrays that stay in cache instead of the
 /// collider objects scattered over the heap. Rows of destroyed colliders are given to later ones.
 /// </summary>
@@ -15,24 +15,23 @@ internal sealed class ColliderRows
     }
 
     private Owner[] owners = new Owner[64];
+    // Each row's collider's contact set, so a pair can be added to or taken from it without visiting the collider.
+    private ContactSet?[] sets = new ContactSet?[64];
     private int[] free = new int[16];
     private int freeCount;
     private int used;
 
     public PairState[] States = new PairState[64];
-    /// <summary>The step mark of the step in which the row's collider was last settled by the pair search.</summary>
-    public int[] Processed = new int[64];
-    /// <summary>The search visit that last stamped the row as a partner of the collider being looked at.</summary>
-    public int[] PartnerVisit = new int[64];
-    /// <summary>With a matching <see cref="PartnerVisit"/>: the pair's place on that collider's contact list.</summary>
-    public int[] PartnerIndex = new int[64];
-    /// <summary>The step mark of the next pair search after the row's collider last changed body.</summary>
-    public int[] BodyChanged = new int[64];
+    /// <summary>The marks the pair search stamps on each row.</summary>
+    public RowMarks[] Marks = new RowMarks[64];
 
     /// <summary>Rows handed out and not given back.</summary>
     public int Count => used - freeCount;
 
     public Collider OwnerOf(int row) => owners[row].Collider!;
+
+    /// <summary>The contact set of the row's collider.</summary>
+    public ContactSet ContactsOf(int row) => sets[row]!;
 
     /// <summary>Gives the collider a row with a fresh state and clear marks.</summary>
     public int Add(Collider c)
@@ -45,11 +44,9 @@ internal sealed class ColliderRows
             row = used++;
         }
         owners[row].Collider = c;
+        sets[row] = c.Contacts;
         States[row] = new PairState { Id = c.InstanceId };
-        Processed[row] = 0;
-        PartnerVisit[row] = 0;
-        PartnerIndex[row] = 0;
-        BodyChanged[row] = 0;
+        Marks[row] = default;
         return row;
     }
 
@@ -57,6 +54,7 @@ internal sealed class ColliderRows
     public void Free(int row)
     {
         owners[row].Collider = null;
+        sets[row] = null;
         States[row] = default;
         if (freeCount == free.Length) Array.Resize(ref free, freeCount * 2);
         free[freeCount++] = row;
@@ -66,10 +64,8 @@ internal sealed class ColliderRows
     {
         int size = owners.Length * 2;
         Array.Resize(ref owners, size);
+        Array.Resize(ref sets, size);
         Array.Resize(ref States, size);
-        Array.Resize(ref Processed, size);
-        Array.Resize(ref PartnerVisit, size);
-        Array.Resize(ref PartnerIndex, size);
-        Array.Resize(ref BodyChanged, size);
+        Array.Resize(ref Marks, size);
     }
 }

@@ -25,11 +25,15 @@ internal sealed class Contact
 
     /// <summary>Makes this the fresh pair of <paramref name="lo"/> and <paramref name="hi"/>, as a new contact would be.</summary>
     public Contact Begin(Collider lo, Collider hi, Body? loBody, Body? hiBody, int loRow, int hiRow)
+        => Begin(lo, hi, loBody, hiBody, loRow, hiRow, KeyOf(lo, hi));
+
+    /// <summary><see cref="Begin(Collider, Collider, Body?, Body?, int, int)"/> with the pair's key already worked out.</summary>
+    public Contact Begin(Collider lo, Collider hi, Body? loBody, Body? hiBody, int loRow, int hiRow, long key)
     {
         Lo = lo; Hi = hi;
         LoBody = loBody; HiBody = hiBody;
         LoRow = loRow; HiRow = hiRow;
-        Key = KeyOf(lo, hi);
+        Key = key;
         Slot = -1;
         Fresh = true;
         Check = false;
@@ -77,7 +81,10 @@ internal sealed class Contact
     /// <summary>The row of the side that is not <paramref name="selfRow"/>.</summary>
     public int OtherRow(int selfRow) => selfRow == LoRow ? HiRow : LoRow;
 
-    public static long KeyOf(Collider lo, Collider hi) => ((long)lo.InstanceId << 32) | (uint)hi.InstanceId;
+    public static long KeyOf(Collider lo, Collider hi) => KeyOf(lo.InstanceId, hi.InstanceId);
+
+    /// <summary>The key of the pair of colliders with creation ids <paramref name="lo"/> and <paramref name="hi"/>.</summary>
+    public static long KeyOf(int lo, int hi) => ((long)lo << 32) | (uint)hi;
 
     public static int Compare(Contact a, Contact b) => a.Key.CompareTo(b.Key);
 }

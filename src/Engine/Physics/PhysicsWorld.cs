@@ -83,6 +83,7 @@ public sealed class PhysicsWorld
     {
         c.World = this;
         c.Row = rows.Add(c);
+        c.BodyKnown = false;
         colliders.Add(c);
         c.Transform.Watch(c);
         Touched(c);
@@ -101,7 +102,10 @@ public sealed class PhysicsWorld
         if (colliders.Remove(c)) destroyedOnList--;
     }
 
-    /// <summary>A body was made or destroyed on <paramref name="obj"/>: the colliders beneath look their body up again.</summary>
+    /// <summary>
+    /// A body was made or destroyed on <paramref name="obj"/>, or it was put under another parent: the colliders
+    /// beneath look their body up again.
+    /// </summary>
     internal void BodiesChanged(SceneObject obj) => TouchSubtree(obj.Transform);
 
     /// <summary>The object went active or inactive, or was destroyed: its own colliders are looked at again.</summary>
@@ -109,14 +113,21 @@ public sealed class PhysicsWorld
     {
         var list = obj.Transform.Watchers;
         if (list is null) return;
-        for (int i = 0; i < list.Count; i++) Touched(list[i]);
+        for (int i = 0; i < list.Count; i++) LookAgain(list[i]);
     }
 
     private void TouchSubtree(Transform t)
     {
         var list = t.Watchers;
-        if (list is not null) for (int i = 0; i < list.Count; i++) Touched(list[i]);
+        if (list is not null) for (int i = 0; i < list.Count; i++) LookAgain(list[i]);
         for (int i = 0; i < t.ChildCount; i++) TouchSubtree(t.GetChild(i));
+    }
+
+    // A collider whose body may have changed: it looks the body up in the next refresh (one that only moved keeps it).
+    private void LookAgain(Collider c)
+    {
+        c.BodyKnown = false;
+        Touched(c);
     }
 
     /// <summary>The colliders touching <paramref name="collider"/> at the last step, in pair order.</summary>
@@ -157,6 +168,7 @@ public sealed class PhysicsWorld
         stepMark++;
         if (BruteForce) FindAllPairs(); else FindDirtyPairs();
         Settle();
+        FreeRetired();
         try { dispatcher.Run(ended, contacts.Items, contacts.Stays, contacts.Length); }
         finally
         {
@@ -207,12 +219,19 @@ public sealed class PhysicsWorld
         if (!c.Enabled || !c.Object.ActiveInHierarchy) { Withdraw(c); return false; }
 
         ref var state = ref rows.States[c.Row];
-        var body = c.FindBody();
+        // The body changes only with a body made or destroyed above the collider, a new parent or a change of
+        // liveness, and each of those says so: a collider that only moved keeps the one it has.
+        var body = state.Body;
+        if (!c.BodyKnown)
+        {
+            body = c.FindBody();
+            c.BodyKnown = true;
+        }
         if (!ReferenceEquals(body, state.Body))
         {
             state.Body = body;
             // Its pairs are judged again by their bodies in the next search (the step mark moves on just before it).
-            rows.BodyChanged[c.Row] = stepMark + 1;
+            rows.Marks[c.Row].BodyChanged = stepMark + 1;
             bodyChangeMark = stepMark + 1;
             MarkDirty(c);
         }
@@ -268,9 +287,7 @@ public sealed class PhysicsWorld
     private void FindDirtyPairs()
     {
         int mark = stepMark;
-        var processed = rows.Processed;
-        var visitOf = rows.PartnerVisit;
-        var placeOf = rows.PartnerIndex;
+        var marks = rows.Marks;
         for (int d = 0; d < dirty.Count; d++)
         {
             var c = dirty[d];
@@ -281,7 +298,7 @@ public sealed class PhysicsWorld
             {
                 // Out of play: every pair it still has ends.
                 for (int i = 0; i < own.Count; i++) End(own[i]);
-                processed[row] = mark;
+                marks[row].Processed = mark;
                 continue;
             }
             // Each partner of c is stamped with this visit and its pair's place on c's list, so a pair found again
@@ -289,20 +306,23 @@ public sealed class PhysicsWorld
             int visit = ++partnerVisit;
             int had = own.Count;
             var partners = own.OtherRows;
-            if (found.Length < had) found = new int[Math.Max(had, found.Length * 2)];
+            if (found.Length <= had) found = new int[Math.Max(had + 1, found.Length * 2)];
             for (int i = 0; i < had; i++)
             {
-                int other = partners[i];
-                visitOf[other] = visit;
-                placeOf[other] = i;
+                ref var m = ref marks[partners[i]];
+                m.PartnerVisit = visit;
+                m.PartnerIndex = i;
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
-            foundCount = 0;
+            var foundAt = found;
+            int foundCount = 0;
             for (int i = 0; i < candidates.Count; i++)
             {
                 int p = candidates[i];
-                if (processed[p] != mark && p != row) Meet(row, p, visitOf[p] == visit ? placeOf[p] : -1, own, mark);
+                ref readonly var m = ref marks[p];
+                if (m.Processed != mark && p != row)
+                    foundCount += Meet(row, p, m.PartnerVisit == visit ? m.PartnerIndex : -1, own, mark, foundAt, visit);
             }
             // Pairs not found again end, unless the other side came first and settled them (most moves keep every
             // pair, and then there is nothing to look at). The partner rows are read again from the list: a pair
@@ -311,53 +331,77 @@ public sealed class PhysicsWorld
             {
                 partners = own.OtherRows;
                 for (int i = 0; i < had; i++)
-                    if (found[i] != visit && processed[partners[i]] != mark) End(own[i]);
+                    if (found[i + 1] != visit && marks[partners[i]].Processed != mark) End(own[i]);
             }
-            processed[row] = mark;
+            marks[row].Processed = mark;
         }
         dirty.Clear();
         candidates.Clear();
-        FreeRetired();
     }
 
-    // Per place on the list of the collider being looked at: the visit in which its pair was found again; and how
-    // many of its pairs were found again in this visit.
+    // Per place on the list of the collider being looked at, one further on: the visit in which its pair was found
+    // again (the first place is spare).
     private int[] found = new int[16];
-    private int foundCount;
     // The step mark of the next search after some collider last changed body (most searches see none).
     private int bodyChangeMark;
 
     /// <summary>
     /// The search's test of a moved collider (row <paramref name="row"/>) against a candidate the broadphase named
-    /// (so their bounds meet): a pair that still touches under the same bodies is marked found at
-    /// <paramref name="place"/> on the collider's list (-1: they had no pair); a touching pair that had none, or
-    /// whose bodies changed, begins.
+    /// (so their bounds meet): a pair that still touches under the same bodies is marked found (in
+    /// <paramref name="foundAt"/>, one past its <paramref name="place"/> on the collider's list; -1: they had no
+    /// pair); a touching pair that had none, or whose bodies changed, begins. Returns 1 for a pair found again.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void Meet(int row, int p, int place, ContactSet own, int mark)
+    private int Meet(int row, int p, int place, ContactSet own, int mark, int[] foundAt, int visit)
     {
         var states = rows.States;
         ref var a = ref states[row];
         ref var b = ref states[p];
         // Same body (or no body on either side) never pairs; one side must be a trigger.
-        if (ReferenceEquals(a.Body, b.Body)) return;
-        if (!a.Trigger && !b.Trigger) return;
+        if (ReferenceEquals(a.Body, b.Body)) return 0;
+        if (!a.Trigger && !b.Trigger) return 0;
         bool aFirst = a.Id < b.Id;
         ref var lo = ref aFirst ? ref a : ref b;
         ref var hi = ref aFirst ? ref b : ref a;
-        if (!WorldShape.Overlap(lo.Shape, hi.Shape)) return;
+        bool touching = WorldShape.Overlap(lo.Shape, hi.Shape);
+        bool had = place >= 0;
+        if (touching == had && bodyChangeMark != mark)
+        {
+            // The usual outcome, a pair met again or no pair and no touch, settled without a branch on which:
+            // a candidate with no pair writes to the spare first place.
+            foundAt[place + 1] = visit;
+            return had ? 1 : 0;
+        }
+        return touching ? Changed(aFirst ? row : p, aFirst ? p : row, place, own, mark, foundAt, visit) : 0;
+    }
+
+    /// <summary>
+    /// <see cref="Meet"/> for a touching pair that had none, or in a step where some collider changed body: the
+    /// pair is found again when its bodies stand, else it begins. Kept out of the search loop, which seldom gets here.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private int Changed(int loRow, int hiRow, int place, ContactSet own, int mark, int[] foundAt, int visit)
+    {
+        var states = rows.States;
+        var loBody = states[loRow].Body;
+        var hiBody = states[hiRow].Body;
         if (place >= 0)
         {
             // Bodies only change in a refresh, which stamps the collider: unstamped sides keep the pair's bodies.
-            var bodyChanged = rows.BodyChanged;
-            if (bodyChangeMark != mark || (bodyChanged[row] != mark && bodyChanged[p] != mark)) { Found(place); return; }
+            var marks = rows.Marks;
             var k = own[place];
-            if (ReferenceEquals(k.LoBody, lo.Body) && ReferenceEquals(k.HiBody, hi.Body)) { Found(place); return; }
+            if ((marks[loRow].BodyChanged != mark && marks[hiRow].BodyChanged != mark)
+                || (ReferenceEquals(k.LoBody, loBody) && ReferenceEquals(k.HiBody, hiBody)))
+            {
+                foundAt[place + 1] = visit;
+                return 1;
+            }
         }
-        Begin(aFirst ? row : p, aFirst ? p : row, lo.Body, hi.Body);
+        Begin(loRow, hiRow, loBody, hiBody);
+        return 0;
     }
 
-    /// <summary>Gives back the rows of the colliders destroyed in this step, now that none of their pairs needs them.</summary>
+    /// <summary>Gives back the rows of the colliders destroyed in this step, now that their pairs are settled and gone.</summary>
     private void FreeRetired()
     {
         foreach (var c in retired)
@@ -393,7 +437,6 @@ public sealed class PhysicsWorld
         live.Clear();
         foreach (var k in checkList) if (k.FoundMark != stepMark) End(k);
         checkList.Clear();
-        FreeRetired();
     }
 
     /// <summary>The comparison path's test of one pair of live colliders.</summary>
@@ -422,23 +465,20 @@ public sealed class PhysicsWorld
         Begin(loRow, hiRow, lo.Body, hi.Body);
     }
 
-    // A pair is met at most once per visit: the broadphase names each candidate once.
-    private void Found(int place)
-    {
-        found[place] = partnerVisit;
-        foundCount++;
-    }
-
     /// <summary>Begins the pair of the colliders in these rows (<paramref name="loRow"/> created first).</summary>
     private void Begin(int loRow, int hiRow, Body? loBody, Body? hiBody)
     {
+        // Read from the rows, not the colliders: the side that did not move (most often the first made) is seldom
+        // in the cache, and its object is then not visited at all.
         var lo = rows.OwnerOf(loRow);
         var hi = rows.OwnerOf(hiRow);
+        var states = rows.States;
+        long key = Contact.KeyOf(states[loRow].Id, states[hiRow].Id);
         var k = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
-        k.Begin(lo, hi, loBody, hiBody, loRow, hiRow);
+        k.Begin(lo, hi, loBody, hiBody, loRow, hiRow, key);
         k.FoundMark = stepMark;
-        lo.Contacts.Add(k, hiRow, lo);
-        hi.Contacts.Add(k, loRow, hi);
+        rows.ContactsOf(loRow).Add(k, hiRow, lo);
+        rows.ContactsOf(hiRow).Add(k, loRow, hi);
         added.Add(k);
     }
 
@@ -459,8 +499,9 @@ public sealed class PhysicsWorld
         foreach (var k in ended)
         {
             k.Check = false;
-            k.Lo.Contacts.Remove(k, k.Lo);
-            k.Hi.Contacts.Remove(k, k.Hi);
+            // Both rows still stand: destroyed colliders give theirs back after this.
+            rows.ContactsOf(k.LoRow).Remove(k, k.Lo);
+            rows.ContactsOf(k.HiRow).Remove(k, k.Hi);
         }
         if (ended.Count == 0 && added.Count == 0) return;
         SortByKey(ended);

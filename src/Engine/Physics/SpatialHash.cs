@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Flatpack.Engine.Physics;
 
 /// <summary>
@@ -246,21 +249,25 @@ internal sealed class SpatialHash
     }
 
     // Every entry is written to the buffer and the count moves on only for a hit: a mispredicted branch per entry
-    // would cost more than the test.
+    // would cost more than the test. The query's two vectors are held in locals so they stay in registers, and the
+    // buffer is written through a reference: it has room for every entry (reserved), so nothing is checked per entry.
     private static void Collect(HashCell cell, in CellBox query, RowBuffer into)
     {
-        var boxes = cell.Bounds;
-        var rows = cell.Rows;
         int count = cell.Count;
         var items = into.Reserve(count);
         int n = into.Count;
-        var entries = new ReadOnlySpan<CellBox>(boxes, 0, count);
-        var named = new ReadOnlySpan<int>(rows, 0, count);
+        var entries = new ReadOnlySpan<CellBox>(cell.Bounds, 0, count);
+        var named = new ReadOnlySpan<int>(cell.Rows, 0, count);
+        var answers = new Span<int>(items, n, count);
+        var min = query.Min;
+        var max = query.Max;
+        ref int write = ref MemoryMarshal.GetReference(answers);
+        int hits = 0;
         for (int i = 0; i < entries.Length && i < named.Length; i++)
         {
-            items[n] = named[i];
-            n += CellBox.Hit(entries[i], query);
+            Unsafe.Add(ref write, hits) = named[i];
+            hits += CellBox.Hit(entries[i], min, max);
         }
-        into.Count = n;
+        into.Count = n + hits;
     }
 }

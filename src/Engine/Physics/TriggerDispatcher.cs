@@ -118,8 +118,10 @@ internal sealed class TriggerDispatcher
         for (; pos < exitCount; pos++, stage = 0)
         {
             var k = exits[pos];
-            if (stage == 0) { Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Exit); Next(1); }
-            Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Exit);
+            // Hooks worked out under the current receivers tell which sides hear nothing (most pairs' sides).
+            bool known = k.HooksStamp == step;
+            if (stage == 0) { if (!known || (k.LoHooks & TriggerHooks.Exit) != 0) Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Exit); Next(1); }
+            if (!known || (k.HiHooks & TriggerHooks.Exit) != 0) Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Exit);
             part = 0; index = 0;
         }
         var current = currentBuffer;
@@ -170,8 +172,8 @@ internal sealed class TriggerDispatcher
                     stage = 3;
                 }
             }
-            if (stage == 1) { Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Enter); Next(2); }
-            if (stage == 2) { Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter); Next(3); }
+            if (stage == 1) { if ((k.LoHooks & TriggerHooks.Enter) != 0) Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Enter); Next(2); }
+            if (stage == 2) { if ((k.HiHooks & TriggerHooks.Enter) != 0) Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Enter); Next(3); }
             // Most sides of a still pair (a placeholder under a zone) have nothing that listens to stays.
             if (stage == 3) { if ((k.LoHooks & TriggerHooks.Stay) != 0) Side(k.Lo, k.LoBody, k.Hi, TriggerHooks.Stay); Next(4); }
             if ((k.HiHooks & TriggerHooks.Stay) != 0) Side(k.Hi, k.HiBody, k.Lo, TriggerHooks.Stay);

@@ -84,12 +84,16 @@ internal readonly struct WorldShape
         // The round shape's axis is vertical, so the distance splits into a floor part and a height part.
         float lx = dx * box.Cos - dz * box.Sin;
         float lz = dx * box.Sin + dz * box.Cos;
-        float ox = MathF.Max(MathF.Abs(lx) - box.Half.X, 0f);
-        float oz = MathF.Max(MathF.Abs(lz) - box.Half.Z, 0f);
-        float gap = Gap(round.Center.Y, round.HalfSegment, box.Center.Y, box.Half.Y);
+        // The processor's own maximum with zero first: a NaN still comes through, and the sign a zero takes never
+        // matters here (each gap is only compared with zero and squared), so the answer is the one of a full maximum.
+        float ox = float.MaxNative(0f, MathF.Abs(lx) - box.Half.X);
+        float oz = float.MaxNative(0f, MathF.Abs(lz) - box.Half.Z);
+        float gap = float.MaxNative(0f, MathF.Abs(box.Center.Y - round.Center.Y) - round.HalfSegment - box.Half.Y);
         float r = round.Radius;
-        if (ox == 0f && oz == 0f && gap == 0f) return true;
-        return ox * ox + oz * oz + gap * gap < r * r;
+        // Both answers are worked out and joined without a branch: whether a walker reaches a box is as good as
+        // random from one test to the next.
+        bool inside = (ox == 0f) & (oz == 0f) & (gap == 0f);
+        return inside | (ox * ox + oz * oz + gap * gap < r * r);
     }
 
     private static bool RoundRound(in WorldShape a, in WorldShape b)

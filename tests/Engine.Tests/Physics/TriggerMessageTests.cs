@@ -234,6 +234,39 @@ public class TriggerMessageTests
     }
 
     [Fact]
+    public void Sides_that_listen_to_some_messages_hear_exactly_those_on_the_collider_and_on_its_body()
+    {
+        using var s = new TriggerScene();
+        s.Zone("zone", Vector3.Zero, new Vector3(2, 1, 2));
+        var item = new SceneObject("item");
+        item.Transform.Position = new Vector3(10, 0, 0);
+        item.AddComponent<Body>();
+        item.AddComponent<EnterOnlyRecorder>().Log = s.Log;
+        var part = new SceneObject("part", item.Transform);
+        part.AddComponent<SphereCollider>();
+        part.AddComponent<ExitOnlyRecorder>().Log = s.Log;
+        var quiet = new SceneObject("quiet");
+        quiet.Transform.Position = new Vector3(-10, 0, 0);
+        quiet.AddComponent<Body>();
+        quiet.AddComponent<SphereCollider>();
+        s.Step();
+
+        item.Transform.Position = Vector3.Zero;
+        quiet.Transform.Position = Vector3.Zero;
+        Assert.Equal(new[] { "zone Enter part", "item Enter zone", "zone Stay part", "zone Enter quiet", "zone Stay quiet" },
+            s.StepAndTake());
+        Assert.Equal(new[] { "zone Stay part", "zone Stay quiet" }, s.StepAndTake());
+
+        // A listener given to the quiet side while it is inside hears the exit of the pair it did not hear begin.
+        quiet.AddComponent<ExitOnlyRecorder>().Log = s.Log;
+        s.Step();
+        s.Log.Clear();
+        item.Transform.Position = new Vector3(10, 0, 0);
+        quiet.Transform.Position = new Vector3(-10, 0, 0);
+        Assert.Equal(new[] { "zone Exit part", "part Exit zone", "zone Exit quiet", "quiet Exit zone" }, s.StepAndTake());
+    }
+
+    [Fact]
     public void A_listener_added_or_removed_during_a_contact_is_heard_from_the_next_step()
     {
         using var s = new TriggerScene();

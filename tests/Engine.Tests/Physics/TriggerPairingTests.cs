@@ -33,6 +33,46 @@ public class TriggerPairingTests
         Assert.Equal(new[] { "zone Exit part", "part Exit zone", "item Exit zone" }, s.StepAndTake());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_that_moves_every_step_changes_body_exactly_as_a_still_one(bool moving)
+    {
+        using var s = new TriggerScene();
+        s.Zone("zone", Vector3.Zero, new Vector3(4, 1, 4));
+        var first = new SceneObject("first"); s.Record(first);
+        var second = new SceneObject("second"); second.AddComponent<Body>(); s.Record(second);
+        var part = new SceneObject("part", first.Transform);
+        part.AddComponent<SphereCollider>().Radius = 0.3f;
+        var carrier = new SceneObject("carrier");
+        carrier.AddComponent<Body>();
+        s.Record(carrier);
+        int step = 0;
+        List<string> Next(Action change)
+        {
+            change();
+            if (moving) part.Transform.LocalPosition = new Vector3(0.01f * (++step % 5), 0, 0);
+            return s.StepAndTake();
+        }
+
+        Assert.Empty(Next(() => { }));
+        Body? made = null;
+        Assert.Equal(new[] { "zone Enter part", "first Enter zone", "zone Stay part", "first Stay zone" },
+            Next(() => made = first.AddComponent<Body>()));
+        Assert.Equal(new[] { "zone Stay part", "first Stay zone" }, Next(() => { }));
+        // Destroyed at the frame's end: the next step sees the part without a body, so it pairs with nothing.
+        Assert.Equal(new[] { "zone Stay part", "first Stay zone" }, Next(() => World.Destroy(made!)));
+        Assert.Equal(new[] { "zone Exit part", "first Exit zone" }, Next(() => { }));
+        Assert.Equal(new[] { "zone Enter part", "second Enter zone", "zone Stay part", "second Stay zone" },
+            Next(() => part.Transform.SetParent(second.Transform, false)));
+        // A new parent above the part's parent: the part's body is still the nearer one.
+        Assert.Equal(new[] { "zone Stay part", "second Stay zone" }, Next(() => second.Transform.SetParent(carrier.Transform, true)));
+        // Its body gone, the part belongs to the one above.
+        Assert.Equal(new[] { "zone Stay part", "second Stay zone" }, Next(() => World.Destroy(second.GetComponent<Body>()!)));
+        Assert.Equal(new[] { "zone Exit part", "second Exit zone", "zone Enter part", "carrier Enter zone", "zone Stay part", "carrier Stay zone" },
+            Next(() => { }));
+    }
+
     [Fact]
     public void Parenting_a_collider_under_another_body_ends_the_old_pair_and_begins_a_new_one()
     {
