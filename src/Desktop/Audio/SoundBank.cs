@@ -3,8 +3,27 @@ namespace Flatpack.Desktop.Audio;
 /// <summary>The store's cue sounds and its music loop, synthesised once at start-up.</summary>
 public sealed class SoundBank
 {
-    /// <summary>Peak level of each cue before the effects volume; room is left for cues that overlap.</summary>
+    /// <summary>Peak level of the loudest cues before the effects volume; room is left for cues that overlap.</summary>
     public const float CuePeak = 0.7f;
+
+    /// <summary>
+    /// Each cue's peak as a share of <see cref="CuePeak"/>. A peak says little of how loud a sound seems: a short
+    /// tick at full peak is as loud as a long chord, and the ticks come a dozen a second. So what repeats sits
+    /// under what happens once in a while, and what marks progress (a purchase, a hire, a room, the finished
+    /// store) rings over the rest.
+    /// </summary>
+    public static float Level(string cue) => cue switch
+    {
+        SoundCues.PayTick => 0.55f,
+        SoundCues.MoneyCollected => 0.65f,
+        SoundCues.UiClick => 0.6f,
+        SoundCues.PackagePickedUp => 0.7f,
+        SoundCues.FurnitureUnpacked => 0.8f,
+        SoundCues.CustomerArrives => 0.7f,
+        SoundCues.PackageTrashed => 0.8f,
+        SoundCues.Pause => 0.75f,
+        _ => 1f,
+    };
 
     /// <summary>Peak level of the music loop before the music volume: well under the cues.</summary>
     public const float MusicPeak = 0.3f;
@@ -13,7 +32,7 @@ public sealed class SoundBank
 
     public SoundBank()
     {
-        foreach (string cue in SoundCues.All) cues[cue] = SoundSynth.Normalise(Make(cue), CuePeak);
+        foreach (string cue in SoundCues.All) cues[cue] = SoundSynth.Normalise(Make(cue), CuePeak * Level(cue));
         Music = SoundSynth.Normalise(MakeMusic(), MusicPeak);
     }
 

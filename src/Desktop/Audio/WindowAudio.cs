@@ -52,6 +52,7 @@ public sealed class WindowAudio : IAudioSink, IDisposable
             log("No audio device; the game runs silent.");
             return;
         }
+        DeviceLimiter.Attach();
         var made = bank.GetAwaiter().GetResult();
         foreach (var (cue, samples) in made.Cues)
         {
@@ -115,6 +116,7 @@ public sealed class WindowAudio : IAudioSink, IDisposable
         cues.Clear();
         if (musicLoaded) Raylib.UnloadSound(music);
         musicLoaded = false;
+        DeviceLimiter.Detach();
         Raylib.CloseAudioDevice();
     }
 

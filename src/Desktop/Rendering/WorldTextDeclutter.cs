@@ -12,8 +12,9 @@ namespace Flatpack.Desktop.Rendering;
 /// seen whole only to places where it stays whole; one over a point off the screen not at all); one that
 /// finds no free place is left out of the frame. Popups rise where they are, clear of the panels; one that
 /// crosses a standing label (a "+N" rising past a price) is drawn beneath every label and fades by how much of it
-/// the label covers, so the price stays readable and the popup does not blink. Texts otherwise stay in their
-/// far-to-near drawing order.
+/// the label covers, so the price stays readable and the popup does not blink; that fade follows the cover by at
+/// most <see cref="MostCoverStep"/> a frame, so a label nudged a step across a popup dims it over a few frames
+/// rather than at once. Texts otherwise stay in their far-to-near drawing order.
 /// </summary>
 public sealed class WorldTextDeclutter
 {
@@ -25,6 +26,8 @@ public sealed class WorldTextDeclutter
     public const float MinPixels = 15f;
     /// <summary>What is left of a popup wholly under a standing label (its opacity as a share).</summary>
     public const float CoveredPopupOpacity = 0.2f;
+    /// <summary>Most the cover a popup is faded by changes from one frame to the next (about ten alpha steps).</summary>
+    public const float MostCoverStep = 0.05f;
 
     private static readonly (float Up, float Side)[] Moves =
     {
@@ -41,6 +44,9 @@ public sealed class WorldTextDeclutter
     private bool[] riding = Array.Empty<bool>();
     private bool[] beneath = Array.Empty<bool>();
     private IReadOnlyList<PlacedText> sorting = Array.Empty<PlacedText>();
+    // The cover each popup was last drawn with, by its label: last frame's and this frame's (swapped each frame,
+    // so a label gone for a frame is forgotten and a kept map is never enumerated).
+    private Dictionary<WorldLabel, float> coverBefore = new(), coverNow = new();
     // A comparison made once: sorting a span with it makes no garbage (a comparer object would be wrapped anew each sort).
     private readonly Comparison<int> byImportance;
 
@@ -70,6 +76,8 @@ public sealed class WorldTextDeclutter
     {
         result.Clear();
         taken.Clear();
+        (coverBefore, coverNow) = (coverNow, coverBefore);
+        coverNow.Clear();
         Dropped = 0;
         int n = placed.Count;
         if (order.Length < n)
@@ -117,10 +125,11 @@ public sealed class WorldTextDeclutter
                 final[i] = p with { Centre = p.Centre + shift };
                 kept[i] = true;
                 if (p.Plate) taken.Add(moved);
-                else if (CoveredShare(moved) is var covered and > 0f)
+                else
                 {
-                    beneath[i] = true;
-                    final[i] = p with { Item = Faded(p.Item, 1f - (1f - CoveredPopupOpacity) * covered) };
+                    float target = CoveredShare(moved), covered = SmoothedCover(p.Item.Source, target);
+                    beneath[i] = target > 0f;
+                    if (covered > 0f) final[i] = p with { Item = Faded(p.Item, 1f - (1f - CoveredPopupOpacity) * covered) };
                 }
                 found = true;
                 break;
@@ -130,6 +139,17 @@ public sealed class WorldTextDeclutter
         for (int i = 0; i < n; i++) if (kept[i] && beneath[i]) result.Add(final[i]);
         for (int i = 0; i < n; i++) if (kept[i] && !beneath[i]) result.Add(final[i]);
         return result;
+    }
+
+    /// <summary>The cover a popup is drawn with: <paramref name="target"/> the first frame it is seen, then moving towards it by at most <see cref="MostCoverStep"/>.</summary>
+    private float SmoothedCover(WorldLabel? source, float target)
+    {
+        if (source is null) return target;
+        float shown = coverBefore.TryGetValue(source, out float before)
+            ? before + Math.Clamp(target - before, -MostCoverStep, MostCoverStep)
+            : target;
+        coverNow[source] = shown;
+        return shown;
     }
 
     /// <summary>The largest share of <paramref name="r"/> one standing label covers (0 to 1).</summary>

@@ -58,6 +58,12 @@ public sealed class PauseOverlay
     /// <summary>True after an update that changed <see cref="Settings"/>; cleared by the next update.</summary>
     public bool SettingsChanged { get; private set; }
 
+    /// <summary>
+    /// Whether a press may open the closed overlay; the host clears it while there is nothing to pause (the logo
+    /// and the loading bar), so Esc or Start there does nothing. An open overlay is not closed by it.
+    /// </summary>
+    public bool CanOpen { get; set; } = true;
+
     /// <summary>True after an update that moved the selection, changed a page or a value (the host clicks).</summary>
     public bool Moved { get; private set; }
 
@@ -72,7 +78,7 @@ public sealed class PauseOverlay
         if (!Open)
         {
             lastPointer = input.Pointer;
-            if (input.EscapePressed || input.StartPressed || input.ButtonClicked) Open = true;
+            if (CanOpen && (input.EscapePressed || input.StartPressed || input.ButtonClicked)) Open = true;
             return PauseChoice.None;
         }
         var choice = Step(input);

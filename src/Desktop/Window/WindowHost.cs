@@ -124,7 +124,7 @@ public sealed class WindowHost
 
             var frame = hostInput.Read(devices);
             bool wasOpen = overlay.Open;
-            pauseButton.Shown = PauseButton.MeansSomething(runtime.Scenes.ActiveSceneName);
+            pauseButton.Shown = overlay.CanOpen = PauseButton.MeansSomething(runtime.Scenes.ActiveSceneName);
             var pause = frame.ToPauseInput() with { ButtonClicked = pauseButton.Update(frame, wasOpen) };
             overlay.FiguresShown = StoreFinish.Instance?.Finished == true;
             var choice = overlay.Update(pause);

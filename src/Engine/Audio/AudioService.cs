@@ -2,8 +2,9 @@ namespace Flatpack.Engine.Audio;
 
 /// <summary>
 /// The game's sound cues by name. The game raises a cue for each event a player would hear; every raise is
-/// counted in <see cref="Played"/>. A cue with a minimum gap is voiced at most once per gap (a burst of
-/// money bundles is a rapid patter, not fifty clicks a second); voiced cues go to every attached sink.
+/// counted in <see cref="Played"/>. A cue is voiced at most once a frame, and one with a minimum gap at most
+/// once per gap (a burst of money bundles is a rapid patter, not fifty clicks a second); voiced cues go to every
+/// attached sink.
 /// Without sinks (a headless run) cues are only counted.
 /// </summary>
 public sealed class AudioService
@@ -12,6 +13,7 @@ public sealed class AudioService
     private readonly Dictionary<string, int> played = new();
     private readonly Dictionary<string, float> gaps = new();
     private readonly Dictionary<string, double> lastVoiced = new();
+    private readonly Dictionary<string, long> lastVoicedFrame = new();
     private readonly List<IAudioSink> sinks = new();
 
     public AudioService(Clock clock) { this.clock = clock; }
@@ -35,8 +37,12 @@ public sealed class AudioService
     {
         played[cue] = played.TryGetValue(cue, out int n) ? n + 1 : 1;
         double now = clock.TimeAsDouble;
+        long frame = clock.FrameCount;
+        // The same cue twice in one frame (two desks ringing up together) would be one sound, only louder.
+        if (lastVoicedFrame.TryGetValue(cue, out long voicedIn) && voicedIn == frame) return;
         if (gaps.TryGetValue(cue, out float gap) && lastVoiced.TryGetValue(cue, out double last) && now - last < gap) return;
         lastVoiced[cue] = now;
+        lastVoicedFrame[cue] = frame;
         if (sinks.Count == 0) return;
         var e = new AudioCueEvent(cue, now, float.IsFinite(pitch) && pitch > 0 ? pitch : 1f, Math.Clamp(volume, 0f, 1f));
         for (int i = 0; i < sinks.Count; i++) sinks[i].Play(e);

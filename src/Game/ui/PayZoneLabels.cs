@@ -12,6 +12,11 @@ public class PayZoneLabels : Component
     public float priceRest, titleRest;
     /// <summary>0 at rest, 1 fully lifted.</summary>
     public float lift;
+    /// <summary>How far the title has faded, 0 to 1: at an even pace, so it never drops a visible step in one frame.</summary>
+    public float titleFade;
+
+    /// <summary>Seconds the title takes to fade out or back in.</summary>
+    public const float TitleFadeSeconds = 0.3f;
 
     private PlayerStatsController? player;
 
@@ -23,7 +28,8 @@ public class PayZoneLabels : Component
         if (MathF.Abs(target - lift) < 0.01f) lift = target;
         Place(price, priceRest, PriceLifted);
         Place(title, titleRest, TitleLifted);
-        if (title.Exists()) title.Alpha = 1f - lift;
+        titleFade = Mathf.MoveTowards(titleFade, target, Time.DeltaTime / TitleFadeSeconds);
+        if (title.Exists()) title.Alpha = 1f - titleFade;
     }
 
     /// <summary>True when <paramref name="p"/> is over the pad (a little beyond its edge counts: the body is wide).</summary>

@@ -25,6 +25,7 @@ public class StoreFeedbackTests
         int purchases = 0;
         runtime.Audio.Attach(new CueCounter(SoundCues.PurchaseCompleted, () => purchases++));
         float onPadFor = 0;
+        var titleAlphas = new Dictionary<PayZoneLabels, float>();
         for (long f = 0; f < HeadlessRunner.FramesFor(125); f++)
         {
             int purchasesBefore = purchases;
@@ -49,6 +50,12 @@ public class StoreFeedbackTests
                 Assert.InRange(fill.shown, 0f, 1f);
                 sawFill |= fill.shown > 0.3f;
                 var labels = fill.GetComponent<PayZoneLabels>()!;
+                // The title fades at an even pace, never a visible step in one frame.
+                float titleAlpha = labels.title!.Alpha;
+                if (titleAlphas.TryGetValue(labels, out float before))
+                    Assert.True(MathF.Abs(titleAlpha - before) <= HeadlessRunner.FrameSeconds / PayZoneLabels.TitleFadeSeconds + 1e-4f,
+                        $"a pad's title went from alpha {before:F2} to {titleAlpha:F2} in one frame");
+                titleAlphas[labels] = titleAlpha;
                 if (!labels.IsOnPad(stats.Transform.Position)) continue;
                 onAnyPad = true;
                 if (onPadFor > 0.5f)

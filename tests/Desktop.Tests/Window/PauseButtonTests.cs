@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flatpack.Desktop.Window;
+using Raylib_cs;
 
 namespace Desktop.Tests.Window;
 
@@ -87,6 +88,44 @@ public class PauseButtonTests
         host.Frame();
         Assert.Equal(shown, host.Overlay.Open);
         Assert.Equal(shown ? 0 : 1, host.GamePresses);
+    }
+
+    [Theory]
+    [InlineData("Logo", false)]
+    [InlineData("Loading", false)]
+    [InlineData("Store", true)]
+    public void Esc_and_Start_pause_only_while_the_store_is_in_play(string scene, bool pauses)
+    {
+        var host = new Host();
+        host.Button.Shown = host.Overlay.CanOpen = PauseButton.MeansSomething(scene);
+        host.Frame();
+        host.Devices.Tap(KeyboardKey.Escape);
+        host.Frame();
+        Assert.Equal(pauses, host.Overlay.Open);
+        if (pauses)
+        {
+            host.Devices.Tap(KeyboardKey.Escape);
+            host.Frame();
+            Assert.False(host.Overlay.Open);
+        }
+        host.Overlay.Update(new PauseInput(default, false, false, false, false, false, false, host.Devices.Screen, StartPressed: true));
+        Assert.Equal(pauses, host.Overlay.Open);
+    }
+
+    [Fact]
+    public void An_overlay_already_open_when_the_store_leaves_play_still_closes_with_Esc()
+    {
+        var host = new Host();
+        host.Devices.Tap(KeyboardKey.Escape);
+        host.Frame();
+        Assert.True(host.Overlay.Open);
+        host.Button.Shown = host.Overlay.CanOpen = false;
+        host.Devices.Tap(KeyboardKey.Escape);
+        host.Frame();
+        Assert.False(host.Overlay.Open);
+        host.Devices.Tap(KeyboardKey.Escape);
+        host.Frame();
+        Assert.False(host.Overlay.Open);
     }
 
     [Fact]

@@ -59,4 +59,26 @@ public class PopupDeclutterTests
         }
         Assert.True(last <= 60);
     }
+
+    [Fact]
+    public void A_price_that_jumps_over_a_rising_popup_dims_it_over_a_few_frames_and_lets_it_go_as_gently()
+    {
+        var source = new WorldLabel();
+        var declutter = new WorldTextDeclutter();
+        var alphas = new List<int>();
+        // The price sits clear, then is nudged a whole step onto the popup, then away again.
+        foreach (float priceY in Enumerable.Repeat(300f, 3).Concat(Enumerable.Repeat(360f, 25)).Concat(Enumerable.Repeat(300f, 25)))
+        {
+            var price = Text("120", new Vector2(640, priceY), plate: true, depth: 30f);
+            var popup = Text("+12", new Vector2(640, 360), plate: false, depth: 20f) is var t
+                ? t with { Item = t.Item with { Source = source } } : default;
+            alphas.Add(declutter.Resolve(new[] { price, popup }, Array.Empty<ScreenRect>(), null, null, Screen, Measure)
+                .Single(p => !p.Plate).Item.Colour.A);
+        }
+        Assert.Equal(255, alphas[2]);
+        for (int i = 1; i < alphas.Count; i++)
+            Assert.True(Math.Abs(alphas[i] - alphas[i - 1]) <= 14, $"alpha jumped from {alphas[i - 1]} to {alphas[i]} in frame {i}");
+        Assert.InRange(alphas[27], 45, 60);
+        Assert.Equal(255, alphas[^1]);
+    }
 }

@@ -16,15 +16,18 @@ public class ResetProgressTests
         File.WriteAllText(Path.Combine(data, "game_save", "left-over.txt"), "progress");
         SettingsFile.Save(data, GameSettings.Default with { Music = false, MasterVolume = 0.4f }, _ => { });
 
-        // Esc; Settings; up twice to "Reset progress"; confirm with Right and Enter.
+        // Once the store is in play (Esc over the logo and the loading bar does nothing): Esc; Settings; up twice
+        // to "Reset progress"; confirm with Right and Enter.
+        const int inPlay = 3 * 60;
         var script = new Dictionary<int, KeyboardKey>
         {
-            [20] = KeyboardKey.Escape, [22] = KeyboardKey.Down, [24] = KeyboardKey.Enter,
-            [26] = KeyboardKey.Up, [28] = KeyboardKey.Up, [30] = KeyboardKey.Enter, [32] = KeyboardKey.Right, [34] = KeyboardKey.Enter,
+            [inPlay] = KeyboardKey.Escape, [inPlay + 2] = KeyboardKey.Down, [inPlay + 4] = KeyboardKey.Enter,
+            [inPlay + 6] = KeyboardKey.Up, [inPlay + 8] = KeyboardKey.Up, [inPlay + 10] = KeyboardKey.Enter,
+            [inPlay + 12] = KeyboardKey.Right, [inPlay + 14] = KeyboardKey.Enter,
         };
         var devices = new ScriptedDevices { Pointer = new(2, 2) };
         devices.EachFrame = f => { if (script.TryGetValue(f, out var key)) devices.Tap(key); };
-        var host = new WindowHost(new HostOptions { Screenshot = Path.Combine(dir, "after.png"), At = 2f, DataDir = data, Width = 640, Height = 360 })
+        var host = new WindowHost(new HostOptions { Screenshot = Path.Combine(dir, "after.png"), At = 4f, DataDir = data, Width = 640, Height = 360 })
         {
             Devices = devices,
         };

@@ -38,6 +38,26 @@ public class AudioServiceTests
     }
 
     [Fact]
+    public void A_cue_raised_twice_in_one_frame_is_voiced_once_even_while_time_stands_still()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 1 });
+        var sink = new Recorder();
+        rt.Audio.Attach(sink);
+        rt.Frame(0.02f);
+        Sound.Play("till");
+        Sound.Play("till");
+        Sound.Play("chime");
+        // Paused frames keep the clock still, yet each frame's click is heard.
+        for (int f = 0; f < 3; f++)
+        {
+            rt.Frame(0f);
+            Sound.Play("click");
+        }
+        Assert.Equal(2, rt.Audio.Played["till"]);
+        Assert.Equal(new[] { "till", "chime", "click", "click", "click" }, sink.Events.Select(e => e.Cue));
+    }
+
+    [Fact]
     public void Without_a_runtime_a_cue_is_silently_dropped()
     {
         using (new Runtime()) { }

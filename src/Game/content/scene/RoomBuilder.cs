@@ -72,8 +72,8 @@ public static class RoomBuilder
         box.Size = new Vector3(s, 2f, s);
 
         var point = new SceneObject($"{Label(room, level)} queue", obj.Transform);
+        // Only customers stand here, so it is not drawn: a tinted square would read as a zone the player uses.
         point.Transform.Position = StoreLayout.RoomInteractPoint(room, level);
-        Look.Patch(point, new Vector2(0.9f, 0.9f), hue.WithAlpha(120), new Vector3(0, 0.012f, 0), RenderGroup.Zone);
         var interact = point.AddComponent<RoomInteracting>();
         interact.myRoomArea = area;
         area.myInteract = interact;
