@@ -130,6 +130,9 @@ public sealed class PhysicsWorld
         Touched(c);
     }
 
+    /// <summary>Something's enabled flag, active state or destroyed state may have changed (the runtime says so at once).</summary>
+    internal void LivenessMoved() => dispatcher.LivenessMoved();
+
     /// <summary>The colliders touching <paramref name="collider"/> at the last step, in pair order.</summary>
     public IReadOnlyList<Collider> ContactsOf(Collider collider)
     {

@@ -38,6 +38,9 @@ internal sealed class TriggerDispatcher
     // Set while the run of known still pairs calls a listener: the pair's place among the current pairs plus 1
     // (0: no call). The cursor is put right from it if the listener throws; it is the only thing written per pair.
     private int staying;
+    // Set while that run is under way: a change of liveness then empties the records at once, so the run stops at
+    // the next record it reads without checking anything per call.
+    private bool inStays;
 
     public TriggerDispatcher(Runtime runtime)
     {
@@ -80,6 +83,7 @@ internal sealed class TriggerDispatcher
                 }
                 catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay || staying != 0))
                 {
+                    inStays = false;
                     if (staying != 0)
                     {
                         pos = exitCount + staying - 1;
@@ -108,7 +112,18 @@ internal sealed class TriggerDispatcher
             calling = null;
             callingStay = false;
             staying = 0;
+            inStays = false;
         }
+    }
+
+    /// <summary>
+    /// The runtime's liveness moved on. While the run of known still pairs is calling listeners, every record is
+    /// emptied now, so the run stops at the next record (the pairs after it go to the general walk, which checks
+    /// them); otherwise the records are emptied when the run next starts.
+    /// </summary>
+    public void LivenessMoved()
+    {
+        if (inStays) KeepRecordsCurrent(runtime.LivenessVersion);
     }
 
     /// <summary>Walks the messages from the cursor to the end.</summary>
@@ -191,11 +206,11 @@ internal sealed class TriggerDispatcher
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private int KnownStays(StayRecord[] records, int i, int count)
     {
-        // The liveness the records stand for is read back from its field after each call rather than held across
-        // the listener calls: the loop then keeps its own values in registers instead of spilling them per pair.
-        // No callback can reach the dispatcher, so the field holds still while the loop runs.
         KeepRecordsCurrent(runtime.LivenessVersion);
         var span = new ReadOnlySpan<StayRecord>(records, 0, count);
+        // A callback that switches something empties the records there and then (LivenessMoved): the loop stops at
+        // the next record it reads, and the pairs from there on are checked again by the general walk.
+        inStays = true;
         // Which pair is being called is only read if a listener throws, so it is cleared once, on the way out.
         for (; i < span.Length; i++)
         {
@@ -210,9 +225,8 @@ internal sealed class TriggerDispatcher
             staying = i + 1;
             // Only a listener's record holds a collider here.
             listener.OnTriggerStay(Unsafe.As<Collider>(r.Other!));
-            // A callback switched something: the pairs after this one are checked again by the general walk.
-            if (runtime.LivenessVersion != readyLiveness) { i++; break; }
         }
+        inStays = false;
         staying = 0;
         return i;
     }
