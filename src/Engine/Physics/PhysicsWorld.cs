@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Flatpack.Engine.Physics;
 
@@ -318,15 +319,7 @@ public sealed class PhysicsWorld
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
-            var foundAt = found;
-            int foundCount = 0;
-            for (int i = 0; i < candidates.Count; i++)
-            {
-                int p = candidates[i];
-                ref readonly var m = ref marks[p];
-                if (m.Processed != mark && p != row)
-                    foundCount += Meet(row, p, m.PartnerVisit == visit ? m.PartnerIndex : -1, own, mark, foundAt, visit);
-            }
+            int foundCount = Meet(row, own, mark, visit);
             // Pairs not found again end, unless the other side came first and settled them (most moves keep every
             // pair, and then there is nothing to look at). The partner rows are read again from the list: a pair
             // that began meanwhile went on its end, past the ones looked at.
@@ -349,33 +342,49 @@ public sealed class PhysicsWorld
     private int bodyChangeMark;
 
     /// <summary>
-    /// The search's test of a moved collider (row <paramref name="row"/>) against a candidate the broadphase named
-    /// (so their bounds meet): a pair that still touches under the same bodies is marked found (in
-    /// <paramref name="foundAt"/>, one past its <paramref name="place"/> on the collider's list; -1: they had no
-    /// pair); a touching pair that had none, or whose bodies changed, begins. Returns 1 for a pair found again.
+    /// The search's test of a moved collider (row <paramref name="row"/>) against each candidate the broadphase
+    /// named (so their bounds meet) that no earlier collider of this search settled: a pair that still touches
+    /// under the same bodies is marked found (in <see cref="found"/>, one past its place on the collider's list);
+    /// a touching pair that had none, or whose bodies changed, begins. Returns the number of pairs found again.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private int Meet(int row, int p, int place, ContactSet own, int mark, int[] foundAt, int visit)
+    // Kept out of the search loop so the candidates' loop has the registers to itself.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private int Meet(int row, ContactSet own, int mark, int visit)
     {
         var states = rows.States;
-        ref var a = ref states[row];
-        ref var b = ref states[p];
-        // Same body (or no body on either side) never pairs; one side must be a trigger.
-        if (ReferenceEquals(a.Body, b.Body)) return 0;
-        if (!a.Trigger && !b.Trigger) return 0;
-        bool aFirst = a.Id < b.Id;
-        ref var lo = ref aFirst ? ref a : ref b;
-        ref var hi = ref aFirst ? ref b : ref a;
-        bool touching = WorldShape.Overlap(lo.Shape, hi.Shape);
-        bool had = place >= 0;
-        if (touching == had && bodyChangeMark != mark)
+        var marks = rows.Marks;
+        var foundAt = found;
+        // The moved collider's own values stand for the whole loop.
+        ref readonly var a = ref states[row];
+        var body = a.Body;
+        bool trigger = a.Trigger;
+        int id = a.Id;
+        bool bodiesChanged = bodyChangeMark == mark;
+        int foundCount = 0;
+        foreach (int p in candidates.Span)
         {
-            // The usual outcome, a pair met again or no pair and no touch, settled without a branch on which:
-            // a candidate with no pair writes to the spare first place.
-            foundAt[place + 1] = visit;
-            return had ? 1 : 0;
+            ref readonly var m = ref marks[p];
+            if (m.Processed == mark || p == row) continue;
+            ref readonly var b = ref states[p];
+            // Same body (or no body on either side) never pairs; one side must be a trigger.
+            if (ReferenceEquals(body, b.Body) || !(trigger | b.Trigger)) continue;
+            // Whether a candidate is a partner is as good as random: one that is not reads as place -1 without
+            // a branch on which.
+            int place = m.PartnerIndex | (Unsafe.BitCast<bool, byte>(m.PartnerVisit == visit) - 1);
+            bool aFirst = id < b.Id;
+            bool touching = aFirst ? WorldShape.Overlap(a.Shape, b.Shape) : WorldShape.Overlap(b.Shape, a.Shape);
+            bool had = place >= 0;
+            if (touching == had && !bodiesChanged)
+            {
+                // The usual outcome, a pair met again or no pair and no touch, settled without a branch on which:
+                // a candidate with no pair writes to the spare first place.
+                foundAt[place + 1] = visit;
+                foundCount += Unsafe.BitCast<bool, byte>(had);
+                continue;
+            }
+            if (touching) foundCount += Changed(aFirst ? row : p, aFirst ? p : row, place, own, mark, foundAt, visit);
         }
-        return touching ? Changed(aFirst ? row : p, aFirst ? p : row, place, own, mark, foundAt, visit) : 0;
+        return foundCount;
     }
 
     /// <summary>
