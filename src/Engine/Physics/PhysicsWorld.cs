@@ -32,7 +32,10 @@ public sealed class PhysicsWorld
     private readonly List<int> live = new();
     private readonly ContactList contacts = new();
     private readonly Stack<Contact> spareContacts = new();
-    private readonly List<Contact> checkList = new(), added = new(), ended = new();
+    private readonly List<Contact> checkList = new(), added = new(), ended = new(), vacating = new();
+    // Current pairs kept out of the pair order: no side hears any trigger message (a walker passing a
+    // placeholder), so the walk would only pass them over. Each knows its place here (Contact.UnheardPlace).
+    private readonly List<Contact> unheard = new();
     private readonly SpatialHash hash;
     private readonly TriggerDispatcher dispatcher;
     // Colliders removed from the hash because they were destroyed, still on the list until the next compaction.
@@ -75,7 +78,7 @@ public sealed class PhysicsWorld
     internal bool BruteForce { get; set; }
 
     /// <summary>Number of touching pairs after the last step.</summary>
-    public int ContactCount => contacts.Count;
+    public int ContactCount => contacts.Count + unheard.Count;
 
     /// <summary>Colliders registered and not yet destroyed (switched-off ones included).</summary>
     public int ColliderCount => colliders.Count - destroyedOnList;
@@ -234,6 +237,7 @@ public sealed class PhysicsWorld
         if (!ReferenceEquals(body, state.Body))
         {
             state.Body = body;
+            state.HooksStep = 0;
             // Its pairs are judged again by their bodies in the next search (the step mark moves on just before it).
             rows.Marks[c.Row].BodyChanged = stepMark + 1;
             bodyChangeMark = stepMark + 1;
@@ -438,6 +442,7 @@ public sealed class PhysicsWorld
         dirty.Clear();
         var current = contacts.Items;
         for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) checkList.Add(k);
+        checkList.AddRange(unheard);
         live.Clear();
         foreach (var c in colliders) if (c.InHash) live.Add(c.Row);
         var rowsLive = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
@@ -505,21 +510,68 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Takes the ended pairs off their colliders' lists and puts the changes into the pair order.</summary>
+    /// <summary>
+    /// Takes the ended pairs off their colliders' lists and puts the changes into the pair order. A pair that
+    /// begins while no side of it hears anything is kept out of the order; when the receivers change, every pair
+    /// kept out goes back in, to be looked at afresh by the walk at its place.
+    /// </summary>
     private void Settle()
     {
+        int endedUnheard = 0;
         foreach (var k in ended)
         {
             k.Check = false;
             // Both rows still stand: destroyed colliders give theirs back after this.
             rows.ContactsOf(k.LoRow).Remove(k, k.Lo);
             rows.ContactsOf(k.HiRow).Remove(k, k.Hi);
+            if (k.Unheard) { TakeUnheard(k); endedUnheard++; }
         }
+        if (dispatcher.ReceiversMoved())
+        {
+            foreach (var k in unheard) { k.Unheard = false; added.Add(k); }
+            unheard.Clear();
+        }
+        else if (added.Count > 0) KeepOutUnheard();
         if (ended.Count == 0 && added.Count == 0) return;
         SortByKey(ended);
         SortByKey(added);
-        contacts.Apply(ended, added);
+        var leaving = ended;
+        if (endedUnheard > 0)
+        {
+            // The exits go out for every ended pair; only those in the pair order leave it.
+            foreach (var k in ended) if (!k.Unheard) vacating.Add(k);
+            leaving = vacating;
+        }
+        contacts.Apply(leaving, added);
+        vacating.Clear();
         added.Clear();
+    }
+
+    /// <summary>Keeps the beginning pairs whose sides hear nothing out of the pair order.</summary>
+    private void KeepOutUnheard()
+    {
+        int kept = 0;
+        for (int i = 0; i < added.Count; i++)
+        {
+            var k = added[i];
+            if (dispatcher.HearsNothing(k, ref rows.States[k.LoRow], ref rows.States[k.HiRow]))
+            {
+                k.Unheard = true;
+                k.UnheardPlace = unheard.Count;
+                unheard.Add(k);
+            }
+            else added[kept++] = k;
+        }
+        added.RemoveRange(kept, added.Count - kept);
+    }
+
+    private void TakeUnheard(Contact k)
+    {
+        int last = unheard.Count - 1;
+        var moved = unheard[last];
+        unheard[k.UnheardPlace] = moved;
+        moved.UnheardPlace = k.UnheardPlace;
+        unheard.RemoveAt(last);
     }
 
     /// <summary>Puts pairs in pair order (keys are unique within a list, so any sort gives this order).</summary>

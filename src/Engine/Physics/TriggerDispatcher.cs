@@ -53,16 +53,7 @@ internal sealed class TriggerDispatcher
     /// </summary>
     public void Run(List<Contact> ended, Contact?[] current, StayRecord[] records, int count)
     {
-        // The runtime's component list only grows at its end and shrinks by removal: while its count and last
-        // entry stand, no object gained or lost a component, and every cached receiver list is still right.
-        var all = runtime.Components;
-        var last = all.Count == 0 ? null : all[all.Count - 1];
-        if (all.Count != seenComponentCount || !ReferenceEquals(last, seenLastComponent))
-        {
-            seenComponentCount = all.Count;
-            seenLastComponent = last;
-            step++;
-        }
+        ReceiversMoved();
         // Callbacks may create, move, switch off or destroy colliders: the exits are walked from a copy.
         exitCount = ended.Count;
         if (exitBuffer.Length < exitCount) exitBuffer = new Contact[Math.Max(exitCount, exitBuffer.Length * 2)];
@@ -114,6 +105,60 @@ internal sealed class TriggerDispatcher
             staying = 0;
             inStays = false;
         }
+    }
+
+    /// <summary>
+    /// Brings the receivers step up to date; true when it moved on (some object gained or lost a component since
+    /// it was last looked at, so every side's hooks are worked out again). Nothing a callback does reaches the
+    /// step between the pair search and the walk, so asking again before the walk gives the same answer.
+    /// </summary>
+    public bool ReceiversMoved()
+    {
+        // The runtime's component list only grows at its end and shrinks by removal: while its count and last
+        // entry stand, no object gained or lost a component, and every cached receiver list is still right.
+        var all = runtime.Components;
+        var last = all.Count == 0 ? null : all[all.Count - 1];
+        if (all.Count == seenComponentCount && ReferenceEquals(last, seenLastComponent)) return false;
+        seenComponentCount = all.Count;
+        seenLastComponent = last;
+        step++;
+        return true;
+    }
+
+    /// <summary>
+    /// For a pair that begins: true when neither side hears any trigger message, as the walk would find at the
+    /// pair's place; the pair is then stamped so, as the walk would leave it after its first step. False when a
+    /// side listens, or when a side's receivers were not yet looked at under the current receivers step (then
+    /// only the walk itself, after the callbacks before the pair, can tell what they are).
+    /// </summary>
+    public bool HearsNothing(Contact k, ref PairState lo, ref PairState hi)
+    {
+        // The sides' rows hold their hooks under the current step once worked out (the pair's bodies are the rows').
+        if (lo.HooksStep != step)
+        {
+            if (!HooksKnown(k.Lo, k.LoBody)) return false;
+            lo.Hooks = HooksOf(k.Lo, k.LoBody);
+            lo.HooksStep = step;
+        }
+        if (hi.HooksStep != step)
+        {
+            if (!HooksKnown(k.Hi, k.HiBody)) return false;
+            hi.Hooks = HooksOf(k.Hi, k.HiBody);
+            hi.HooksStep = step;
+        }
+        if ((lo.Hooks | hi.Hooks) != TriggerHooks.None) return false;
+        k.HooksStamp = step;
+        k.LoHooks = k.HiHooks = TriggerHooks.None;
+        k.Fresh = false;
+        return true;
+    }
+
+    // Whether the side's hooks can be worked out now without looking at an object's component list afresh.
+    private bool HooksKnown(Collider c, Body? body)
+    {
+        if (c.HooksStep == step && ReferenceEquals(c.HooksBody, body)) return true;
+        if (!c.Receivers.CheckedIn(step)) return false;
+        return body is null || ReferenceEquals(body.Object, c.Object) || body.Receivers.CheckedIn(step);
     }
 
     /// <summary>
