@@ -93,7 +93,6 @@ public abstract class Component : EngineObject
 
     /// <summary>Starts a routine owned by this component; it runs to its first wait now.</summary>
     public Routine StartRoutine(IEnumerator routine) => Object.Runtime.Routines.Start(this, routine);
-    public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => Object.Runtime.Routines.StopAll(this);
 
     protected static SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
