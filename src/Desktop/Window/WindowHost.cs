@@ -113,6 +113,7 @@ public sealed class WindowHost
         if (OverlayAtStart is { } page) overlay.Show(page);
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         var startup = new StartupTimes();
+        var absence = new AbsenceWatch();
         bool focused = true, minimised = false;
         Action draw = () => renderer.Draw(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !QuitSignals.Received)
@@ -143,7 +144,14 @@ public sealed class WindowHost
             }
             audio.Update(runtime.Audio.MusicOn && !overlay.Open);
 
-            float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : Raylib.GetFrameTime();
+            float frameTime = Raylib.GetFrameTime();
+            float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : frameTime;
+            // Time the window stood open without playing is paid as time away when the player is back.
+            if (!shooting && runtime.WallClock is { Simulated: false } wall)
+            {
+                double away = absence.Frame(wall.UtcNow, frameTime, MathF.Min(dt, Clock.MaxFrameDelta), overlay.Open, minimised);
+                if (away > 0) AwayEarnings.Instance?.PayForTimeAway(away);
+            }
             // The autoplay player stands in for the person at the window, through the same input.
             if (bot is not null && !overlay.Open) { bot.ScreenSize = snapshot.ScreenSize; snapshot = bot.Next(runtime, dt); }
             runtime.Input.Feed(snapshot);
