@@ -53,4 +53,10 @@ public class WindowFailureTests
         Assert.Contains("Screenshot could not be written to", File.ReadAllText(Path.Combine(data, "flatpack.log")));
         Directory.Delete(dir, true);
     }
+
+    [Theory]
+    [InlineData(":0", "0"), InlineData(":12.0", "12"), InlineData("unix:3", "3"), InlineData(":4242", "4242")]
+    [InlineData("localhost:10.0", null), InlineData("remote.host:0", null), InlineData(":", null), InlineData(":x", null), InlineData("0", null)]
+    public void Only_a_display_on_this_machine_is_looked_for_before_the_window_opens(string display, string? number) =>
+        Assert.Equal(number, DisplayProbe.LocalNumber(display));
 }
