@@ -1,10 +1,14 @@
 /// <summary>
 /// A red chevron on the floor beside the player's feet that points at where the tutorial's line sends the
 /// player, shown while that place is more than a few steps away, so the way is plain even when the place
-/// itself is out of view. It glides out and back along its heading to catch the eye.
+/// itself is out of view. It glides out and back along its heading to catch the eye. Once the tutorial is
+/// over it turns gold and points at a pad the balance can pay up (<see cref="NextPadHint"/>), while there is one.
 /// </summary>
 public class TutorialPointer : Component
 {
+    /// <summary>The chevron's red in the tutorial, and the coin's gold when it points at a pad to spend on.</summary>
+    public static readonly Rgba TutorialColour = Palette.Arrow, SpendColour = Rgba.Hex("F2C14E");
+
     /// <summary>Flat distance beyond which the chevron shows, and how far from the feet it stands, world units.</summary>
     public const float ShowBeyond = 3.5f, Radius = 1.5f;
     /// <summary>How far it glides out and back, world units, and how often, cycles per second.</summary>
@@ -15,9 +19,17 @@ public class TutorialPointer : Component
     private TutorialPrompt? prompt;
     private Transform? player;
     private float time;
+    private readonly NextPadHint spend = new();
+    private bool gold;
 
     /// <summary>True while the chevron is up.</summary>
     public bool Showing => chevron.Exists() && chevron.ActiveSelf;
+
+    /// <summary>Where the chevron points (shown or not): the tutorial's place, or a pad the balance pays up.</summary>
+    public Transform? Target { get; private set; }
+
+    /// <summary>True while the chevron points at a pad to spend on rather than at a tutorial place.</summary>
+    public bool PointsToPad { get; private set; }
 
     protected internal override void OnStart()
     {
@@ -36,6 +48,14 @@ public class TutorialPointer : Component
     {
         if (!chevron.Exists()) return;
         var target = prompt.Exists() ? prompt.Target : null;
+        PointsToPad = false;
+        if (target is null && TutorialOver() && player is not null && player.Object.Exists())
+        {
+            target = spend.Find(player.Position, MoneyManager.MyMoney)?.Transform;
+            PointsToPad = target is not null;
+        }
+        Target = target;
+        Tint(PointsToPad);
         bool show = target is not null && target.Object.Exists() && player is not null && player.Object.Exists();
         Vector3 way = default;
         float far = 0f;
@@ -53,5 +73,21 @@ public class TutorialPointer : Component
         var feet = player!.Position;
         Transform.Position = new Vector3(feet.X, 0f, feet.Z) + way * (Radius + swing);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(way.X, way.Z));
+    }
+
+    // No hint while the tutorial runs or its last line (collect the money) is up.
+    private bool TutorialOver()
+    {
+        var tutorial = TutorialManager.instance;
+        if (!tutorial.Exists() || !tutorial.tutoPassed) return false;
+        return !prompt.Exists() || prompt.Line is null;
+    }
+
+    private void Tint(bool spending)
+    {
+        if (spending == gold) return;
+        gold = spending;
+        var colour = spending ? SpendColour : TutorialColour;
+        foreach (var part in chevron!.GetComponents<Flatpack.Engine.Rendering.MeshView>()) part.Colour = colour;
     }
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Flatpack.Desktop;
+using Flatpack.Desktop.Bot;
+using Flatpack.Desktop.Headless;
+using Flatpack.Engine;
+using Flatpack.Engine.Audio;
+using Flatpack.Engine.Input;
+using Flatpack.Engine.Navigation;
+using Desktop.Tests.EndToEnd;
+
+namespace Desktop.Tests.Feedback;
+
+/// <summary>
+/// What the real store tells a player about money and hands, checked against the store itself: which pads the
+/// balance pays up, where the gold pointer sends the player once the tutorial is over, the sound of full hands,
+/// and the answer a pad gives a player who waits on it with an empty balance.
+/// </summary>
+public class SpendingFeedbackTests
+{
+    private static readonly float Frame = HeadlessRunner.FrameSeconds;
+
+    [StoreFact]
+    public void Prices_the_balance_covers_read_gold_the_pointer_goes_to_the_nearest_and_full_hands_sound_once_each_time()
+    {
+        using var runtime = GameBoot.Create(new HostOptions { Headless = true, Bot = true, Fresh = true, DataDir = BotRun.NewDataDir(), Seed = 1 }, echoLog: false);
+        var cues = new CueLog();
+        runtime.Audio.Attach(cues);
+        var bot = new BotPlayer();
+        int fills = 0, lastCount = 0;
+        bool sawGold = false, sawWhite = false, sawPointerToPad = false, sawPointerIdle = false;
+        for (long f = 0; f < HeadlessRunner.FramesFor(240); f++)
+        {
+            runtime.Input.Feed(bot.Next(runtime, Frame));
+            runtime.Frame(Frame);
+            if (World.Find<PlayerStatsController>() is not { } stats || World.Find<TutorialPointer>() is not { } pointer) continue;
+
+            int count = stats.ownPackageList.Count;
+            if (count > lastCount && count >= stats.carryLimit) fills++;
+            lastCount = count;
+
+            var pads = World.FindAll<PayZoneAffordance>();
+            foreach (var pad in pads)
+            {
+                if (pad.Shaking) continue;
+                bool covers = pad.zone!.upgradeCost > 0 && MoneyManager.MyMoney >= pad.zone.upgradeCost;
+                Assert.Equal(covers ? PayZoneAffordance.AffordableColour : PayZoneAffordance.PriceColour, pad.labels!.price!.Colour);
+                sawGold |= covers;
+                sawWhite |= !covers;
+            }
+
+            var prompt = World.Find<TutorialPrompt>();
+            bool tutorialOver = TutorialManager.instance!.tutoPassed && prompt?.Line is null;
+            if (!tutorialOver)
+            {
+                Assert.False(pointer.PointsToPad, "the pointer sent the player to a pad during the tutorial");
+                continue;
+            }
+            var feet = stats.Transform.Position;
+            var nearest = pads.Where(p => p.zone!.upgradeCost > 0 && p.zone.upgradeCost <= MoneyManager.MyMoney)
+                .OrderBy(p => Flat(p.Transform.Position - feet)).FirstOrDefault();
+            Assert.Same(nearest?.Transform, pointer.Target);
+            Assert.Equal(nearest is not null, pointer.PointsToPad);
+            if (nearest is not null && Flat(nearest.Transform.Position - feet) > TutorialPointer.ShowBeyond + 0.1f)
+            {
+                Assert.True(pointer.Showing, "a pad the balance pays up lies out of reach, but the pointer is down");
+                sawPointerToPad = true;
+            }
+            if (nearest is null)
+            {
+                Assert.False(pointer.Showing, "the pointer is up with nothing to spend on");
+                sawPointerIdle = true;
+            }
+        }
+        Assert.True(sawGold && sawWhite, "prices never read both gold and white");
+        Assert.True(sawPointerToPad && sawPointerIdle, "the pointer never both led to a pad and rested");
+        Assert.True(fills >= 2, $"the hands filled {fills} times in four minutes");
+        Assert.Equal(fills, runtime.Audio.Played[SoundCues.StackFull]);
+        // Each filling is voiced (a gap-free cue), a beat after the pick-up that filled the hands.
+        Assert.Equal(fills, cues.Times(SoundCues.StackFull).Count);
+        Assert.All(cues.Times(SoundCues.StackFull), t => Assert.Contains(t, cues.Times(SoundCues.PackagePickedUp)));
+    }
+
+    [StoreFact]
+    public void A_pad_answers_a_player_waiting_with_an_empty_balance_once_per_wait_and_takes_money_as_before()
+    {
+        using var runtime = GameBoot.Create(new HostOptions { Headless = true, Bot = true, Fresh = true, DataDir = BotRun.NewDataDir(), Seed = 2 }, echoLog: false);
+        var cues = new CueLog();
+        runtime.Audio.Attach(cues);
+        var bot = new BotPlayer();
+        // The bot plays the tutorial through; from then on the player stands wherever the test puts it.
+        for (long f = 0; f < HeadlessRunner.FramesFor(120) && !Passed(); f++)
+        {
+            runtime.Input.Feed(bot.Next(runtime, Frame));
+            runtime.Frame(Frame);
+        }
+        Assert.True(Passed(), "the bot did not finish the tutorial in two minutes");
+        Idle(runtime, 5f);
+        var player = World.Find<PlayerStatsController>()!;
+        var agent = player.GetComponent<NavAgent>()!;
+        var pad = World.FindAll<PayZoneAffordance>().First(p => p.zone!.upgradeCost > 1);
+        var nudge = World.Find<BalanceNudge>()!;
+        var away = pad.Transform.Position + new Vector3(0f, 0f, 6f);
+
+        // A balance that pays part of the price runs dry on the pad: the answer comes once it is empty.
+        var cases = new (string Name, int Balance)[] { ("empty balance", 0), ("empty again after leaving", 0), ("one unit, then empty", 1) };
+        foreach (var (name, balance) in cases)
+        {
+            agent.Warp(away);
+            Idle(runtime, 0.5f);
+            MoneyManager.MyMoney = balance;
+            int cost = pad.zone!.upgradeCost, toldBefore = pad.TimesTold, voicedBefore = cues.Times(SoundCues.MoneyShort).Count;
+            agent.Warp(pad.Transform.Position);
+            Idle(runtime, PayZoneAffordance.StillSeconds * 0.5f);
+            Assert.Equal(toldBefore, pad.TimesTold);
+            Idle(runtime, PayZoneAffordance.StillSeconds);
+            Assert.Equal(toldBefore + 1, pad.TimesTold);
+            Assert.True(pad.Shaking && nudge.Shaking, name);
+            Assert.Equal(PayZoneAffordance.ShortColour, pad.labels!.price!.Colour);
+            // Waiting on says nothing more, and the shake settles where it began.
+            Idle(runtime, 3f);
+            Assert.Equal(toldBefore + 1, pad.TimesTold);
+            Assert.Equal(voicedBefore + 1, cues.Times(SoundCues.MoneyShort).Count);
+            Assert.False(pad.Shaking || nudge.Shaking, name);
+            Assert.Equal(0f, pad.labels!.price!.Offset.X);
+            Assert.Equal(cost - balance, pad.zone.upgradeCost);
+            Assert.Equal(0, MoneyManager.MyMoney);
+        }
+        Assert.Equal(cases.Length, runtime.Audio.Played[SoundCues.MoneyShort]);
+    }
+
+    // The tutorial of this run (a finished run's manager stays behind in the static until the next store starts).
+    private static bool Passed() => TutorialManager.instance.Exists() && TutorialManager.instance!.tutoPassed;
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private static void Idle(Flatpack.Engine.Runtime runtime, float seconds)
+    {
+        for (int f = 0; f < (int)MathF.Ceiling(seconds / Frame); f++)
+        {
+            runtime.Input.Feed(new InputSnapshot());
+            runtime.Frame(Frame);
+        }
+    }
+
+    private sealed class CueLog : IAudioSink
+    {
+        private readonly List<(string Cue, double Time)> events = new();
+        public void Play(in AudioCueEvent e) => events.Add((e.Cue, e.Time));
+        public List<double> Times(string cue) => events.Where(e => e.Cue == cue).Select(e => e.Time).ToList();
+    }
+}
