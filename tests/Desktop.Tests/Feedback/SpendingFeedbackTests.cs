@@ -20,7 +20,7 @@ public class SpendingFeedbackTests
     private static readonly float Frame = HeadlessRunner.FrameSeconds;
 
     [StoreFact]
-    public void Prices_the_balance_covers_read_gold_the_pointer_goes_to_the_nearest_and_full_hands_sound_once_each_time()
+    public void Prices_the_balance_covers_read_gold_the_pointer_goes_to_the_nearest_purchases_say_what_they_bought_and_full_hands_sound()
     {
         using var runtime = GameBoot.Create(new HostOptions { Headless = true, Bot = true, Fresh = true, DataDir = BotRun.NewDataDir(), Seed = 1 }, echoLog: false);
         var cues = new CueLog();
@@ -28,6 +28,9 @@ public class SpendingFeedbackTests
         var bot = new BotPlayer();
         int fills = 0, lastCount = 0;
         bool sawGold = false, sawWhite = false, sawPointerToPad = false, sawPointerIdle = false;
+        var zones = new Dictionary<UpgradeManager, (UpgradeType Type, bool OpensRoom)>();
+        var bought = new List<(UpgradeType Type, bool OpensRoom)>();
+        var words = new HashSet<string>();
         for (long f = 0; f < HeadlessRunner.FramesFor(240); f++)
         {
             runtime.Input.Feed(bot.Next(runtime, Frame));
@@ -37,6 +40,14 @@ public class SpendingFeedbackTests
             int count = stats.ownPackageList.Count;
             if (count > lastCount && count >= stats.carryLimit) fills++;
             lastCount = count;
+
+            // What each paid-up pad bought, and the words that rose.
+            foreach (var (zone, what) in zones.ToArray())
+                if (!zone.Exists()) { if (zone.upgradeCost == 0) bought.Add(what); zones.Remove(zone); }
+            foreach (var zone in World.FindAll<UpgradeManager>())
+                zones[zone] = (zone.upgradeType, PurchaseWords.OpensRoom(zone.upgradeType, AreaManager.Instance));
+            foreach (var text in World.FindAll<Flatpack.Engine.UI.FloatingText>())
+                if (text.Label is { } label && label.Text.EndsWith('!')) words.Add(label.Text);
 
             var pads = World.FindAll<PayZoneAffordance>();
             foreach (var pad in pads)
@@ -74,6 +85,9 @@ public class SpendingFeedbackTests
         Assert.True(sawGold && sawWhite, "prices never read both gold and white");
         Assert.True(sawPointerToPad && sawPointerIdle, "the pointer never both led to a pad and rested");
         Assert.True(fills >= 2, $"the hands filled {fills} times in four minutes");
+        // Every purchase says what it bought.
+        Assert.True(bought.Count >= 2, $"{bought.Count} purchases in four minutes");
+        Assert.Equal(bought.Select(b => PurchaseWords.Of(b.Type, b.OpensRoom)).ToHashSet(), words);
         Assert.Equal(fills, runtime.Audio.Played[SoundCues.StackFull]);
         // Each filling is voiced (a gap-free cue), a beat after the pick-up that filled the hands.
         Assert.Equal(fills, cues.Times(SoundCues.StackFull).Count);
