@@ -45,6 +45,8 @@ public static class SettingsFile
                 Music = Flag(o, "music", d.Music),
                 Fullscreen = Flag(o, "fullscreen", d.Fullscreen),
                 Vsync = Flag(o, "vsync", d.Vsync),
+                WindowWidth = Whole(o, "windowWidth"),
+                WindowHeight = Whole(o, "windowHeight"),
             }.Clamped();
         }
         catch (JsonException e)
@@ -53,6 +55,24 @@ public static class SettingsFile
             try { files.Move(path, SingleFile.FreeBadName(files, path)); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
             return GameSettings.Default;
         }
+    }
+
+    /// <summary>
+    /// The last window size kept in the folder's settings, read before the window opens: null when there is
+    /// none, or anything is wrong with the file (the full read after it says what, and deals with it).
+    /// </summary>
+    public static (int Width, int Height)? PeekWindowSize(string dataDir, IFileLayer? files = null)
+    {
+        files ??= Disk;
+        try
+        {
+            string path = PathIn(dataDir);
+            if (!files.FileExists(path)) return null;
+            return JsonNode.Parse(files.ReadAllBytes(path)) is JsonObject o
+                ? new GameSettings { WindowWidth = Whole(o, "windowWidth"), WindowHeight = Whole(o, "windowHeight") }.Clamped().WindowSize
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { return null; }
     }
 
     /// <summary>Writes the settings; false (with a log line) when the folder cannot be written.</summary>
@@ -71,6 +91,11 @@ public static class SettingsFile
             ["fullscreen"] = s.Fullscreen,
             ["vsync"] = s.Vsync,
         };
+        if (s.WindowSize is { } size)
+        {
+            o["windowWidth"] = size.Width;
+            o["windowHeight"] = size.Height;
+        }
         try
         {
             files.CreateDirectory(dataDir);
@@ -88,6 +113,9 @@ public static class SettingsFile
 
     private static float Number(JsonObject o, string key, float fallback) =>
         o[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) ? (float)d : fallback;
+
+    private static int Whole(JsonObject o, string key) =>
+        o[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int i) ? i : 0;
 
     private static bool Flag(JsonObject o, string key, bool fallback) =>
         o[key] is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False ? v.GetValue<bool>() : fallback;

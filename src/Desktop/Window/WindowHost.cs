@@ -53,7 +53,8 @@ public sealed class WindowHost
         // Work that needs no window runs on worker threads while the window opens.
         var bank = WindowAudio.SynthesiseInBackground();
         var font = FontBake.Start();
-        if (WindowOpener.Open(options.Width, options.Height, flags, Error, fitScreen: !options.SizeGiven) is int refused) return refused;
+        var (width, height) = OpeningSize(shooting);
+        if (WindowOpener.Open(width, height, flags, Error, fitScreen: !options.SizeGiven) is int refused) return refused;
         Raylib.SetExitKey(KeyboardKey.Null);
 
         Runtime? runtime = null;
@@ -87,6 +88,7 @@ public sealed class WindowHost
                 settings.Rebind(runtime);
                 runtime.Log.Info("Progress reset: the store starts over.");
             }
+            settings.Flush();
             runtime.SendQuit();
             recorder.Finish(runtime);
             if (recording is not null && !recording.Finish(runtime)) return 1;
@@ -113,12 +115,22 @@ public sealed class WindowHost
         if (OverlayAtStart is { } page) overlay.Show(page);
         var bot = options.Bot ? new Flatpack.Desktop.Bot.BotPlayer() : null;
         var startup = new StartupTimes();
+        var absence = new AbsenceWatch();
+        var windowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool focused = true, minimised = false;
         Action draw = () => renderer.Draw(runtime);
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !QuitSignals.Received)
         {
             bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused && !shooting) { focused = nowFocused; runtime.SendFocus(focused); }
+            if (nowFocused != focused && !shooting)
+            {
+                focused = nowFocused;
+                runtime.SendFocus(focused);
+                if (!focused) settings.Flush();
+            }
+            // Sizes are compared, not the resize events: the window's own opening resize is not the player's.
+            var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (size != windowSize) { windowSize = size; settings.NoteWindowSize(size.Item1, size.Item2); }
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; runtime.SendPause(minimised); }
 
@@ -143,7 +155,14 @@ public sealed class WindowHost
             }
             audio.Update(runtime.Audio.MusicOn && !overlay.Open);
 
-            float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : Raylib.GetFrameTime();
+            float frameTime = Raylib.GetFrameTime();
+            float dt = shooting ? ScreenshotStep : overlay.Open || minimised ? 0f : frameTime;
+            // Time the window stood open without playing is paid as time away when the player is back.
+            if (!shooting && runtime.WallClock is { Simulated: false } wall)
+            {
+                double away = absence.Frame(wall.UtcNow, frameTime, MathF.Min(dt, Clock.MaxFrameDelta), overlay.Open, minimised);
+                if (away > 0) AwayEarnings.Instance?.PayForTimeAway(away);
+            }
             // The autoplay player stands in for the person at the window, through the same input.
             if (bot is not null && !overlay.Open) { bot.ScreenSize = snapshot.ScreenSize; snapshot = bot.Next(runtime, dt); }
             runtime.Input.Feed(snapshot);
@@ -160,6 +179,14 @@ public sealed class WindowHost
             AfterFrame?.Invoke(runtime);
         }
         return PauseChoice.None;
+    }
+
+    // A size asked for on the command line wins; otherwise the window opens as the player last left it. A
+    // screenshot, or a fresh start (its folder is emptied), takes the default.
+    private (int Width, int Height) OpeningSize(bool shooting)
+    {
+        if (options.SizeGiven || shooting || options.Fresh) return (options.Width, options.Height);
+        return SettingsFile.PeekWindowSize(DataFolder.Resolve(options.DataDir)) ?? (options.Width, options.Height);
     }
 
     /// <summary>Saves the frame drawn so far (before the buffers swap, while it is still readable).</summary>

@@ -7,14 +7,16 @@ namespace Flatpack.Desktop.Window;
 
 /// <summary>
 /// The settings as the window lives them: applied to the audio, the music switch, fullscreen and vsync, and
-/// written to the data folder whenever they change. A screenshot run keeps its window as asked and does not
-/// write settings.
+/// written to the data folder whenever they change. The window's size is only noted as it changes (a drag
+/// resizes it many times a second) and written at the next save of the settings, on focus loss or at quit. A
+/// screenshot run keeps its window as asked and does not write settings.
 /// </summary>
 public sealed class WindowSettings
 {
     private readonly WindowAudio audio;
     private readonly bool shooting;
     private Runtime runtime;
+    private bool sizeUnsaved;
 
     public WindowSettings(Runtime runtime, WindowAudio audio, bool shooting)
     {
@@ -39,7 +41,27 @@ public sealed class WindowSettings
     {
         if (next == Current) return;
         Apply(next, initial: false);
-        if (!shooting) SettingsFile.Save(runtime.DataPath, Current, line => runtime.Log.Diagnostic(line));
+        if (shooting) return;
+        sizeUnsaved = false;
+        SettingsFile.Save(runtime.DataPath, Current, line => runtime.Log.Diagnostic(line));
+    }
+
+    /// <summary>Notes the window's new size out of fullscreen, to be written by <see cref="Flush"/>.</summary>
+    public void NoteWindowSize(int width, int height)
+    {
+        if (shooting || Current.Fullscreen) return;
+        var next = (Current with { WindowWidth = width, WindowHeight = height }).Clamped();
+        if (next == Current) return;
+        Current = next;
+        sizeUnsaved = true;
+    }
+
+    /// <summary>Writes a noted size that is not in the file yet.</summary>
+    public void Flush()
+    {
+        if (!sizeUnsaved || shooting) return;
+        sizeUnsaved = false;
+        SettingsFile.Save(runtime.DataPath, Current, line => runtime.Log.Diagnostic(line));
     }
 
     /// <summary>F11 or Alt+Enter: the other window mode, remembered like any other setting.</summary>

@@ -226,6 +226,7 @@ public sealed partial class Runtime : IDisposable
     public void SendPause(bool paused)
     {
         Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        Snapshots.HostPaused = paused;
         if (paused) Snapshots.Commit();
     }
 

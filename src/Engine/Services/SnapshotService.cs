@@ -122,10 +122,16 @@ public sealed class SnapshotService
         finally { writing = false; }
     }
 
+    /// <summary>
+    /// True while the host has the game paused (minimised): that time is the player's time away, so the
+    /// snapshot's time is not brought up to date and a start after a kill still pays it.
+    /// </summary>
+    internal bool HostPaused { get; set; }
+
     // Only the machine's clock says when the game was open; a made-up clock runs with play itself.
     private bool StillDue()
     {
-        if (WallClock is not { Simulated: false } clock) return false;
+        if (HostPaused || WallClock is not { Simulated: false } clock) return false;
         var now = clock.UtcNow;
         if (lastWrittenAt is not { } last || now < last) { lastWrittenAt = now; return false; }
         return (now - last).TotalSeconds >= StillIntervalSeconds;

@@ -21,6 +21,8 @@ public sealed class AwayEarnings : Component, ISnapshotPart
 
     private AwayFile file = new();
     private bool fileRead;
+    // Time told before the start's offer is worked out is already in the start's gap.
+    private bool started;
     // The desk's count of units paid as last seen; -1 until the first frame's updates.
     private long lastPaid = -1;
     private int pendingAtLastCollect;
@@ -53,14 +55,34 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         standings = World.FindAll<CashierInteract>(includeInactive: true);
         double? gap = Gap(Object.Runtime.WallClock);
         GapSeconds = gap is double g && double.IsFinite(g) ? Math.Round(g, 3) : 0;
-        int now = AwayPayment.For(gap, file.Income.Rate);
-        if (file.Pending == 0) file.PendingSeconds = 0;
-        if (now > 0) file.PendingSeconds += GapSeconds;
-        file.Pending = (int)Math.Min(int.MaxValue, (long)file.Pending + now);
-        Offered = file.Pending;
+        Add(AwayPayment.For(gap, file.Income.Rate), GapSeconds);
         pendingAtLastCollect = -1;
+        started = true;
         // An offer left open from an earlier start names the whole time it pays for, not only this start's gap.
         if (Offered > 0 && panel.Exists()) panel.Show(file.PendingSeconds > 0 ? file.PendingSeconds : GapSeconds, Offered);
+    }
+
+    /// <summary>
+    /// Time the game stood open but did not play (minimised, or the machine asleep), told by the window when
+    /// the player is back: paid as time away is at a start, and shown on the same panel. Returns what it added.
+    /// </summary>
+    public int PayForTimeAway(double seconds)
+    {
+        if (!started || !double.IsFinite(seconds)) return 0;
+        int now = AwayPayment.For(seconds, file.Income.Rate);
+        if (now <= 0) return 0;
+        Add(now, Math.Round(seconds, 3));
+        if (panel.Exists()) panel.Show(file.PendingSeconds, Offered);
+        Object.Runtime.Snapshots.Request();
+        return now;
+    }
+
+    private void Add(int units, double seconds)
+    {
+        if (file.Pending == 0) file.PendingSeconds = 0;
+        if (units > 0) file.PendingSeconds += seconds;
+        file.Pending = (int)Math.Min(int.MaxValue, (long)file.Pending + units);
+        Offered = file.Pending;
     }
 
     // The time away as this start's clock sees it. Only the machine's clock, reading a time it wrote itself,

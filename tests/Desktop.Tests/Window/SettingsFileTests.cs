@@ -12,7 +12,7 @@ public class SettingsFileTests
         var dir = NewDir();
         var lines = new List<string>();
         Assert.Equal(GameSettings.Default, SettingsFile.Load(dir, lines.Add)); // none stored yet
-        var mine = new GameSettings { MasterVolume = 0.3f, EffectsVolume = 0f, MusicVolume = 1f, Music = false, Fullscreen = true, Vsync = false };
+        var mine = new GameSettings { MasterVolume = 0.3f, EffectsVolume = 0f, MusicVolume = 1f, Music = false, Fullscreen = true, Vsync = false, WindowWidth = 900, WindowHeight = 500 };
         Assert.True(SettingsFile.Save(dir, mine, lines.Add));
         Assert.Equal(mine, SettingsFile.Load(dir, lines.Add));
         Assert.Equal(new[] { SettingsFile.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
@@ -98,5 +98,48 @@ public class SettingsFileTests
         Assert.Equal(new[] { "analytics.jsonl", "flatpack.log", SettingsFile.FileName },
             Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.False(SettingsFile.Load(dir, _ => { }).Music);
+    }
+
+    public static TheoryData<string, string, int, int> Sizes => new()
+    {
+        // case, the size fields as stored, the size the window opens at (0 x 0: the default)
+        { "a size", "\"windowWidth\": 900, \"windowHeight\": 500", 900, 500 },
+        { "none kept", "", 0, 0 },
+        { "only a width", "\"windowWidth\": 900", 0, 0 },
+        { "below the smallest window", "\"windowWidth\": 200, \"windowHeight\": 500", 0, 0 },
+        { "beyond any display", "\"windowWidth\": 90000, \"windowHeight\": 500", 0, 0 },
+        { "not whole", "\"windowWidth\": 900.5, \"windowHeight\": 500", 0, 0 },
+        { "text", "\"windowWidth\": \"900\", \"windowHeight\": 500", 0, 0 },
+        { "negative", "\"windowWidth\": -900, \"windowHeight\": -500", 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Only_a_size_a_window_can_take_is_kept_and_read_before_the_window_opens(string name, string fields, int width, int height)
+    {
+        var dir = NewDir();
+        File.WriteAllText(SettingsFile.PathIn(dir), "{\"music\": false" + (fields.Length > 0 ? ", " + fields : "") + "}");
+        var lines = new List<string>();
+        (int, int)? expected = width > 0 ? (width, height) : null;
+        Assert.True(expected == SettingsFile.PeekWindowSize(dir), $"{name}: peeked {SettingsFile.PeekWindowSize(dir)}");
+        var s = SettingsFile.Load(dir, lines.Add);
+        Assert.True(expected == s.WindowSize && !s.Music, $"{name}: loaded {s.WindowSize}");
+        Assert.Empty(lines);
+        // Written back, a size no window can take is left out.
+        SettingsFile.Save(dir, s, lines.Add);
+        Assert.Equal(width > 0, File.ReadAllText(SettingsFile.PathIn(dir)).Contains("windowWidth"));
+    }
+
+    [Fact]
+    public void Peeking_at_a_damaged_file_before_the_window_opens_leaves_it_for_the_full_read_to_report()
+    {
+        var dir = NewDir();
+        File.WriteAllText(SettingsFile.PathIn(dir), "{\"windowWidth\": 900, \"windowHe");
+        Assert.Null(SettingsFile.PeekWindowSize(dir));
+        Assert.Null(SettingsFile.PeekWindowSize(Path.Combine(dir, "nowhere")));
+        var lines = new List<string>();
+        Assert.Equal(GameSettings.Default, SettingsFile.Load(dir, lines.Add));
+        Assert.Single(lines);
+        Assert.True(File.Exists(SettingsFile.PathIn(dir) + ".bad"));
     }
 }
