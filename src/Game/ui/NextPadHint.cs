@@ -5,9 +5,17 @@
 /// </summary>
 public sealed class NextPadHint
 {
-    private readonly List<UpgradeManager> pads = new();
+    /// <summary>How much nearer another pad must be before the hint turns to it, world units: two pads about as
+    /// near do not make the pointer flick between them as the player walks.</summary>
+    public const float SwitchMargin = 1.5f;
 
-    /// <summary>The nearest pad (flat distance from <paramref name="from"/>) that <paramref name="balance"/> pays up, or null.</summary>
+    private readonly List<UpgradeManager> pads = new();
+    private UpgradeManager? current;
+
+    /// <summary>
+    /// The nearest pad (flat distance from <paramref name="from"/>) that <paramref name="balance"/> pays up, or
+    /// null; the pad found last time is kept while it still qualifies and no other is nearer by <see cref="SwitchMargin"/>.
+    /// </summary>
     public UpgradeManager? Find(Vector3 from, long balance)
     {
         World.FindAll(pads);
@@ -22,6 +30,14 @@ public sealed class NextPadHint
             if (distance < bestDistance) (best, bestDistance) = (pad, distance);
         }
         pads.Clear();
+        if (best is not null && current is not null && current != best && current.Exists() && current.Object.ActiveInHierarchy
+            && current.upgradeCost > 0 && current.upgradeCost <= balance)
+        {
+            var way = current.Transform.Position - from;
+            float kept = MathF.Sqrt(way.X * way.X + way.Z * way.Z);
+            if (kept <= MathF.Sqrt(bestDistance) + SwitchMargin) best = current;
+        }
+        current = best;
         return best;
     }
 }

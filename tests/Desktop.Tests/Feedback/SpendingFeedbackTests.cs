@@ -31,6 +31,7 @@ public class SpendingFeedbackTests
         var zones = new Dictionary<UpgradeManager, (UpgradeType Type, bool OpensRoom)>();
         var bought = new List<(UpgradeType Type, bool OpensRoom)>();
         var words = new HashSet<string>();
+        Flatpack.Engine.Transform? lastTarget = null;
         for (long f = 0; f < HeadlessRunner.FramesFor(240); f++)
         {
             runtime.Input.Feed(bot.Next(runtime, Frame));
@@ -67,19 +68,28 @@ public class SpendingFeedbackTests
                 continue;
             }
             var feet = stats.Transform.Position;
-            var nearest = pads.Where(p => p.zone!.upgradeCost > 0 && p.zone.upgradeCost <= MoneyManager.MyMoney)
-                .OrderBy(p => Flat(p.Transform.Position - feet)).FirstOrDefault();
-            Assert.Same(nearest?.Transform, pointer.Target);
-            Assert.Equal(nearest is not null, pointer.PointsToPad);
-            if (nearest is not null && Flat(nearest.Transform.Position - feet) > TutorialPointer.ShowBeyond + 0.1f)
+            var affordable = pads.Where(p => p.zone!.upgradeCost > 0 && p.zone.upgradeCost <= MoneyManager.MyMoney).ToList();
+            Assert.Equal(affordable.Count > 0, pointer.PointsToPad);
+            if (affordable.Count == 0)
+            {
+                Assert.Null(pointer.Target);
+                Assert.False(pointer.Showing, "the pointer is up with nothing to spend on");
+                sawPointerIdle = true;
+                lastTarget = null;
+                continue;
+            }
+            // The nearest such pad; one about as near is kept rather than flicked away from, and a turn goes to the nearest.
+            float nearest = affordable.Min(p => Flat(p.Transform.Position - feet));
+            var chosen = affordable.SingleOrDefault(p => ReferenceEquals(p.Transform, pointer.Target));
+            Assert.NotNull(chosen);
+            float at = Flat(chosen!.Transform.Position - feet);
+            Assert.True(at <= nearest + NextPadHint.SwitchMargin + 1e-3f, $"the pointer leads to a pad {at:F1} away while one is {nearest:F1} away");
+            if (!ReferenceEquals(chosen.Transform, lastTarget)) Assert.Equal(nearest, at, 3);
+            lastTarget = chosen.Transform;
+            if (at > TutorialPointer.ShowBeyond + 0.1f)
             {
                 Assert.True(pointer.Showing, "a pad the balance pays up lies out of reach, but the pointer is down");
                 sawPointerToPad = true;
-            }
-            if (nearest is null)
-            {
-                Assert.False(pointer.Showing, "the pointer is up with nothing to spend on");
-                sawPointerIdle = true;
             }
         }
         Assert.True(sawGold && sawWhite, "prices never read both gold and white");
