@@ -39,7 +39,11 @@ public class SpendingFeedbackTests
             if (World.Find<PlayerStatsController>() is not { } stats || World.Find<TutorialPointer>() is not { } pointer) continue;
 
             int count = stats.ownPackageList.Count;
-            if (count > lastCount && count >= stats.carryLimit) fills++;
+            if (count > lastCount && count >= stats.carryLimit)
+            {
+                fills++;
+                Assert.True(World.Find<StackCountLabel>()!.Popping, "full hands, but MAX did not pop");
+            }
             lastCount = count;
 
             // What each paid-up pad bought, and the words that rose.
