@@ -2,7 +2,9 @@
 /// A red chevron on the floor beside the player's feet that points at where the tutorial's line sends the
 /// player, shown while that place is more than a few steps away, so the way is plain even when the place
 /// itself is out of view. It glides out and back along its heading to catch the eye. Once the tutorial is
-/// over it turns gold and points at a pad the balance can pay up (<see cref="NextPadHint"/>), while there is one.
+/// over it turns gold and points at a pad the balance can pay up (<see cref="NextPadHint"/>), while there is one;
+/// with nothing to spend on, empty hands and an open room standing empty, it leads back to that room's boxes
+/// (<see cref="RestockHint"/>), red as in the tutorial.
 /// </summary>
 public class TutorialPointer : Component
 {
@@ -18,8 +20,10 @@ public class TutorialPointer : Component
     public SceneObject? chevron;
     private TutorialPrompt? prompt;
     private Transform? player;
+    private PlayerStatsController? stats;
     private float time;
     private readonly NextPadHint spend = new();
+    private readonly RestockHint restock = new();
     private bool gold;
 
     /// <summary>True while the chevron is up.</summary>
@@ -31,28 +35,39 @@ public class TutorialPointer : Component
     /// <summary>True while the chevron points at a pad to spend on rather than at a tutorial place.</summary>
     public bool PointsToPad { get; private set; }
 
+    /// <summary>True while the chevron leads to the boxes of a room that stands empty.</summary>
+    public bool PointsToBoxes { get; private set; }
+
     protected internal override void OnStart()
     {
         prompt = World.Find<TutorialPrompt>();
-        player = World.Find<PlayerStatsController>()?.Transform;
-        Place();
+        stats = World.Find<PlayerStatsController>();
+        player = stats?.Transform;
+        Place(0f);
     }
 
     protected internal override void OnLateUpdate()
     {
         time += Time.DeltaTime;
-        Place();
+        Place(Time.DeltaTime);
     }
 
-    private void Place()
+    private void Place(float dt)
     {
         if (!chevron.Exists()) return;
         var target = prompt.Exists() ? prompt.Target : null;
-        PointsToPad = false;
+        PointsToPad = PointsToBoxes = false;
         if (target is null && TutorialOver() && player is not null && player.Object.Exists())
         {
+            // The restock wait runs on while a pad is pointed at, so it is never cut short.
+            var boxes = stats.Exists() ? restock.Find(stats!, dt) : null;
             target = spend.Find(player.Position, MoneyManager.MyMoney)?.Transform;
             PointsToPad = target is not null;
+            if (target is null && boxes is not null)
+            {
+                target = boxes.Transform;
+                PointsToBoxes = true;
+            }
         }
         Target = target;
         Tint(PointsToPad);

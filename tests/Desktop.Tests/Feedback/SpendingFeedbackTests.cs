@@ -76,9 +76,9 @@ public class SpendingFeedbackTests
             Assert.Equal(affordable.Count > 0, pointer.PointsToPad);
             if (affordable.Count == 0)
             {
-                Assert.Null(pointer.Target);
-                Assert.False(pointer.Showing, "the pointer is up with nothing to spend on");
-                sawPointerIdle = true;
+                // With nothing to spend on, the pointer is down or leads back to a room's boxes.
+                Assert.Equal(pointer.PointsToBoxes, pointer.Target is not null);
+                sawPointerIdle |= !pointer.Showing;
                 lastTarget = null;
                 continue;
             }
@@ -154,6 +154,69 @@ public class SpendingFeedbackTests
             Assert.Equal(0, MoneyManager.MyMoney);
         }
         Assert.Equal(cases.Length, runtime.Audio.Played[SoundCues.MoneyShort]);
+    }
+
+    [StoreFact]
+    public void With_empty_hands_and_an_empty_room_the_pointer_leads_back_to_its_boxes_until_there_is_money_to_spend()
+    {
+        using var runtime = GameBoot.Create(new HostOptions { Headless = true, Bot = true, Fresh = true, DataDir = BotRun.NewDataDir(), Seed = 4 }, echoLog: false);
+        var bot = new BotPlayer();
+        for (long f = 0; f < HeadlessRunner.FramesFor(120) && !Passed(); f++)
+        {
+            runtime.Input.Feed(bot.Next(runtime, Frame));
+            runtime.Frame(Frame);
+        }
+        Assert.True(Passed(), "the bot did not finish the tutorial in two minutes");
+        var player = World.Find<PlayerStatsController>()!;
+        var agent = player.GetComponent<NavAgent>()!;
+        var pointer = World.Find<TutorialPointer>()!;
+        // Whatever the bot still holds goes into the trash; then the player waits in the middle of the store.
+        var trash = runtime.Objects.First(o => o.Exists() && o.ActiveInHierarchy && o.CompareTag(StoreTags.Trash));
+        agent.Warp(trash.Transform.Position);
+        for (int s = 0; s < 30 && player.ownPackageList.Count > 0; s++) Idle(runtime, 1f);
+        Assert.Empty(player.ownPackageList);
+        var bedroom = World.FindAll<RoomArea>().Where(r => r.roomType == RoomArea.RoomType.Bedroom && r.myGridPositions.Count > 0).ToList();
+        var arrival = World.FindAll<ArrivalArea>().Single(a => a.myType == ArrivalType.Bedroom);
+        agent.Warp(StoreLayout.PlayerStart);
+        // The tutorial's last line (collect the money) goes with the first unit in the balance.
+        MoneyManager.MyMoney = 1;
+        Idle(runtime, Frame);
+        Assert.Null(World.Find<TutorialPrompt>()!.Line);
+
+        float emptyFor = 0f;
+        bool led = false;
+        for (int f = 0; f < 60 * 120 && !led; f++)
+        {
+            MoneyManager.MyMoney = 0;
+            Idle(runtime, Frame);
+            bool empty = bedroom.All(r => r.Items.All(i => !i.Exists())) && arrival.mySpawners.Any(s => s.Packages.Count > 0);
+            emptyFor = empty ? emptyFor + Frame : 0f;
+            if (pointer.PointsToBoxes)
+            {
+                Assert.Same(arrival.Transform, pointer.Target);
+                Assert.True(empty, "the pointer leads to the boxes of a room with furniture in it");
+                Assert.True(emptyFor >= RestockHint.WaitSeconds - 2 * Frame, $"the pointer came up after the room stood empty {emptyFor:F2} s");
+                led = true;
+            }
+            else Assert.True(emptyFor < RestockHint.WaitSeconds + 2 * Frame,
+                $"the room stands empty and the boxes wait, but the pointer is down (hands {player.ownPackageList.Count}, target {pointer.Target?.Object.Name})");
+        }
+        Assert.True(led, "the bedroom never stood empty in two minutes");
+        Assert.False(pointer.PointsToPad);
+
+        // Money to spend comes first; a package in hand ends the restock hint.
+        MoneyManager.MyMoney = 1_000_000;
+        Idle(runtime, Frame);
+        Assert.True(pointer.PointsToPad && !pointer.PointsToBoxes);
+        MoneyManager.MyMoney = 0;
+        Idle(runtime, Frame);
+        Assert.True(pointer.PointsToBoxes, "the restock hint started its wait over after a pad was pointed at");
+        agent.Warp(arrival.mySpawners.First(s => s.Packages.Count > 0).Transform.Position);
+        for (int f = 0; f < 60 && player.ownPackageList.Count == 0; f++) Idle(runtime, Frame);
+        Assert.NotEmpty(player.ownPackageList);
+        Idle(runtime, Frame);
+        Assert.False(pointer.PointsToBoxes || pointer.PointsToPad);
+        Assert.Null(pointer.Target);
     }
 
     // The tutorial of this run (a finished run's manager stays behind in the static until the next store starts).
