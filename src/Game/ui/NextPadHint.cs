@@ -12,6 +12,9 @@ public sealed class NextPadHint
     private readonly List<UpgradeManager> pads = new();
     private UpgradeManager? current;
 
+    /// <summary>The smallest rest of a price among the pads in play at the last <see cref="Find"/>, or null when none is left.</summary>
+    public int? Cheapest { get; private set; }
+
     /// <summary>
     /// The nearest pad (flat distance from <paramref name="from"/>) that <paramref name="balance"/> pays up, or
     /// null; the pad found last time is kept while it still qualifies and no other is nearer by <see cref="SwitchMargin"/>.
@@ -21,9 +24,11 @@ public sealed class NextPadHint
         World.FindAll(pads);
         UpgradeManager? best = null;
         float bestDistance = float.PositiveInfinity;
+        Cheapest = null;
         for (int i = 0; i < pads.Count; i++)
         {
             var pad = pads[i];
+            if (pad.upgradeCost > 0 && (Cheapest is not int c || pad.upgradeCost < c)) Cheapest = pad.upgradeCost;
             if (pad.upgradeCost <= 0 || pad.upgradeCost > balance) continue;
             var way = pad.Transform.Position - from;
             float distance = way.X * way.X + way.Z * way.Z;

@@ -2,9 +2,9 @@
 /// A red chevron on the floor beside the player's feet that points at where the tutorial's line sends the
 /// player, shown while that place is more than a few steps away, so the way is plain even when the place
 /// itself is out of view. It glides out and back along its heading to catch the eye. Once the tutorial is
-/// over it turns gold and points at a pad the balance can pay up (<see cref="NextPadHint"/>), while there is one;
-/// with nothing to spend on, empty hands and an open room standing empty, it leads back to that room's boxes
-/// (<see cref="RestockHint"/>), red as in the tutorial.
+/// over it turns gold and points at a pad the balance can pay up (<see cref="NextPadHint"/>), while there is one,
+/// or at the desk's money when collecting it would pay one up; with nothing to spend on, empty hands and an open
+/// room standing empty, it leads back to that room's boxes (<see cref="RestockHint"/>), red as in the tutorial.
 /// </summary>
 public class TutorialPointer : Component
 {
@@ -21,6 +21,7 @@ public class TutorialPointer : Component
     private TutorialPrompt? prompt;
     private Transform? player;
     private PlayerStatsController? stats;
+    private MoneyController? moneyStack;
     private float time;
     private readonly NextPadHint spend = new();
     private readonly RestockHint restock = new();
@@ -35,6 +36,9 @@ public class TutorialPointer : Component
     /// <summary>True while the chevron points at a pad to spend on rather than at a tutorial place.</summary>
     public bool PointsToPad { get; private set; }
 
+    /// <summary>True while the chevron leads to the desk's money, which would pay up a pad once collected.</summary>
+    public bool PointsToMoney { get; private set; }
+
     /// <summary>True while the chevron leads to the boxes of a room that stands empty.</summary>
     public bool PointsToBoxes { get; private set; }
 
@@ -42,6 +46,7 @@ public class TutorialPointer : Component
     {
         prompt = World.Find<TutorialPrompt>();
         stats = World.Find<PlayerStatsController>();
+        moneyStack = World.Find<MoneyController>();
         player = stats?.Transform;
         Place(0f);
     }
@@ -56,13 +61,19 @@ public class TutorialPointer : Component
     {
         if (!chevron.Exists()) return;
         var target = prompt.Exists() ? prompt.Target : null;
-        PointsToPad = PointsToBoxes = false;
+        PointsToPad = PointsToMoney = PointsToBoxes = false;
         if (target is null && TutorialOver() && player is not null && player.Object.Exists())
         {
             // The restock wait runs on while a pad is pointed at, so it is never cut short.
             var boxes = stats.Exists() ? restock.Find(stats!, dt) : null;
             target = spend.Find(player.Position, MoneyManager.MyMoney)?.Transform;
             PointsToPad = target is not null;
+            if (target is null && spend.Cheapest is int cheapest && moneyStack.Exists() && MoneyManager.Instance.Exists()
+                && (long)MoneyManager.MyMoney + MoneyManager.Instance!.GetMoneyOnDesk() >= cheapest)
+            {
+                target = moneyStack!.Transform;
+                PointsToMoney = true;
+            }
             if (target is null && boxes is not null)
             {
                 target = boxes.Transform;
@@ -70,7 +81,7 @@ public class TutorialPointer : Component
             }
         }
         Target = target;
-        Tint(PointsToPad);
+        Tint(PointsToPad || PointsToMoney);
         bool show = target is not null && target.Object.Exists() && player is not null && player.Object.Exists();
         Vector3 way = default;
         float far = 0f;

@@ -27,7 +27,7 @@ public class SpendingFeedbackTests
         runtime.Audio.Attach(cues);
         var bot = new BotPlayer();
         int fills = 0, lastCount = 0;
-        bool sawGold = false, sawWhite = false, sawPointerToPad = false, sawPointerIdle = false;
+        bool sawGold = false, sawWhite = false, sawPointerToPad = false, sawPointerIdle = false, sawPointerToMoney = false;
         var zones = new Dictionary<UpgradeManager, (UpgradeType Type, bool OpensRoom)>();
         var bought = new List<(UpgradeType Type, bool OpensRoom)>();
         var words = new HashSet<string>();
@@ -76,8 +76,14 @@ public class SpendingFeedbackTests
             Assert.Equal(affordable.Count > 0, pointer.PointsToPad);
             if (affordable.Count == 0)
             {
-                // With nothing to spend on, the pointer is down or leads back to a room's boxes.
-                Assert.Equal(pointer.PointsToBoxes, pointer.Target is not null);
+                // With nothing to spend on, the pointer leads to the desk's money when it would pay a pad up,
+                // or else back to a room's boxes, or it is down.
+                long within = (long)MoneyManager.MyMoney + MoneyManager.Instance!.GetMoneyOnDesk();
+                bool collectFirst = pads.Any(p => p.zone!.upgradeCost > 0 && p.zone.upgradeCost <= within);
+                Assert.Equal(collectFirst, pointer.PointsToMoney);
+                if (collectFirst) Assert.Same(World.Find<MoneyController>()!.Transform, pointer.Target);
+                sawPointerToMoney |= collectFirst;
+                Assert.Equal(pointer.PointsToMoney || pointer.PointsToBoxes, pointer.Target is not null);
                 sawPointerIdle |= !pointer.Showing;
                 lastTarget = null;
                 continue;
@@ -98,6 +104,7 @@ public class SpendingFeedbackTests
         }
         Assert.True(sawGold && sawWhite, "prices never read both gold and white");
         Assert.True(sawPointerToPad && sawPointerIdle, "the pointer never both led to a pad and rested");
+        Assert.True(sawPointerToMoney, "the pointer never led to the desk's money");
         Assert.True(fills >= 2, $"the hands filled {fills} times in four minutes");
         // Every purchase says what it bought.
         Assert.True(bought.Count >= 2, $"{bought.Count} purchases in four minutes");
