@@ -12,10 +12,10 @@ public static class CommandLine
         output ??= Console.Out;
         error ??= Console.Error;
         var headless = new Option<bool>("--headless") { Description = "Run without a window." };
-        var seconds = new Option<float?>("--seconds") { Description = "Run this many simulated seconds (at most a year), then quit (saving as on close).", CustomParser = r => CommandLineValues.Seconds("--seconds")(r) };
+        var seconds = new Option<float?>("--seconds") { Description = "Headless: run this many simulated seconds (10 by default, at most a year), then quit (saving as on close).", CustomParser = r => CommandLineValues.Seconds("--seconds")(r) };
         var dataDir = new Option<string?>("--data-dir") { Description = "Data folder for preferences, saves, log and analytics." };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source.", DefaultValueFactory = _ => 1, CustomParser = CommandLineValues.Whole("--seed") };
-        var state = new Option<string?>("--state") { Description = "Write a JSON dump of the game state to this file at exit." };
+        var state = new Option<string?>("--state") { Description = "Headless: write a JSON dump of the game state to this file at exit." };
         var strict = new Option<bool>("--strict") { Description = "End the run with exit code 1 at the first exception in a component." };
         var bot = new Option<bool>("--bot") { Description = "Let the autoplay player play." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window at --at seconds, then quit." };
@@ -23,8 +23,8 @@ public static class CommandLine
         var width = new Option<int>("--width") { Description = "Window width.", DefaultValueFactory = _ => 1280, CustomParser = CommandLineValues.Whole("--width") };
         var height = new Option<int>("--height") { Description = "Window height.", DefaultValueFactory = _ => 720, CustomParser = CommandLineValues.Whole("--height") };
         var fresh = new Option<bool>("--fresh") { Description = "Start from an empty data folder." };
-        var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames and print frames per second beside a bare loop.", CustomParser = r => CommandLineValues.Whole("--bench-render")(r) };
-        var report = new Option<string?>("--report") { Description = "Write a PNG chart of the run's progress." };
+        var benchRender = new Option<int?>("--bench-render") { Description = "Draw N frames of the saved completed store and print frame times beside a bare loop.", CustomParser = r => CommandLineValues.Whole("--bench-render")(r) };
+        var report = new Option<string?>("--report") { Description = "Headless: write a PNG chart of the run's progress." };
         var audioOut = new Option<string?>("--audio-out") { Description = "Mix the run's sound cues (and music) at their simulated times into this 44.1 kHz WAV file." };
         var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon as a PNG (for desktop entries), then exit." };
         var benchSim = new Option<float?>("--bench-sim") { Description = "Run S simulated seconds of the saved completed store (a new one with --fresh) headless as fast as it goes and print the speed, allocation and collections.", CustomParser = r => CommandLineValues.Seconds("--bench-sim")(r) };
@@ -41,7 +41,8 @@ public static class CommandLine
             foreach (var e in parsed.Errors) error.WriteLine(e.Message);
             return Usage(error);
         }
-        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+        // Help and the version are answered here; without this the game would start and ignore them.
+        if (args.Contains("--help") || args.Contains("-h") || args.Contains("-?") || args.Contains("--version"))
             return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
 
         var opts = new HostOptions

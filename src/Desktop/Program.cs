@@ -6,6 +6,6 @@ using Flatpack.Desktop.Window;
 using var quitSignals = QuitSignals.Listen(Console.Error.WriteLine);
 
 return CommandLine.Run(args, opts =>
-    opts.WriteIcon is string icon ? (WindowIcon.Write(icon) ? 0 : 1)
+    opts.WriteIcon is string icon ? IconOutput.Write(icon, Console.Error)
     : opts.BenchSim is float benchSeconds ? SimBench.Run(opts, benchSeconds)
     : opts.Headless ? HeadlessRunner.Run(opts) : WindowHostEntry.Run(opts));

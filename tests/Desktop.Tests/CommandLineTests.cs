@@ -72,4 +72,17 @@ public class CommandLineTests
         CommandLine.Run(new[] { "--seconds", "1.5", "--at", "0.25", "--seed", "-7", "--width", "321", "--height", "241" }, x => { o = x; return 0; });
         Assert.Equal((1.5f, 0.25f, -7, 321, 241), (o!.Seconds!.Value, o.At, o.Seed, o.Width, o.Height));
     }
+
+    [Theory]
+    [InlineData("--help", "--headless")]
+    [InlineData("--version")]
+    public void Help_and_version_are_printed_and_the_game_does_not_start(params string[] args)
+    {
+        var output = new StringWriter();
+        bool ran = false;
+        int code = CommandLine.Run(args, _ => { ran = true; return 0; }, output, new StringWriter());
+        Assert.Equal(0, code);
+        Assert.False(ran);
+        Assert.NotEqual("", output.ToString().Trim());
+    }
 }

@@ -110,7 +110,7 @@ public sealed class BotPlayer
         if (goal.Spot.Contains(at, StopMargin) || (standing && goal.Spot.Contains(at, 0.05f)))
         {
             standing = true;
-            follower.Rest(at);
+            follower.Rest();
             return Vector2.Zero;
         }
         if (standing) follower.Forget();

@@ -71,7 +71,7 @@ public sealed class PathFollower
     }
 
     /// <summary>Called on frames the bot stands still, so standing is not taken for being stuck.</summary>
-    public void Rest(Vector3 at)
+    public void Rest()
     {
         windowOpen = false;
         stuckWindows = 0;

@@ -14,9 +14,9 @@ public static class HeadlessRunner
 
     /// <summary>
     /// Opens the logo scene, runs frames for the asked seconds (or until the game asks to quit), sends the quit
-    /// moment so progress is saved, writes the state dump when asked and returns the exit code: 0; 1 when a
-    /// strict run hit an exception in a component or the state dump could not be written; 3 when the run
-    /// stopped on an exception nothing else caught (see <see cref="LastWords"/>).
+    /// moment so progress is saved, writes the state dump, the report and the sound file when asked and returns
+    /// the exit code: 0; 1 when a strict run hit an exception in a component or one of those could not be
+    /// written; 3 when the run stopped on an exception nothing else caught (see <see cref="LastWords"/>).
     /// </summary>
     public static int Run(HostOptions options) => Run(options, afterFrame: null, Console.Error);
 

@@ -5,8 +5,8 @@ using Flatpack.Engine;
 namespace Flatpack.Desktop.Report;
 
 /// <summary>
-/// Records the simulated second at which each milestone of the store was first reached. Polled by the host
-/// after every frame. Times count over the whole life of a data folder: what earlier runs reached and how
+/// Records the simulated second at which each milestone of the store was first reached. Fed by the run's
+/// recorder after every frame. Times count over the whole life of a data folder: what earlier runs reached and how
 /// long they ran is kept in "milestones.json" there (a part of the snapshot), so a store played in two
 /// sittings reports the same kind of times as one played at once.
 /// </summary>
@@ -45,9 +45,6 @@ public sealed class MilestoneTracker
 
     /// <summary>True once <paramref name="name"/> was reached.</summary>
     public bool Has(string name) => reached.ContainsKey(name);
-
-    /// <summary>Called after every frame with the runtime; reads the store and records what is new.</summary>
-    public void Poll(Runtime runtime) => Observe(ProgressProbe.Read(runtime), EarlierSeconds + runtime.Clock.TimeAsDouble);
 
     /// <summary>Records the milestones <paramref name="facts"/> show at <paramref name="seconds"/> (whole-store time).</summary>
     public void Observe(in ProgressFacts facts, double seconds)

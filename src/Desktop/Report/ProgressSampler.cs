@@ -22,9 +22,6 @@ public sealed class ProgressSampler
     /// <summary>Seconds between kept samples: 1 until the list first fills, then doubling each time it does.</summary>
     public double Spacing => spacing;
 
-    /// <summary>Called after every frame; samples when a new simulated second has begun.</summary>
-    public void Poll(Runtime runtime, double earlierSeconds) => Observe(ProgressProbe.Read(runtime), earlierSeconds + runtime.Clock.TimeAsDouble);
-
     /// <summary>Records <paramref name="facts"/> at <paramref name="seconds"/> when the spacing has passed since the last sample.</summary>
     public void Observe(in ProgressFacts facts, double seconds)
     {

@@ -10,8 +10,6 @@ public static class Absent
 {
     public static bool Exists([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public static bool IsAbsent([NotNullWhen(false)] this EngineObject? obj) => obj is null || obj.IsDestroyed;
-
     /// <summary>The object when it is live, otherwise null.</summary>
     public static T? OrNull<T>(this T? obj) where T : EngineObject => obj.Exists() ? obj : null;
 }

@@ -85,7 +85,6 @@ public abstract class Component : EngineObject
     protected internal virtual void OnApplicationQuit() { }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
-    public bool TryGetComponent<T>(out T component) where T : class => Object.TryGetComponent(out component);
     public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentsInChildren<T>(includeInactive);
@@ -93,7 +92,6 @@ public abstract class Component : EngineObject
 
     /// <summary>Starts a routine owned by this component; it runs to its first wait now.</summary>
     public Routine StartRoutine(IEnumerator routine) => Object.Runtime.Routines.Start(this, routine);
-    public void StopRoutine(Routine? routine) => routine?.Stop();
     public void StopAllRoutines() => Object.Runtime.Routines.StopAll(this);
 
     protected static SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)

@@ -119,8 +119,6 @@ public sealed class Transform
         return Matrix4x4.Invert(world, out var inv) ? Vector3.Transform(worldPoint, inv) : worldPoint - world.Translation;
     }
 
-    public void Translate(Vector3 worldDelta) => SetPosition(Position + worldDelta);
-
     /// <summary>Turns by euler degrees about the object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Flatpack.Engine.Rotation.Euler(eulerDegrees);
 
@@ -173,9 +171,6 @@ public sealed class Transform
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     /// <summary>Direct child by name (a path with '/' walks down).</summary>
     public Transform? Find(string path)
     {
@@ -186,12 +181,6 @@ public sealed class Transform
             if (cur is null) return null;
         }
         return cur;
-    }
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var p = this; p is not null; p = p.parent) if (p == other) return true;
-        return false;
     }
 
     /// <summary>A kept copy's transform back as built: its parent and local placement; its children follow.</summary>

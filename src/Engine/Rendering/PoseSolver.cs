@@ -24,9 +24,6 @@ public static class PoseSolver
     /// <summary>True for the states that step.</summary>
     public static bool IsWalk(string state) => state is Walking or WalkHolding or WalkWithPallet;
 
-    /// <summary>True for the states whose arms hold something.</summary>
-    public static bool IsHolding(string state) => state is WalkHolding or CarryingIdle or WalkWithPallet;
-
     /// <summary>The pose of one part at <paramref name="time"/> seconds into <paramref name="state"/>.</summary>
     public static PartPose Solve(string state, float time, RigPart part, float stepRate = 1.8f)
     {

@@ -1,9 +1,9 @@
 namespace Flatpack.Engine;
 
 /// <summary>
-/// Holds a data folder through a small file in it, "flatpack.lock", opened so that no other process may open
-/// it while this one has it: a sharing lock on Windows, an advisory whole-file lock elsewhere. The file is
-/// left in place; a process that ends, even by a kill, lets go of the lock, not of the file.
+/// Holds a data folder on Windows, which takes no lock on a folder, through a small file in it, "flatpack.lock",
+/// opened shared with no one (other systems lock the folder itself, see <see cref="DiskFileLayer"/>). The file
+/// is left in place; a process that ends, even by a kill, lets go of the lock, not of the file.
 /// </summary>
 public static class FolderLockFile
 {

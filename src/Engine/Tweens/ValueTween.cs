@@ -45,8 +45,6 @@ public sealed class ValueTween<T> : Tween
 
     /// <summary>The value read at the start (default before <see cref="Tween.HasStarted"/>).</summary>
     public T StartValue => start;
-    /// <summary>The end value (after the start in relative mode: start + amount).</summary>
-    public T EndValue => end;
 
     private protected override void Capture(bool relative)
     {

@@ -38,9 +38,6 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, lw + (lh - lw) * m);
     }
 
-    /// <summary>The canvas size in canvas units for a screen of <paramref name="screenSize"/> pixels.</summary>
-    public Vector2 SizeFor(Vector2 screenSize) => screenSize / ScaleFor(screenSize);
-
     protected internal override void OnCreate() => Object.Runtime.Canvas.Register(this);
     internal override void LeaveRegistries(Runtime runtime) => runtime.Canvas.Forget(this);
 }

@@ -12,7 +12,7 @@ internal static class AiTweens
     public static void Rotate(Transform t, Quaternion to, float seconds) => t.TweenRotation(to, seconds);
 
     /// <summary>Scales to <paramref name="to"/>; <paramref name="onComplete"/> runs when the tween ends (dropped with the target).</summary>
-    public static void Scale(Transform t, Vector3 to, float seconds, Component? owner = null, Action? onComplete = null)
+    public static void Scale(Transform t, Vector3 to, float seconds, Action? onComplete = null)
     {
         var tween = t.TweenScale(to, seconds);
         if (onComplete is not null) tween.OnComplete(onComplete);

@@ -305,7 +305,7 @@ public class Jobs : Component
         Sound.Play(SoundCues.PackageTrashed, 1f, 0.5f);
         AiTweens.MoveLocal(top.Transform, Vector3.Zero, 0.5f);
         bool nothingLeft = stats.ownItemSoList.Count == 0;
-        AiTweens.Scale(top.Transform, Vector3.Zero, 0.5f, this, () =>
+        AiTweens.Scale(top.Transform, Vector3.Zero, 0.5f, () =>
         {
             stats.ownPackageList.Remove(top);
             if (top.myItem is not null) stats.ownItemSoList.Remove(top.myItem);

@@ -6,7 +6,6 @@
 /// </summary>
 public sealed class IncomeWindow
 {
-    public const float WindowSeconds = 600f;
     public const float BucketSeconds = 60f;
     public const int Buckets = 10;
     /// <summary>The rate divides by at least this much serving time.</summary>

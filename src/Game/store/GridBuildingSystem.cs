@@ -161,8 +161,6 @@ public partial class GridBuildingSystem : Component
         OnSelectedChanged?.Invoke(this, EventArgs.Empty);
     }
 
-    internal void RaiseObjectPlaced() => OnObjectPlaced?.Invoke(this, EventArgs.Empty);
-
     private PlayerStatsController? PlayerStats() =>
         playerTransform.Exists() ? playerTransform.GetComponent<PlayerStatsController>() : null;
 

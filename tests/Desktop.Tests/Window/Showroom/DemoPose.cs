@@ -1,7 +1,7 @@
 using Flatpack.Engine;
 using Flatpack.Engine.Rendering;
 
-namespace Flatpack.Desktop.Rendering;
+namespace Desktop.Tests.Window;
 
 /// <summary>A stand-in animation for showroom characters: plays one state, its time running with the frame.</summary>
 public sealed class DemoPose : Component, IPoseSource

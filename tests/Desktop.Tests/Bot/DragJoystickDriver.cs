@@ -1,7 +1,8 @@
 using System.Numerics;
+using Flatpack.Desktop.Bot;
 using Flatpack.Engine.Input;
 
-namespace Flatpack.Desktop.Bot;
+namespace Desktop.Tests.Bot;
 
 /// <summary>
 /// Presses the pointer at a fixed point of the screen and holds it dragged away from there in the wanted

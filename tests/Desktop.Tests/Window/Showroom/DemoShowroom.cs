@@ -1,15 +1,16 @@
 using System.Numerics;
+using Flatpack.Desktop.Rendering;
 using Flatpack.Engine;
 using Flatpack.Engine.Cameras;
 using Flatpack.Engine.Effects;
 using Flatpack.Engine.Rendering;
 using Flatpack.Engine.UI;
 
-namespace Flatpack.Desktop.Rendering;
+namespace Desktop.Tests.Window;
 
 /// <summary>
-/// A showroom made only of views, for judging the look and timing the renderer before the store's own
-/// content draws anything: the 40 x 20 floor, three rooms with grid outlines and furniture, package stacks,
+/// A showroom made only of views, which the window tests draw to check the renderer apart from the store's
+/// content: the 40 x 20 floor, three rooms with grid outlines and furniture, package stacks,
 /// a cash desk, pay-zones with prices, sparkles and popups, characters in each pose, a follow camera and an
 /// interface canvas. Not a game scene; only stand-ins move.
 /// </summary>
@@ -22,8 +23,8 @@ public static class DemoShowroom
     private static readonly string[] States =
         { PoseSolver.Walking, PoseSolver.WalkHolding, PoseSolver.WalkWithPallet, PoseSolver.Idle, PoseSolver.CarryingIdle };
 
-    /// <summary>Builds the showroom under one root; <paramref name="extraCrates"/> adds a yard of crates for load.</summary>
-    public static SceneObject Build(int extraCrates = 0)
+    /// <summary>Builds the showroom under one root.</summary>
+    public static SceneObject Build()
     {
         var root = new SceneObject("Showroom");
         Mesh(root, "Ground", MeshShape.Plane, new Vector3(160, 1, 120), Ground, RenderGroup.Floor, new Vector3(20, -0.02f, 10));
@@ -44,11 +45,6 @@ public static class DemoShowroom
         popups.Offset = new Vector3(0, 2.2f, 0);
         AddCamera(root);
         DemoHud.Build(root);
-        for (int i = 0; i < extraCrates; i++)
-        {
-            var at = new Vector3(-18 + (i % 40) * 0.9f, 0.3f + (i / 1600) * 0.6f, -4 - (i / 40 % 40) * 0.9f);
-            Mesh(root, "Crate", MeshShape.Box, new Vector3(0.6f), i % 3 == 0 ? Cardboard : Shirts[i % Shirts.Length], RenderGroup.Package, at, true);
-        }
         return root;
     }
 

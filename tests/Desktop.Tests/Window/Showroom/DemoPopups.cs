@@ -2,7 +2,7 @@ using System.Numerics;
 using Flatpack.Engine;
 using Flatpack.Engine.UI;
 
-namespace Flatpack.Desktop.Rendering;
+namespace Desktop.Tests.Window;
 
 /// <summary>A showroom stand-in for the game's popups: shows a rising text over its object every few seconds.</summary>
 public sealed class DemoPopups : Component

@@ -2,11 +2,11 @@ using System.Numerics;
 using Flatpack.Engine;
 using Flatpack.Engine.UI;
 
-namespace Flatpack.Desktop.Rendering;
+namespace Desktop.Tests.Window;
 
 /// <summary>
 /// A showroom interface on a 1920 x 1080 reference canvas: the money pill, the level bar, the joystick ring
-/// and knob, and an upgrade button, so every canvas shape is on screen when judging the look and timing it.
+/// and knob, and an upgrade button, so every canvas shape is on screen in the showroom picture.
 /// </summary>
 public static class DemoHud
 {
