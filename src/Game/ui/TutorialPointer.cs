@@ -3,8 +3,9 @@
 /// player, shown while that place is more than a few steps away, so the way is plain even when the place
 /// itself is out of view. It glides out and back along its heading to catch the eye. Once the tutorial is
 /// over it turns gold and points at a pad the balance can pay up (<see cref="NextPadHint"/>), while there is one,
-/// or at the desk's money when collecting it would pay one up; with nothing to spend on, empty hands and an open
-/// room standing empty, it leads back to that room's boxes (<see cref="RestockHint"/>), red as in the tutorial.
+/// or at the desk's money when collecting it would pay one up. With nothing to spend on it turns red, as in the
+/// tutorial, and leads to a desk whose queue nobody serves (<see cref="ServeHint"/>), or else, with empty hands
+/// and an open room standing empty, back to that room's boxes (<see cref="RestockHint"/>).
 /// </summary>
 public class TutorialPointer : Component
 {
@@ -25,6 +26,7 @@ public class TutorialPointer : Component
     private float time;
     private readonly NextPadHint spend = new();
     private readonly RestockHint restock = new();
+    private readonly ServeHint serve = new();
     private bool gold;
 
     /// <summary>True while the chevron is up.</summary>
@@ -38,6 +40,9 @@ public class TutorialPointer : Component
 
     /// <summary>True while the chevron leads to the desk's money, which would pay up a pad once collected.</summary>
     public bool PointsToMoney { get; private set; }
+
+    /// <summary>True while the chevron leads to the serve spot of a desk whose queue nobody serves.</summary>
+    public bool PointsToDesk { get; private set; }
 
     /// <summary>True while the chevron leads to the boxes of a room that stands empty.</summary>
     public bool PointsToBoxes { get; private set; }
@@ -61,11 +66,12 @@ public class TutorialPointer : Component
     {
         if (!chevron.Exists()) return;
         var target = prompt.Exists() ? prompt.Target : null;
-        PointsToPad = PointsToMoney = PointsToBoxes = false;
+        PointsToPad = PointsToMoney = PointsToDesk = PointsToBoxes = false;
         if (target is null && TutorialOver() && player is not null && player.Object.Exists())
         {
-            // The restock wait runs on while a pad is pointed at, so it is never cut short.
+            // The waits run on while something else is pointed at, so they are never cut short.
             var boxes = stats.Exists() ? restock.Find(stats!, dt) : null;
+            var desk = serve.Find(player.Position, dt);
             target = spend.Find(player.Position, MoneyManager.MyMoney)?.Transform;
             PointsToPad = target is not null;
             if (target is null && spend.Cheapest is int cheapest && moneyStack.Exists() && MoneyManager.Instance.Exists()
@@ -73,6 +79,11 @@ public class TutorialPointer : Component
             {
                 target = moneyStack!.Transform;
                 PointsToMoney = true;
+            }
+            if (target is null && desk is not null)
+            {
+                target = desk.Transform;
+                PointsToDesk = true;
             }
             if (target is null && boxes is not null)
             {

@@ -77,13 +77,14 @@ public class SpendingFeedbackTests
             if (affordable.Count == 0)
             {
                 // With nothing to spend on, the pointer leads to the desk's money when it would pay a pad up,
-                // or else back to a room's boxes, or it is down.
+                // or else to an unserved queue, or back to a room's boxes, or it is down.
                 long within = (long)MoneyManager.MyMoney + MoneyManager.Instance!.GetMoneyOnDesk();
                 bool collectFirst = pads.Any(p => p.zone!.upgradeCost > 0 && p.zone.upgradeCost <= within);
                 Assert.Equal(collectFirst, pointer.PointsToMoney);
                 if (collectFirst) Assert.Same(World.Find<MoneyController>()!.Transform, pointer.Target);
                 sawPointerToMoney |= collectFirst;
-                Assert.Equal(pointer.PointsToMoney || pointer.PointsToBoxes, pointer.Target is not null);
+                Assert.Equal(pointer.PointsToMoney || pointer.PointsToDesk || pointer.PointsToBoxes, pointer.Target is not null);
+                if (pointer.PointsToDesk) Assert.True(ServeHint.Waiting(pointer.Target!.Object.GetComponent<CashierInteract>()!.cashDeskInteract!));
                 sawPointerIdle |= !pointer.Showing;
                 lastTarget = null;
                 continue;
@@ -164,7 +165,7 @@ public class SpendingFeedbackTests
     }
 
     [StoreFact]
-    public void With_empty_hands_and_an_empty_room_the_pointer_leads_back_to_its_boxes_until_there_is_money_to_spend()
+    public void With_nothing_to_spend_on_the_pointer_leads_to_an_unserved_queue_then_to_an_empty_room_s_boxes()
     {
         using var runtime = GameBoot.Create(new HostOptions { Headless = true, Bot = true, Fresh = true, DataDir = BotRun.NewDataDir(), Seed = 4 }, echoLog: false);
         var bot = new BotPlayer();
@@ -177,6 +178,9 @@ public class SpendingFeedbackTests
         var player = World.Find<PlayerStatsController>()!;
         var agent = player.GetComponent<NavAgent>()!;
         var pointer = World.Find<TutorialPointer>()!;
+        // Nothing is to be bought in this test: every pad asks more than the store will make.
+        var pads = World.FindAll<UpgradeManager>();
+        foreach (var pad in pads) pad.upgradeCost = 1_000_000;
         // Whatever the bot still holds goes into the trash; then the player waits in the middle of the store.
         var trash = runtime.Objects.First(o => o.Exists() && o.ActiveInHierarchy && o.CompareTag(StoreTags.Trash));
         agent.Warp(trash.Transform.Position);
@@ -184,46 +188,72 @@ public class SpendingFeedbackTests
         Assert.Empty(player.ownPackageList);
         var bedroom = World.FindAll<RoomArea>().Where(r => r.roomType == RoomArea.RoomType.Bedroom && r.myGridPositions.Count > 0).ToList();
         var arrival = World.FindAll<ArrivalArea>().Single(a => a.myType == ArrivalType.Bedroom);
+        var spots = World.FindAll<CashierInteract>();
         agent.Warp(StoreLayout.PlayerStart);
         // The tutorial's last line (collect the money) goes with the first unit in the balance.
-        MoneyManager.MyMoney = 1;
+        if (MoneyManager.MyMoney == 0) MoneyManager.MyMoney = 1;
         Idle(runtime, Frame);
         Assert.Null(World.Find<TutorialPrompt>()!.Line);
 
-        float emptyFor = 0f;
-        bool led = false;
-        for (int f = 0; f < 60 * 120 && !led; f++)
+        float queueFor = 0f, emptyFor = 0f;
+        bool ledToDesk = false, ledToBoxes = false, empty = false;
+        // One frame; the room's wait runs on whatever the pointer shows, as the hint's own does.
+        void Step()
         {
-            MoneyManager.MyMoney = 0;
             Idle(runtime, Frame);
-            bool empty = bedroom.All(r => r.Items.All(i => !i.Exists())) && arrival.mySpawners.Any(s => s.Packages.Count > 0);
+            empty = bedroom.All(r => r.Items.All(i => !i.Exists())) && arrival.mySpawners.Any(s => s.Packages.Count > 0)
+                && player.ownPackageList.Count == 0;
             emptyFor = empty ? emptyFor + Frame : 0f;
+        }
+        for (int f = 0; f < 60 * 180 && !(ledToDesk && ledToBoxes); f++)
+        {
+            Step();
+            var waiting = spots.FirstOrDefault(s => ServeHint.Waiting(s.cashDeskInteract!));
+            queueFor = waiting is not null ? queueFor + Frame : 0f;
+            Assert.False(pointer.PointsToPad || pointer.PointsToMoney, "the pointer leads to money with nothing to spend it on");
+
+            // An unserved queue comes first, after its wait; the player serves it, then goes back to the middle.
+            Assert.Equal(queueFor >= ServeHint.WaitSeconds, pointer.PointsToDesk);
+            if (pointer.PointsToDesk)
+            {
+                Assert.Same(waiting!.Transform, pointer.Target);
+                ledToDesk = true;
+                agent.Warp(waiting.Transform.Position);
+                for (int s = 0; s < 60 * 60 && ServeHint.Waiting(waiting.cashDeskInteract!) | spots.Any(x => x.isAtCashDesk && x.cashDeskInteract!.buyQueue.Skip(1).Any(c => c.Exists())); s++)
+                {
+                    Step();
+                    Assert.False(pointer.PointsToDesk, "the pointer leads to the desk the player mans");
+                }
+                agent.Warp(StoreLayout.PlayerStart);
+                queueFor = 0f;
+                continue;
+            }
+            // With no queue waiting, an empty room's boxes, after the room's own wait.
             if (pointer.PointsToBoxes)
             {
                 Assert.Same(arrival.Transform, pointer.Target);
                 Assert.True(empty, "the pointer leads to the boxes of a room with furniture in it");
                 Assert.True(emptyFor >= RestockHint.WaitSeconds - 2 * Frame, $"the pointer came up after the room stood empty {emptyFor:F2} s");
-                led = true;
+                ledToBoxes = true;
             }
-            else Assert.True(emptyFor < RestockHint.WaitSeconds + 2 * Frame,
+            else if (waiting is null) Assert.True(emptyFor < RestockHint.WaitSeconds + 2 * Frame,
                 $"the room stands empty and the boxes wait, but the pointer is down (hands {player.ownPackageList.Count}, target {pointer.Target?.Object.Name})");
         }
-        Assert.True(led, "the bedroom never stood empty in two minutes");
-        Assert.False(pointer.PointsToPad);
+        Assert.True(ledToDesk, "no queue waited at an unmanned desk in three minutes");
+        Assert.True(ledToBoxes, "the bedroom never stood empty in three minutes");
 
         // Money to spend comes first; a package in hand ends the restock hint.
-        MoneyManager.MyMoney = 1_000_000;
+        MoneyManager.MyMoney = 2_000_000;
         Idle(runtime, Frame);
         Assert.True(pointer.PointsToPad && !pointer.PointsToBoxes);
         MoneyManager.MyMoney = 0;
         Idle(runtime, Frame);
-        Assert.True(pointer.PointsToBoxes, "the restock hint started its wait over after a pad was pointed at");
+        Assert.True(pointer.PointsToBoxes || pointer.PointsToDesk, "the hints started their waits over after a pad was pointed at");
         agent.Warp(arrival.mySpawners.First(s => s.Packages.Count > 0).Transform.Position);
         for (int f = 0; f < 60 && player.ownPackageList.Count == 0; f++) Idle(runtime, Frame);
         Assert.NotEmpty(player.ownPackageList);
         Idle(runtime, Frame);
-        Assert.False(pointer.PointsToBoxes || pointer.PointsToPad);
-        Assert.Null(pointer.Target);
+        Assert.False(pointer.PointsToBoxes);
     }
 
     // The tutorial of this run (a finished run's manager stays behind in the static until the next store starts).
