@@ -2,16 +2,18 @@ using Flatpack.Engine.Audio;
 using Flatpack.Engine.Navigation;
 
 /// <summary>
-/// What a pad asks of the balance, at a glance: its price turns gold and breathes while the balance covers what
-/// is left of it, and stays white while it does not. A player who stands still on a pad with an empty balance
+/// What a pad asks of the balance, at a glance: its price turns gold and glows softly while the balance covers
+/// what is left of it, and stays white while it does not. The glow is in the colour alone: a price that changed
+/// size would shift the labels laid out round it. A player who stands still on a pad with an empty balance
 /// gets an answer instead of nothing: a soft low sound, and the price and the balance turn orange and give a
 /// short shake, once each time the balance runs dry there (leaving the pad or any money coming in re-arms it).
 /// </summary>
 public class PayZoneAffordance : Component
 {
     public static readonly Rgba PriceColour = Rgba.White, AffordableColour = StoreFeedback.MoneyText, ShortColour = StackCountLabel.FullColour;
-    /// <summary>How much an affordable price swells at the top of its breath, as a share of its size, and how often.</summary>
-    public const float BreatheShare = 0.08f, BreatheHz = 1.1f;
+    /// <summary>The lightest the gold glows to, and how often.</summary>
+    public static readonly Rgba GlowColour = Rgba.Hex("FFF6C8");
+    public const float GlowHz = 1.1f;
     /// <summary>Seconds the player must stand still on the pad before an empty balance is told, and how long the price stays orange (it swings in the first half).</summary>
     public const float StillSeconds = 0.25f, ShakeSeconds = 0.8f;
     /// <summary>How far the price swings while it shakes, world units.</summary>
@@ -21,7 +23,7 @@ public class PayZoneAffordance : Component
     public PayZoneLabels? labels;
 
     private PlayerStatsController? player;
-    private float restSize, time, still, shake;
+    private float time, still, shake;
     private bool told;
 
     /// <summary>True while the balance covers the rest of the price.</summary>
@@ -37,7 +39,6 @@ public class PayZoneAffordance : Component
     {
         zone ??= GetComponent<UpgradeManager>();
         labels ??= GetComponent<PayZoneLabels>();
-        if (labels?.price is { } price) restSize = price.Size;
     }
 
     protected internal override void OnLateUpdate()
@@ -48,9 +49,8 @@ public class PayZoneAffordance : Component
         var price = labels?.price;
         if (!price.Exists()) return;
         bool affordable = Affordable;
-        price.Colour = shake > 0f ? ShortColour : affordable ? AffordableColour : PriceColour;
-        float breath = affordable && shake <= 0f ? BreatheShare * (0.5f - 0.5f * MathF.Cos(time * BreatheHz * 2f * MathF.PI)) : 0f;
-        if (restSize > 0f) price.Size = restSize * (1f + breath);
+        float glow = 0.5f - 0.5f * MathF.Cos(time * GlowHz * 2f * MathF.PI);
+        price.Colour = shake > 0f ? ShortColour : affordable ? Rgba.Lerp(AffordableColour, GlowColour, glow) : PriceColour;
         var o = price.Offset;
         float fade = MathF.Max(0f, 2f * shake / ShakeSeconds - 1f);
         float swing = ShakeReach * fade * fade * MathF.Sin(shake * 38f);

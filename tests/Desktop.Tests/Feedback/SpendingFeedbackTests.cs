@@ -31,6 +31,7 @@ public class SpendingFeedbackTests
         var zones = new Dictionary<UpgradeManager, (UpgradeType Type, bool OpensRoom)>();
         var bought = new List<(UpgradeType Type, bool OpensRoom)>();
         var words = new HashSet<string>();
+        var sizes = new Dictionary<PayZoneAffordance, float>();
         Flatpack.Engine.Transform? lastTarget = null;
         for (long f = 0; f < HeadlessRunner.FramesFor(240); f++)
         {
@@ -59,7 +60,13 @@ public class SpendingFeedbackTests
             {
                 if (pad.Shaking) continue;
                 bool covers = pad.zone!.upgradeCost > 0 && MoneyManager.MyMoney >= pad.zone.upgradeCost;
-                Assert.Equal(covers ? PayZoneAffordance.AffordableColour : PayZoneAffordance.PriceColour, pad.labels!.price!.Colour);
+                var colour = pad.labels!.price!.Colour;
+                // Gold glowing towards a light gold, in colour alone; white otherwise.
+                if (covers) Assert.True(colour.R == 255 && colour.G >= PayZoneAffordance.AffordableColour.G && colour.B >= PayZoneAffordance.AffordableColour.B
+                    && colour.B <= PayZoneAffordance.GlowColour.B, $"an affordable price reads {colour}");
+                else Assert.Equal(PayZoneAffordance.PriceColour, colour);
+                // The price keeps its size, so the labels round it stay where they were laid out.
+                Assert.Equal(sizes.TryAdd(pad, pad.labels.price.Size) ? pad.labels.price.Size : sizes[pad], pad.labels.price.Size);
                 sawGold |= covers;
                 sawWhite |= !covers;
             }
