@@ -194,7 +194,13 @@ public sealed class WindowHost
     {
         Rlgl.DrawRenderBatchActive();
         string path = Path.GetFullPath(options.Screenshot!);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // As a picture the drawing library cannot write: one line, and the run ends with 1.
+            runtime.Log.Info($"Screenshot could not be written to {path}: {e.Message}");
+            return;
+        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

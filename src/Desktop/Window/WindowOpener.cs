@@ -21,6 +21,11 @@ public static class WindowOpener
             error.WriteLine(bad);
             return CommandLine.UsageExitCode;
         }
+        if (DisplayProbe.Refusal(Environment.GetEnvironmentVariable("DISPLAY")) is string none)
+        {
+            error.WriteLine(none);
+            return 1;
+        }
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowBounds.MinWidth, WindowBounds.MinHeight, WindowHost.Title);
         if (!Raylib.IsWindowReady())
