@@ -93,7 +93,16 @@ public sealed partial class Runtime : IDisposable
     /// Moves on whenever a component's enabled flag, an object's place in the active hierarchy, or anything's
     /// destroyed state may have changed; while it stands, the physics world need not look at each collider's.
     /// </summary>
-    internal long LivenessVersion { get; private set; }
+    internal long LivenessVersion
+    {
+        get;
+        private set
+        {
+            field = value;
+            // A run of trigger stays under way stops after the call that moved it.
+            Physics?.LivenessMoved();
+        }
+    }
     public Exception? FatalError { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool Disposed { get; private set; }

@@ -43,15 +43,28 @@ public sealed class Transform
     public Vector3 LocalScale { get => localScale; set { if (Same(localScale, value)) return; localScale = value; MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => Flatpack.Engine.Rotation.ToEuler(localRotation); set => LocalRotation = Flatpack.Engine.Rotation.Euler(value); }
 
+    // A root's world rotation and scale are its local ones, and its world position its local one plus the zeros
+    // its placement matrix adds (a finite turn adds exact zeros, which only make a -0 a +0), so reading them
+    // leaves the matrix to whoever needs it (a mover read by the physics and its own script every step).
     public Vector3 Position
     {
-        get { Refresh(); return world.Translation; }
+        get
+        {
+            if (parent is null && PlainTurn(localRotation)) return localPosition + Vector3.Zero;
+            Refresh();
+            return world.Translation;
+        }
         set => SetPosition(value);
     }
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get
+        {
+            if (parent is null) return localRotation;
+            Refresh();
+            return worldRotation;
+        }
         set
         {
             var q = Quaternion.Normalize(value);
@@ -62,7 +75,18 @@ public sealed class Transform
     public Vector3 EulerAngles { get => Flatpack.Engine.Rotation.ToEuler(Rotation); set => Rotation = Flatpack.Engine.Rotation.Euler(value); }
 
     /// <summary>Approximate world scale (component-wise product of the chain's local scales).</summary>
-    public Vector3 LossyScale { get { Refresh(); return lossyScale; } }
+    public Vector3 LossyScale => parent is null ? localScale : RefreshedLossyScale();
+
+    private Vector3 RefreshedLossyScale()
+    {
+        Refresh();
+        return lossyScale;
+    }
+
+    // A turn whose rotation matrix is finite for certain (a NaN, or a component too large, may spread into the
+    // placement matrix's last row).
+    private static bool PlainTurn(Quaternion q)
+        => MathF.Abs(q.X) < 1e18f && MathF.Abs(q.Y) < 1e18f && MathF.Abs(q.Z) < 1e18f && MathF.Abs(q.W) < 1e18f;
 
     public Matrix4x4 WorldMatrix { get { Refresh(); return world; } }
 

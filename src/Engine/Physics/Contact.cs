@@ -36,6 +36,7 @@ internal sealed class Contact
         Key = key;
         Slot = -1;
         Fresh = true;
+        Unheard = false;
         Check = false;
         FoundMark = -1;
         HooksStamp = -1;
@@ -58,6 +59,9 @@ internal sealed class Contact
     }
     /// <summary>Begun this step; its enter is still to be sent.</summary>
     public bool Fresh;
+    /// <summary>Kept out of the pair order while no side of it hears anything; its place on the world's list of such pairs.</summary>
+    public bool Unheard;
+    public int UnheardPlace;
     /// <summary>Ends this step (its exits are to be sent; it is still on its colliders' lists until then).</summary>
     public bool Check;
     /// <summary>The physics step in which the pair was last found touching.</summary>

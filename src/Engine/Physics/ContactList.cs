@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Flatpack.Engine.Physics;
 
 /// <summary>
@@ -221,7 +223,8 @@ internal sealed class ContactList
         while (n > 1)
         {
             int half = n >>> 1;
-            at = k[at + half - 1] < key ? at + half : at;
+            // The compiler keeps a choice inside a loop as a branch: the step is masked by the comparison instead.
+            at += half & -Unsafe.BitCast<bool, byte>(k[at + half - 1] < key);
             n -= half;
         }
         return k[at] < key ? at + 1 : at;

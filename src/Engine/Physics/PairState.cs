@@ -12,4 +12,11 @@ internal struct PairState
     /// <summary>The collider's creation id (its pair order), copied here so ordering a pair reads nothing else.</summary>
     public int Id;
     public bool Trigger;
+    /// <summary>
+    /// The trigger hooks the row's side hears (its collider's object, and its body's object), worked out under
+    /// receivers step <see cref="HooksStep"/> for the body above (0: not yet; a new body clears it). Kept here, in
+    /// the row's spare bytes, so a pair beginning beside a still collider need not visit that collider's object.
+    /// </summary>
+    public int HooksStep;
+    public TriggerHooks Hooks;
 }

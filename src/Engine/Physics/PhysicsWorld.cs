@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Flatpack.Engine.Physics;
 
@@ -31,7 +32,10 @@ public sealed class PhysicsWorld
     private readonly List<int> live = new();
     private readonly ContactList contacts = new();
     private readonly Stack<Contact> spareContacts = new();
-    private readonly List<Contact> checkList = new(), added = new(), ended = new();
+    private readonly List<Contact> checkList = new(), added = new(), ended = new(), vacating = new();
+    // Current pairs kept out of the pair order: no side hears any trigger message (a walker passing a
+    // placeholder), so the walk would only pass them over. Each knows its place here (Contact.UnheardPlace).
+    private readonly List<Contact> unheard = new();
     private readonly SpatialHash hash;
     private readonly TriggerDispatcher dispatcher;
     // Colliders removed from the hash because they were destroyed, still on the list until the next compaction.
@@ -74,7 +78,7 @@ public sealed class PhysicsWorld
     internal bool BruteForce { get; set; }
 
     /// <summary>Number of touching pairs after the last step.</summary>
-    public int ContactCount => contacts.Count;
+    public int ContactCount => contacts.Count + unheard.Count;
 
     /// <summary>Colliders registered and not yet destroyed (switched-off ones included).</summary>
     public int ColliderCount => colliders.Count - destroyedOnList;
@@ -129,6 +133,9 @@ public sealed class PhysicsWorld
         c.BodyKnown = false;
         Touched(c);
     }
+
+    /// <summary>Something's enabled flag, active state or destroyed state may have changed (the runtime says so at once).</summary>
+    internal void LivenessMoved() => dispatcher.LivenessMoved();
 
     /// <summary>The colliders touching <paramref name="collider"/> at the last step, in pair order.</summary>
     public IReadOnlyList<Collider> ContactsOf(Collider collider)
@@ -230,6 +237,7 @@ public sealed class PhysicsWorld
         if (!ReferenceEquals(body, state.Body))
         {
             state.Body = body;
+            state.HooksStep = 0;
             // Its pairs are judged again by their bodies in the next search (the step mark moves on just before it).
             rows.Marks[c.Row].BodyChanged = stepMark + 1;
             bodyChangeMark = stepMark + 1;
@@ -315,15 +323,7 @@ public sealed class PhysicsWorld
             }
             candidates.Clear();
             hash.QueryPlaced(c, candidates);
-            var foundAt = found;
-            int foundCount = 0;
-            for (int i = 0; i < candidates.Count; i++)
-            {
-                int p = candidates[i];
-                ref readonly var m = ref marks[p];
-                if (m.Processed != mark && p != row)
-                    foundCount += Meet(row, p, m.PartnerVisit == visit ? m.PartnerIndex : -1, own, mark, foundAt, visit);
-            }
+            int foundCount = Meet(row, own, mark, visit);
             // Pairs not found again end, unless the other side came first and settled them (most moves keep every
             // pair, and then there is nothing to look at). The partner rows are read again from the list: a pair
             // that began meanwhile went on its end, past the ones looked at.
@@ -346,33 +346,49 @@ public sealed class PhysicsWorld
     private int bodyChangeMark;
 
     /// <summary>
-    /// The search's test of a moved collider (row <paramref name="row"/>) against a candidate the broadphase named
-    /// (so their bounds meet): a pair that still touches under the same bodies is marked found (in
-    /// <paramref name="foundAt"/>, one past its <paramref name="place"/> on the collider's list; -1: they had no
-    /// pair); a touching pair that had none, or whose bodies changed, begins. Returns 1 for a pair found again.
+    /// The search's test of a moved collider (row <paramref name="row"/>) against each candidate the broadphase
+    /// named (so their bounds meet) that no earlier collider of this search settled: a pair that still touches
+    /// under the same bodies is marked found (in <see cref="found"/>, one past its place on the collider's list);
+    /// a touching pair that had none, or whose bodies changed, begins. Returns the number of pairs found again.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private int Meet(int row, int p, int place, ContactSet own, int mark, int[] foundAt, int visit)
+    // Kept out of the search loop so the candidates' loop has the registers to itself.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private int Meet(int row, ContactSet own, int mark, int visit)
     {
         var states = rows.States;
-        ref var a = ref states[row];
-        ref var b = ref states[p];
-        // Same body (or no body on either side) never pairs; one side must be a trigger.
-        if (ReferenceEquals(a.Body, b.Body)) return 0;
-        if (!a.Trigger && !b.Trigger) return 0;
-        bool aFirst = a.Id < b.Id;
-        ref var lo = ref aFirst ? ref a : ref b;
-        ref var hi = ref aFirst ? ref b : ref a;
-        bool touching = WorldShape.Overlap(lo.Shape, hi.Shape);
-        bool had = place >= 0;
-        if (touching == had && bodyChangeMark != mark)
+        var marks = rows.Marks;
+        var foundAt = found;
+        // The moved collider's own values stand for the whole loop.
+        ref readonly var a = ref states[row];
+        var body = a.Body;
+        bool trigger = a.Trigger;
+        int id = a.Id;
+        bool bodiesChanged = bodyChangeMark == mark;
+        int foundCount = 0;
+        foreach (int p in candidates.Span)
         {
-            // The usual outcome, a pair met again or no pair and no touch, settled without a branch on which:
-            // a candidate with no pair writes to the spare first place.
-            foundAt[place + 1] = visit;
-            return had ? 1 : 0;
+            ref readonly var m = ref marks[p];
+            if (m.Processed == mark || p == row) continue;
+            ref readonly var b = ref states[p];
+            // Same body (or no body on either side) never pairs; one side must be a trigger.
+            if (ReferenceEquals(body, b.Body) || !(trigger | b.Trigger)) continue;
+            // Whether a candidate is a partner is as good as random: one that is not reads as place -1 without
+            // a branch on which.
+            int place = m.PartnerIndex | (Unsafe.BitCast<bool, byte>(m.PartnerVisit == visit) - 1);
+            bool aFirst = id < b.Id;
+            bool touching = aFirst ? WorldShape.Overlap(a.Shape, b.Shape) : WorldShape.Overlap(b.Shape, a.Shape);
+            bool had = place >= 0;
+            if (touching == had && !bodiesChanged)
+            {
+                // The usual outcome, a pair met again or no pair and no touch, settled without a branch on which:
+                // a candidate with no pair writes to the spare first place.
+                foundAt[place + 1] = visit;
+                foundCount += Unsafe.BitCast<bool, byte>(had);
+                continue;
+            }
+            if (touching) foundCount += Changed(aFirst ? row : p, aFirst ? p : row, place, own, mark, foundAt, visit);
         }
-        return touching ? Changed(aFirst ? row : p, aFirst ? p : row, place, own, mark, foundAt, visit) : 0;
+        return foundCount;
     }
 
     /// <summary>
@@ -426,6 +442,7 @@ public sealed class PhysicsWorld
         dirty.Clear();
         var current = contacts.Items;
         for (int i = 0; i < contacts.Length; i++) if (current[i] is { } k) checkList.Add(k);
+        checkList.AddRange(unheard);
         live.Clear();
         foreach (var c in colliders) if (c.InHash) live.Add(c.Row);
         var rowsLive = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(live);
@@ -493,21 +510,68 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    /// <summary>Takes the ended pairs off their colliders' lists and puts the changes into the pair order.</summary>
+    /// <summary>
+    /// Takes the ended pairs off their colliders' lists and puts the changes into the pair order. A pair that
+    /// begins while no side of it hears anything is kept out of the order; when the receivers change, every pair
+    /// kept out goes back in, to be looked at afresh by the walk at its place.
+    /// </summary>
     private void Settle()
     {
+        int endedUnheard = 0;
         foreach (var k in ended)
         {
             k.Check = false;
             // Both rows still stand: destroyed colliders give theirs back after this.
             rows.ContactsOf(k.LoRow).Remove(k, k.Lo);
             rows.ContactsOf(k.HiRow).Remove(k, k.Hi);
+            if (k.Unheard) { TakeUnheard(k); endedUnheard++; }
         }
+        if (dispatcher.ReceiversMoved())
+        {
+            foreach (var k in unheard) { k.Unheard = false; added.Add(k); }
+            unheard.Clear();
+        }
+        else if (added.Count > 0) KeepOutUnheard();
         if (ended.Count == 0 && added.Count == 0) return;
         SortByKey(ended);
         SortByKey(added);
-        contacts.Apply(ended, added);
+        var leaving = ended;
+        if (endedUnheard > 0)
+        {
+            // The exits go out for every ended pair; only those in the pair order leave it.
+            foreach (var k in ended) if (!k.Unheard) vacating.Add(k);
+            leaving = vacating;
+        }
+        contacts.Apply(leaving, added);
+        vacating.Clear();
         added.Clear();
+    }
+
+    /// <summary>Keeps the beginning pairs whose sides hear nothing out of the pair order.</summary>
+    private void KeepOutUnheard()
+    {
+        int kept = 0;
+        for (int i = 0; i < added.Count; i++)
+        {
+            var k = added[i];
+            if (dispatcher.HearsNothing(k, ref rows.States[k.LoRow], ref rows.States[k.HiRow]))
+            {
+                k.Unheard = true;
+                k.UnheardPlace = unheard.Count;
+                unheard.Add(k);
+            }
+            else added[kept++] = k;
+        }
+        added.RemoveRange(kept, added.Count - kept);
+    }
+
+    private void TakeUnheard(Contact k)
+    {
+        int last = unheard.Count - 1;
+        var moved = unheard[last];
+        unheard[k.UnheardPlace] = moved;
+        moved.UnheardPlace = k.UnheardPlace;
+        unheard.RemoveAt(last);
     }
 
     /// <summary>Puts pairs in pair order (keys are unique within a list, so any sort gives this order).</summary>

@@ -10,6 +10,9 @@ internal sealed class RowBuffer
 
     public int this[int i] => items[i];
 
+    /// <summary>The rows held, for a loop that reads them all.</summary>
+    public ReadOnlySpan<int> Span => new(items, 0, Count);
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Add(int row)
     {

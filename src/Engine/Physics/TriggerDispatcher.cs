@@ -38,6 +38,9 @@ internal sealed class TriggerDispatcher
     // Set while the run of known still pairs calls a listener: the pair's place among the current pairs plus 1
     // (0: no call). The cursor is put right from it if the listener throws; it is the only thing written per pair.
     private int staying;
+    // Set while that run is under way: a change of liveness then empties the records at once, so the run stops at
+    // the next record it reads without checking anything per call.
+    private bool inStays;
 
     public TriggerDispatcher(Runtime runtime)
     {
@@ -50,16 +53,7 @@ internal sealed class TriggerDispatcher
     /// </summary>
     public void Run(List<Contact> ended, Contact?[] current, StayRecord[] records, int count)
     {
-        // The runtime's component list only grows at its end and shrinks by removal: while its count and last
-        // entry stand, no object gained or lost a component, and every cached receiver list is still right.
-        var all = runtime.Components;
-        var last = all.Count == 0 ? null : all[all.Count - 1];
-        if (all.Count != seenComponentCount || !ReferenceEquals(last, seenLastComponent))
-        {
-            seenComponentCount = all.Count;
-            seenLastComponent = last;
-            step++;
-        }
+        ReceiversMoved();
         // Callbacks may create, move, switch off or destroy colliders: the exits are walked from a copy.
         exitCount = ended.Count;
         if (exitBuffer.Length < exitCount) exitBuffer = new Contact[Math.Max(exitCount, exitBuffer.Length * 2)];
@@ -80,6 +74,7 @@ internal sealed class TriggerDispatcher
                 }
                 catch (Exception e) when (e is not StrictModeException && (calling is not null || callingStay || staying != 0))
                 {
+                    inStays = false;
                     if (staying != 0)
                     {
                         pos = exitCount + staying - 1;
@@ -108,7 +103,72 @@ internal sealed class TriggerDispatcher
             calling = null;
             callingStay = false;
             staying = 0;
+            inStays = false;
         }
+    }
+
+    /// <summary>
+    /// Brings the receivers step up to date; true when it moved on (some object gained or lost a component since
+    /// it was last looked at, so every side's hooks are worked out again). Nothing a callback does reaches the
+    /// step between the pair search and the walk, so asking again before the walk gives the same answer.
+    /// </summary>
+    public bool ReceiversMoved()
+    {
+        // The runtime's component list only grows at its end and shrinks by removal: while its count and last
+        // entry stand, no object gained or lost a component, and every cached receiver list is still right.
+        var all = runtime.Components;
+        var last = all.Count == 0 ? null : all[all.Count - 1];
+        if (all.Count == seenComponentCount && ReferenceEquals(last, seenLastComponent)) return false;
+        seenComponentCount = all.Count;
+        seenLastComponent = last;
+        step++;
+        return true;
+    }
+
+    /// <summary>
+    /// For a pair that begins: true when neither side hears any trigger message, as the walk would find at the
+    /// pair's place; the pair is then stamped so, as the walk would leave it after its first step. False when a
+    /// side listens, or when a side's receivers were not yet looked at under the current receivers step (then
+    /// only the walk itself, after the callbacks before the pair, can tell what they are).
+    /// </summary>
+    public bool HearsNothing(Contact k, ref PairState lo, ref PairState hi)
+    {
+        // The sides' rows hold their hooks under the current step once worked out (the pair's bodies are the rows').
+        if (lo.HooksStep != step)
+        {
+            if (!HooksKnown(k.Lo, k.LoBody)) return false;
+            lo.Hooks = HooksOf(k.Lo, k.LoBody);
+            lo.HooksStep = step;
+        }
+        if (hi.HooksStep != step)
+        {
+            if (!HooksKnown(k.Hi, k.HiBody)) return false;
+            hi.Hooks = HooksOf(k.Hi, k.HiBody);
+            hi.HooksStep = step;
+        }
+        if ((lo.Hooks | hi.Hooks) != TriggerHooks.None) return false;
+        k.HooksStamp = step;
+        k.LoHooks = k.HiHooks = TriggerHooks.None;
+        k.Fresh = false;
+        return true;
+    }
+
+    // Whether the side's hooks can be worked out now without looking at an object's component list afresh.
+    private bool HooksKnown(Collider c, Body? body)
+    {
+        if (c.HooksStep == step && ReferenceEquals(c.HooksBody, body)) return true;
+        if (!c.Receivers.CheckedIn(step)) return false;
+        return body is null || ReferenceEquals(body.Object, c.Object) || body.Receivers.CheckedIn(step);
+    }
+
+    /// <summary>
+    /// The runtime's liveness moved on. While the run of known still pairs is calling listeners, every record is
+    /// emptied now, so the run stops at the next record (the pairs after it go to the general walk, which checks
+    /// them); otherwise the records are emptied when the run next starts.
+    /// </summary>
+    public void LivenessMoved()
+    {
+        if (inStays) KeepRecordsCurrent(runtime.LivenessVersion);
     }
 
     /// <summary>Walks the messages from the cursor to the end.</summary>
@@ -191,11 +251,11 @@ internal sealed class TriggerDispatcher
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private int KnownStays(StayRecord[] records, int i, int count)
     {
-        // The liveness the records stand for is read back from its field after each call rather than held across
-        // the listener calls: the loop then keeps its own values in registers instead of spilling them per pair.
-        // No callback can reach the dispatcher, so the field holds still while the loop runs.
         KeepRecordsCurrent(runtime.LivenessVersion);
         var span = new ReadOnlySpan<StayRecord>(records, 0, count);
+        // A callback that switches something empties the records there and then (LivenessMoved): the loop stops at
+        // the next record it reads, and the pairs from there on are checked again by the general walk.
+        inStays = true;
         // Which pair is being called is only read if a listener throws, so it is cleared once, on the way out.
         for (; i < span.Length; i++)
         {
@@ -210,9 +270,8 @@ internal sealed class TriggerDispatcher
             staying = i + 1;
             // Only a listener's record holds a collider here.
             listener.OnTriggerStay(Unsafe.As<Collider>(r.Other!));
-            // A callback switched something: the pairs after this one are checked again by the general walk.
-            if (runtime.LivenessVersion != readyLiveness) { i++; break; }
         }
+        inStays = false;
         staying = 0;
         return i;
     }

@@ -13,6 +13,9 @@ internal sealed class TriggerReceivers
     private TriggerHooks union;
     private int checkedStep = -1;
 
+    /// <summary>Whether the receivers were already looked at in this receivers step (asking again reads nothing afresh).</summary>
+    public bool CheckedIn(int step) => checkedStep == step;
+
     /// <summary>Every hook some component of the object listens to.</summary>
     public TriggerHooks HooksOf(SceneObject obj, int step)
     {

@@ -91,8 +91,9 @@ internal readonly struct WorldShape
         float gap = float.MaxNative(0f, MathF.Abs(box.Center.Y - round.Center.Y) - round.HalfSegment - box.Half.Y);
         float r = round.Radius;
         // Both answers are worked out and joined without a branch: whether a walker reaches a box is as good as
-        // random from one test to the next.
-        bool inside = (ox == 0f) & (oz == 0f) & (gap == 0f);
+        // random from one test to the next. No gap is below zero, so their sum is zero exactly when every one is
+        // (a NaN fails both ways).
+        bool inside = ox + oz + gap == 0f;
         return inside | (ox * ox + oz * oz + gap * gap < r * r);
     }
 
