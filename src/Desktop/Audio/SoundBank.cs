@@ -18,6 +18,8 @@ public sealed class SoundBank
         SoundCues.MoneyCollected => 0.65f,
         SoundCues.UiClick => 0.6f,
         SoundCues.PackagePickedUp => 0.7f,
+        SoundCues.StackFull => 0.75f,
+        SoundCues.MoneyShort => 0.6f,
         SoundCues.FurnitureUnpacked => 0.8f,
         SoundCues.CustomerArrives => 0.7f,
         SoundCues.PackageTrashed => 0.8f,
@@ -52,6 +54,18 @@ public sealed class SoundBank
             case SoundCues.PackagePickedUp: // a round pop that bends upwards
                 b = SoundSynth.Buffer(0.12f);
                 SoundSynth.Tone(b, 0, 0.12f, 420, 760, 1f, 30f, 0.002f, 0.3f);
+                return b;
+            case SoundCues.StackFull: // a lid shut on a full box: two knocks, the second lower and firmer
+                // It sounds with the last pick-up's pop, so the knocks wait for the pop to pass.
+                b = SoundSynth.Buffer(0.38f);
+                SoundSynth.Tone(b, 0.11f, 0.08f, 620, 560, 0.7f, 40f, 0.002f, 0.3f);
+                SoundSynth.Tone(b, 0.2f, 0.17f, 330, 290, 1f, 22f, 0.002f, 0.4f);
+                SoundSynth.Noise(b, 0.2f, 0.04f, 0.25f, 80f, 0.6f, 5);
+                return b;
+            case SoundCues.MoneyShort: // an empty purse: a soft, low, falling pair
+                b = SoundSynth.Buffer(0.34f);
+                SoundSynth.Tone(b, 0, 0.14f, 260, 240, 1f, 18f, 0.004f, 0.2f);
+                SoundSynth.Tone(b, 0.14f, 0.2f, 200, 170, 0.9f, 16f, 0.004f, 0.2f);
                 return b;
             case SoundCues.FurnitureUnpacked: // a soft thump, then a sparkle
                 b = SoundSynth.Buffer(0.4f);

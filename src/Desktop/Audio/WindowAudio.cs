@@ -17,8 +17,8 @@ public sealed class WindowAudio : IAudioSink, IDisposable
     private readonly Dictionary<string, (Raylib_cs.Sound[] Voices, int Next)> cues = new();
     private readonly Task<SoundBank> bank;
     private readonly Action<string> log;
-    private Raylib_cs.Sound music;
-    private bool opened, musicLoaded, musicPlaying;
+    private MusicLoop? music;
+    private bool opened;
     private AudioLevels levels = AudioLevels.Default;
 
     /// <summary>Opens the device and loads <paramref name="bank"/> at once; <paramref name="log"/> hears the one line when there is no device.</summary>
@@ -62,8 +62,8 @@ public sealed class WindowAudio : IAudioSink, IDisposable
             for (int i = 1; i < VoicesPerCue; i++) voices[i] = Raylib.LoadSoundAlias(first);
             cues[cue] = (voices, 0);
         }
-        music = Load(made.Music);
-        musicLoaded = true;
+        music = new MusicLoop(made.Music);
+        if (!music.Loaded) log("The music loop could not be loaded; the game plays its cues without it.");
         Ready = true;
         Levels = levels;
     }
@@ -93,15 +93,8 @@ public sealed class WindowAudio : IAudioSink, IDisposable
     public void Update(bool musicOn)
     {
         OpenWhenReady();
-        if (!Ready || !musicLoaded) return;
-        bool want = musicOn && levels.Music > 0;
-        if (want)
-        {
-            Raylib.SetSoundVolume(music, Math.Clamp(levels.Music, 0f, 1f));
-            if (!Raylib.IsSoundPlaying(music)) Raylib.PlaySound(music);
-        }
-        else if (musicPlaying) Raylib.StopSound(music);
-        musicPlaying = want;
+        if (!Ready || music is null) return;
+        music.Update(musicOn && levels.Music > 0, Math.Clamp(levels.Music, 0f, 1f));
     }
 
     public void Dispose()
@@ -114,8 +107,8 @@ public sealed class WindowAudio : IAudioSink, IDisposable
             Raylib.UnloadSound(voices[0]);
         }
         cues.Clear();
-        if (musicLoaded) Raylib.UnloadSound(music);
-        musicLoaded = false;
+        music?.Dispose();
+        music = null;
         DeviceLimiter.Detach();
         Raylib.CloseAudioDevice();
     }

@@ -66,7 +66,8 @@ public class UpgradeManager : Component
 
         completed = true;
         Sound.Play(SoundCues.PurchaseCompleted);
-        StoreFeedback.PurchaseBurst(Transform.Position, PayZoneStyle.Of(upgradeType).Colour);
+        StoreFeedback.PurchaseBurst(Transform.Position, PayZoneStyle.Of(upgradeType).Colour,
+            PurchaseWords.Of(upgradeType, PurchaseWords.OpensRoom(upgradeType, area)));
         RemoveSave();
         var next = ApplyEffect();
         if (next is not null) area.CreateUpgrade(next, Transform.Position);

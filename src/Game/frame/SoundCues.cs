@@ -7,6 +7,8 @@ using Flatpack.Engine.Audio;
 public static class SoundCues
 {
     public const string PackagePickedUp = "packagePickedUp";
+    /// <summary>The pick-up that fills the player's hands: the stack will take no more.</summary>
+    public const string StackFull = "stackFull";
     public const string FurnitureUnpacked = "furnitureUnpacked";
     public const string PackageTrashed = "packageTrashed";
     public const string CustomerArrives = "customerArrives";
@@ -19,18 +21,23 @@ public static class SoundCues
     public const string TutorialStep = "tutorialStep";
     /// <summary>The last pay-zone of the store is bought: once a playthrough.</summary>
     public const string StoreFinished = "storeFinished";
+    /// <summary>The player stands still on a pad with an empty balance: nothing can be paid.</summary>
+    public const string MoneyShort = "moneyShort";
     public const string UiClick = "uiClick";
     public const string Pause = "pause";
 
     /// <summary>Cues raised by play itself (the interface's click and pause are the host's).</summary>
     public static readonly string[] Gameplay =
     {
-        PackagePickedUp, FurnitureUnpacked, PackageTrashed, CustomerArrives, SalePacked, MoneyCollected,
+        PackagePickedUp, StackFull, FurnitureUnpacked, PackageTrashed, CustomerArrives, SalePacked, MoneyCollected,
         PayTick, PurchaseCompleted, StaffHired, RoomOpened, TutorialStep,
     };
 
-    /// <summary>Every cue, in the order a sound bank makes them. The finished store sounds once a playthrough, so it is not among <see cref="Gameplay"/>.</summary>
-    public static readonly string[] All = [.. Gameplay, StoreFinished, UiClick, Pause];
+    /// <summary>
+    /// Every cue, in the order a sound bank makes them. The finished store sounds once a playthrough and the
+    /// empty balance only when a player waits on a pad with nothing to pay, so neither is among <see cref="Gameplay"/>.
+    /// </summary>
+    public static readonly string[] All = [.. Gameplay, StoreFinished, MoneyShort, UiClick, Pause];
 
     /// <summary>Bundles are taken fifty a second and pay-zones tick as fast; voicing each would be a buzz.</summary>
     public static void Configure(AudioService audio)

@@ -47,6 +47,7 @@ public partial class ArrivalAreaForPlayer : Component
         var package = Packages[^1];
         body.GetComponent<PlayerJobs>()?.GrabPackage(package);
         Sound.Play(SoundCues.PackagePickedUp, SoundCues.StackPitch(stats.ownPackageList.Count));
+        if (stats.ownPackageList.Count >= stats.carryLimit) Sound.Play(SoundCues.StackFull);
         if (myArrivalArea is not null) myArrivalArea.RemoveFromList(package);
         else Packages.Remove(package);
 

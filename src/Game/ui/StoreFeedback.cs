@@ -58,8 +58,8 @@ public static class StoreFeedback
         bundle.Transform.TweenScale(0.5f, 0.32f).SetEase(Ease.InQuad).OnComplete(() => World.Destroy(bundle));
     }
 
-    /// <summary>A purchase completed at <paramref name="at"/>: confetti, a ring that pops out and fades, a word.</summary>
-    public static void PurchaseBurst(Vector3 at, Rgba colour)
+    /// <summary>A purchase completed at <paramref name="at"/>: confetti, a ring that pops out and fades, and <paramref name="word"/> (what it bought).</summary>
+    public static void PurchaseBurst(Vector3 at, Rgba colour, string word = "UPGRADE!")
     {
         if (Runtime.Current is null) return;
         var burst = new SceneObject("Purchase burst");
@@ -86,6 +86,6 @@ public static class StoreFeedback
         ring.Transform.TweenScale(new Vector3(1.6f, 1f, 1.6f), 0.45f).SetEase(Ease.OutBack);
         TweenFloat.To(ring, () => disc.Colour.A, a => disc.Colour = disc.Colour.WithAlpha((byte)Math.Clamp(a, 0, 255)), 0f, 0.6f)
             .SetEase(Ease.InQuad).OnComplete(() => World.Destroy(ring));
-        FloatingText.Show("UPGRADE!", at + new Vector3(0, 1.6f, 0), 6f, 12f, 1.1f, Rgba.White);
+        FloatingText.Show(word, at + new Vector3(0, 1.6f, 0), 6f, 12f, 1.1f, Rgba.White);
     }
 }

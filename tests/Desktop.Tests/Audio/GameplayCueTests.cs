@@ -63,6 +63,7 @@ public class GameplayCueTests
         Assert.Equal(0, Count(SoundCues.Pause));
 
         Assert.Equal(watch.PickedUp, Count(SoundCues.PackagePickedUp));
+        Assert.Equal(watch.Filled, Count(SoundCues.StackFull));
         Assert.Equal(StoreCounters.ItemsPlaced - placedBefore, Count(SoundCues.FurnitureUnpacked));
         Assert.Equal(watch.Trashed, Count(SoundCues.PackageTrashed));
         Assert.Equal(watch.Arrived, Count(SoundCues.CustomerArrives));

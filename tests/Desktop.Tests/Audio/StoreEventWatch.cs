@@ -4,7 +4,7 @@ namespace Desktop.Tests.Audio;
 
 /// <summary>
 /// Counts the store's player-facing events by watching the store between frames, without asking the sound
-/// side: packages newly in the player's hands, packages newly thrown into a trash zone, customers newly in the
+/// side: packages newly in the player's hands, the pick-ups that filled them, packages newly thrown into a trash zone, customers newly in the
 /// store, units paid into pay-zones and zones paid up. Zones are held on to, since a paid-up zone is gone by
 /// the time its frame ends.
 /// </summary>
@@ -14,14 +14,16 @@ internal sealed class StoreEventWatch
     private HashSet<CharacterStatsController> customers = new();
     private readonly Dictionary<UpgradeManager, (int Cost, bool Paid)> zones = new();
 
-    public int PickedUp, Trashed, Arrived, PaidUnits, Completed;
+    public int PickedUp, Filled, Trashed, Arrived, PaidUnits, Completed;
 
     public void AfterFrame()
     {
         var nowCarried = new HashSet<Package>();
         if (World.Find<PlayerStatsController>() is { } player)
             foreach (var p in player.ownPackageList) if (p.Exists()) nowCarried.Add(p);
-        PickedUp += nowCarried.Count(p => !carried.Contains(p));
+        int taken = nowCarried.Count(p => !carried.Contains(p));
+        PickedUp += taken;
+        if (taken > 0 && World.Find<PlayerStatsController>() is { } holder && holder.ownPackageList.Count >= holder.carryLimit) Filled++;
         carried = nowCarried;
 
         var nowTrashed = new HashSet<Package>();

@@ -60,6 +60,8 @@ public static class PayZones
         title.Offset = new Vector3(0, 1.75f, 0);
         var labels = root.AddComponent<PayZoneLabels>();
         (labels.price, labels.priceRest, labels.title, labels.titleRest) = (priceLabel, priceLabel.Offset.Y, title, title.Offset.Y);
+        var affordance = root.AddComponent<PayZoneAffordance>();
+        (affordance.zone, affordance.labels) = (upgrade, labels);
         return root;
     }
 

@@ -84,6 +84,7 @@ public static class InGameCanvasBuilder
         var text = UiNodes.Write(textNode, "0", 76f, UiPalette.Cream);
         text.OutlineColour = UiPalette.Ink;
         text.OutlineWidth = 4f;
+        parent.AddComponent<BalanceNudge>().text = text;
         return text;
     }
 
