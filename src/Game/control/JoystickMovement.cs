@@ -22,10 +22,10 @@ public class JoystickMovement : Component, IPointerDownHandler, IDragHandler, IP
     private bool keyDriven;
 
     /// <summary>
-    /// True when the vertical component of the joystick vector is not exactly 0. A touch held exactly along
-    /// the horizontal does not move; a sideways key does, since a keyboard cannot lean off that line.
+    /// True when the joystick points anywhere: a drag exactly along the horizontal steers sideways like any
+    /// other (a mouse held level hits that line easily), as a sideways key does.
     /// </summary>
-    public bool IsMoving => joystickVector.Y != 0f || (keyDriven && joystickVector.X != 0f);
+    public bool IsMoving => joystickVector != Vector2.Zero;
 
     /// <summary>Registers as the joystick in use unless one is already registered (first wins).</summary>
     protected internal override void OnCreate()

@@ -97,8 +97,12 @@ public sealed class JoystickTests : IDisposable
         AssertClose(press + new Vector2(-60, -80), At(knob));
         AssertClose(press, At(ring));
 
-        // Exactly along the horizontal counts as standing.
+        // Exactly along the horizontal steers sideways, as any other direction does.
         input.DragTo(press + new Vector2(50, 0)).Run(rt);
+        AssertClose(new Vector2(1f, 0f), joystick.joystickVector);
+        Assert.True(joystick.IsMoving);
+        // Back on the press point the joystick points nowhere.
+        input.DragTo(press).Run(rt);
         Assert.False(joystick.IsMoving);
 
         input.Release().Run(rt);
