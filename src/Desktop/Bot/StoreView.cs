@@ -32,6 +32,8 @@ public sealed class StoreView : IStoreView
     private readonly List<DeskView> desks = new(2);
     private readonly List<PayZoneView> zones = new();
     private readonly List<TrashView> trash = new(3);
+    // The trash zone of each name, found once (hidden or not: a locked room's zone is hidden until it opens) and kept while it lives.
+    private readonly SceneObject?[] trashZones = new SceneObject?[TrashNames.Length];
 
     /// <inheritdoc />
     public StoreSnapshot Read(Runtime runtime)
@@ -243,8 +245,21 @@ public sealed class StoreView : IStoreView
     {
         var list = trash;
         list.Clear();
-        foreach (var (kind, name) in TrashNames)
-            if (World.FindObject(name) is { ActiveInHierarchy: true } o) list.Add(new TrashView(kind, SpotOf(o, nav)));
+        for (int i = 0; i < TrashNames.Length; i++)
+            if (TrashZone(i) is { ActiveInHierarchy: true } o) list.Add(new TrashView(TrashNames[i].Kind, SpotOf(o, nav)));
         return list;
+    }
+
+    private SceneObject? TrashZone(int i)
+    {
+        var name = TrashNames[i].Name;
+        var kept = trashZones[i];
+        if (kept is { IsDestroyed: false } && kept.Name == name) return kept;
+        kept = null;
+        var objects = Runtime.Current?.Objects;
+        if (objects is not null)
+            for (int j = 0; j < objects.Count && kept is null; j++)
+                if (!objects[j].IsDestroyed && objects[j].Name == name) kept = objects[j];
+        return trashZones[i] = kept;
     }
 }

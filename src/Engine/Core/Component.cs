@@ -24,6 +24,11 @@ public abstract class Component : EngineObject
     private bool enabled = true;
     private bool destroyed;
 
+    /// <summary>Its class's number (<see cref="ComponentKinds"/>), for the class tests of the searches.</summary>
+    internal readonly int Kind;
+
+    protected Component() { Kind = ComponentKinds.Of(GetType()); }
+
     public SceneObject Object => owner ?? throw new InvalidOperationException("Component is not attached.");
     internal SceneObject? ObjectOrNull => owner;
     public Transform Transform => Object.Transform;

@@ -10,6 +10,8 @@ internal sealed class ComponentIndex
     private readonly IReadOnlyList<Component> all;
     private readonly Dictionary<Type, List<Component>> byType = new();
     private readonly List<List<Component>> holdingDestroyed = new();
+    // Per component kind, the lists its class belongs in; forgotten whenever a class is added to the index.
+    private List<Component>[]?[] listsOfKind = new List<Component>[]?[64];
 
     /// <param name="all">The runtime's components in creation order.</param>
     public ComponentIndex(IReadOnlyList<Component> all) { this.all = all; }
@@ -22,21 +24,32 @@ internal sealed class ComponentIndex
         foreach (var c in all)
             if (!c.IsDestroyed && type.IsInstanceOfType(c)) list.Add(c);
         byType[type] = list;
+        Array.Clear(listsOfKind);
         return list;
     }
 
     /// <summary>Called when a component is registered (it is the newest in creation order).</summary>
     public void Add(Component c)
     {
-        foreach (var (type, list) in byType)
-            if (type.IsInstanceOfType(c)) list.Add(c);
+        foreach (var list in ListsOf(c)) list.Add(c);
     }
 
     /// <summary>Called when a component is destroyed: the lists of its classes are compacted next time.</summary>
     public void NoteDestroyed(Component c)
     {
+        foreach (var list in ListsOf(c))
+            if (!holdingDestroyed.Contains(list)) holdingDestroyed.Add(list);
+    }
+
+    private List<Component>[] ListsOf(Component c)
+    {
+        int kind = c.Kind;
+        if (kind < listsOfKind.Length && listsOfKind[kind] is { } known) return known;
+        var lists = new List<List<Component>>();
         foreach (var (type, list) in byType)
-            if (type.IsInstanceOfType(c) && !holdingDestroyed.Contains(list)) holdingDestroyed.Add(list);
+            if (type.IsInstanceOfType(c)) lists.Add(list);
+        if (kind >= listsOfKind.Length) Array.Resize(ref listsOfKind, Math.Max(kind + 1, listsOfKind.Length * 2));
+        return listsOfKind[kind] = lists.ToArray();
     }
 
     /// <summary>Drops destroyed components from the lists that hold some.</summary>

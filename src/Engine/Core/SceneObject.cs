@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Flatpack.Engine;
 
@@ -33,6 +34,9 @@ public sealed class SceneObject : EngineObject
     internal bool DestroyPending { get; set; }
     internal bool SurvivesLoads { get; set; }
     internal int SceneGeneration { get; set; }
+    /// <summary>The <see cref="ComponentKinds.Bit"/> of every component ever added (removed ones stay set), so a
+    /// search for a class none of them can be answers without walking the components.</summary>
+    internal ulong KindBits { get; private set; }
     /// <summary>The components in the order they were added; a foreach over it makes no garbage.</summary>
     public ComponentsView Components => new(components);
 
@@ -46,6 +50,7 @@ public sealed class SceneObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Attach(this);
         components.Add(component);
+        KindBits |= ComponentKinds.Bit(component.Kind);
         Runtime.RegisterComponent(component);
         if (ActiveInHierarchy && !Runtime.HoldingCreation) Runtime.Awaken(component);
         return component;
@@ -53,14 +58,25 @@ public sealed class SceneObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components) if (c is T t && !c.IsDestroyed) return t;
+        if ((KindBits & KindMatch<T>.Bits) == 0) return null;
+        var list = components;
+        var known = KindMatch<T>.Known;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            int kind = c.Kind;
+            sbyte answer = (uint)kind < (uint)known.Length ? known[kind] : (sbyte)0;
+            if (answer < 0) continue;
+            if (answer == 0 && !KindMatch<T>.Learn(c)) continue;
+            if (!c.IsDestroyed) return Unsafe.As<T>(c);
+        }
         return null;
     }
 
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var c in components) if (KindMatch<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
         return list;
     }
 
@@ -99,7 +115,7 @@ public sealed class SceneObject : EngineObject
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var c in components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var c in components) if (KindMatch<T>.Is(c) && !c.IsDestroyed) list.Add(Unsafe.As<T>(c));
         foreach (var child in Transform.Children) child.Object.CollectInChildren(list, includeInactive);
     }
 

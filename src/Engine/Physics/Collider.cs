@@ -61,7 +61,18 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider belongs to: the nearest live <see cref="Body"/> on its object or an ancestor, if any.</summary>
-    public Body? AttachedBody => Object.GetComponentInParent<Body>();
+    public Body? AttachedBody
+    {
+        get
+        {
+            // The physics keeps each collider's body in its row and looks it up again after anything that could
+            // change it, so a zone asking on every stay need not walk the components; a body destroyed meanwhile
+            // (its end-of-frame step not yet run) sends the question down the walk.
+            if (BodyKnown && World is { } world && Row >= 0 && world.BodyInRow(Row) is var known && known?.IsDestroyed != true)
+                return known;
+            return FindBody();
+        }
+    }
 
     /// <summary>
     /// <see cref="AttachedBody"/> without the generic lookup (the body type is sealed, so each test is one type

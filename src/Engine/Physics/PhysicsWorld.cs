@@ -93,6 +93,9 @@ public sealed class PhysicsWorld
         Touched(c);
     }
 
+    /// <summary>The body the collider in <paramref name="row"/> was last found to belong to.</summary>
+    internal Body? BodyInRow(int row) => rows.States[row].Body;
+
     /// <summary>Physics steps finished so far.</summary>
     internal int StepsDone { get; private set; }
 
