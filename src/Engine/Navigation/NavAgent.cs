@@ -153,13 +153,13 @@ public sealed class NavAgent : Component
     protected internal override void OnDisable() => Object.Runtime.Navigation.Remove(this);
 
     /// <summary>Agent phase: path if needed, then walk for <paramref name="dt"/> seconds.</summary>
-    internal void Tick(float dt, NavGrid? grid, NavPathfinder finder, IReadOnlyList<NavAgent> others)
+    internal void Tick(float dt, NavGrid? grid, NavPathfinder finder, NavCrowd others)
     {
         Walk(dt, grid, finder, others);
         KeepRestSpot();
     }
 
-    private void Walk(float dt, NavGrid? grid, NavPathfinder finder, IReadOnlyList<NavAgent> others)
+    private void Walk(float dt, NavGrid? grid, NavPathfinder finder, NavCrowd others)
     {
         var pos = Transform.Position;
         if (!placedValid || Vector2.DistanceSquared(Flat(pos), Flat(placed)) > 1e-8f)

@@ -30,15 +30,15 @@ internal static class NavAvoidance
     /// The position <paramref name="agent"/> steps to instead of <paramref name="next"/> (both on the floor
     /// plane), given the others' bodies. Updates the agent's patience.
     /// </summary>
-    public static Vector2 Resolve(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 here, Vector2 next, float dt, NavGrid? grid)
+    public static Vector2 Resolve(NavAgent agent, NavCrowd crowd, Vector2 here, Vector2 next, float dt, NavGrid? grid)
     {
         if (agent.PassTime > 0f)
         {
             // Passing never means treading on the heels of someone walking the same way: wait for them.
-            if (FollowsWalker(agent, all, here, next)) { agent.PassTime = 0f; return here; }
+            if (FollowsWalker(agent, crowd, here, next)) { agent.PassTime = 0f; return here; }
             agent.PassTime -= dt;
             // A pass ends clear of everyone: stopping inside a body would only hold both up again.
-            if (agent.PassTime <= 0f && Crowded(agent, all, here)) agent.PassTime = dt;
+            if (agent.PassTime <= 0f && Crowded(agent, crowd, here)) agent.PassTime = dt;
             return next;
         }
         var wanted = next - here;
@@ -47,16 +47,17 @@ internal static class NavAvoidance
 
         var step = wanted;
         // Once inside someone standing (walking past them), standers are no walls until the walker is out.
-        bool crossing = InsideStander(agent, all, here);
+        bool crossing = InsideStander(agent, crowd, here);
         for (int round = 0; round < 2; round++)
         {
             bool touched = false;
-            for (int i = 0; i < all.Count; i++)
+            for (int i = 0; i < crowd.Count; i++)
             {
-                var other = all[i];
-                if (ReferenceEquals(other, agent) || !other.AvoidsOthers || !other.IsActiveAndEnabled || other.Priority < agent.Priority) continue;
-                if (crossing && other.IsStanding) continue;
-                var at = Flat(other.Transform.Position);
+                var other = crowd.Agents[i];
+                if (ReferenceEquals(other, agent) || !crowd.Takes(i) || other.Priority < agent.Priority) continue;
+                bool standing = crowd.Stands(i);
+                if (crossing && standing) continue;
+                var at = crowd.At(i);
                 float reach = agent.Radius + other.Radius - Slack;
                 var toOther = at - here;
                 float now = toOther.Length();
@@ -67,7 +68,7 @@ internal static class NavAvoidance
                 float into = Vector2.Dot(step, normal);
                 var slid = into > 0f ? step - normal * into : step;
                 // Someone standing square in the way is walked past, not waited for: queues are not walls.
-                if (other.IsStanding && slid.Length() < length * SideStepBelow) continue;
+                if (standing && slid.Length() < length * SideStepBelow) continue;
                 step = slid;
                 if (step.Length() < length * SideStepBelow)
                     step = new Vector2(normal.Y, -normal.X) * (length * 0.6f);
@@ -75,7 +76,7 @@ internal static class NavAvoidance
             if (!touched) break;
         }
 
-        if (Presses(agent, all, here, step)) step = Vector2.Zero;
+        if (Presses(agent, crowd, here, step)) step = Vector2.Zero;
         // A slide must not leave the floor; an agent already standing off it (in an obstacle's margin) keeps its step.
         if (step != wanted && grid is not null && !Walkable(grid, here + step) && Walkable(grid, here)) step = Vector2.Zero;
 
@@ -95,21 +96,23 @@ internal static class NavAvoidance
     /// standing agent pushed off the spot where it came to rest walks back to it once that spot is free. Each
     /// at most <see cref="EaseApartSpeed"/>.
     /// </summary>
-    public static void EaseApart(IReadOnlyList<NavAgent> all, float dt, NavGrid? grid)
+    public static void EaseApart(NavCrowd crowd, float dt, NavGrid? grid)
     {
         float most = EaseApartSpeed * dt;
         if (most <= 0f) return;
+        var all = crowd.Agents;
         for (int i = 0; i < all.Count; i++)
         {
+            if (!crowd.Takes(i)) continue;
             var a = all[i];
-            if (!Takes(a)) continue;
+            bool aStands = crowd.Stands(i);
             for (int j = i + 1; j < all.Count; j++)
             {
-                var b = all[j];
-                if (!Takes(b)) continue;
-                bool aStands = a.IsStanding, bStands = b.IsStanding;
+                if (!crowd.Takes(j)) continue;
+                bool bStands = crowd.Stands(j);
                 if (!aStands && !bStands) continue;
-                var apart = Flat(b.Transform.Position) - Flat(a.Transform.Position);
+                var b = all[j];
+                var apart = crowd.At(j) - crowd.At(i);
                 float d = apart.Length();
                 // A stander steps aside for a held-up walker before they touch, so the walker need not wait.
                 float room = (aStands && bStands) ? 0f : AsideMargin;
@@ -121,22 +124,24 @@ internal static class NavAvoidance
                 {
                     float move = MathF.Min(depth * 0.5f, most);
                     a.Nudge(-normal * move, grid);
+                    crowd.Note(i);
                     b.Nudge(normal * move, grid);
+                    crowd.Note(j);
                 }
-                else if (aStands && HeldUp(b)) a.Nudge(Aside(b, -normal) * most, grid);
-                else if (bStands && HeldUp(a)) b.Nudge(Aside(a, normal) * most, grid);
+                else if (aStands && HeldUp(b)) { a.Nudge(Aside(b, -normal) * most, grid); crowd.Note(i); }
+                else if (bStands && HeldUp(a)) { b.Nudge(Aside(a, normal) * most, grid); crowd.Note(j); }
             }
         }
         for (int i = 0; i < all.Count; i++)
         {
             var a = all[i];
-            if (!Takes(a) || !a.IsStanding || a.RestSpot is not { } rest) continue;
-            var here = Flat(a.Transform.Position);
+            if (!crowd.Takes(i) || !crowd.Stands(i) || a.RestSpot is not { } rest) continue;
+            var here = crowd.At(i);
             var back = rest - here;
             float d = back.Length();
             if (d < 1e-3f) continue;
             var step = back / d * MathF.Min(d, most);
-            if (!Crowded(a, all, here + step)) a.Nudge(step, grid);
+            if (!Crowded(a, crowd, here + step)) { a.Nudge(step, grid); crowd.Note(i); }
         }
     }
 
@@ -155,43 +160,41 @@ internal static class NavAvoidance
         return Vector2.Dot(away, right) >= 0f ? right : -right;
     }
 
-    private static bool Takes(NavAgent a) => a.AvoidsOthers && a.IsActiveAndEnabled;
-
     private static bool HeldUp(NavAgent walker) => walker.PassTime > 0f || walker.BlockedTime > 0.1f;
 
     /// <summary>True when a body at <paramref name="p"/> would press into any other agent.</summary>
-    private static bool Crowded(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 p)
+    private static bool Crowded(NavAgent agent, NavCrowd crowd, Vector2 p)
     {
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < crowd.Count; i++)
         {
-            var other = all[i];
-            if (ReferenceEquals(other, agent) || !Takes(other)) continue;
-            if (Vector2.Distance(p, Flat(other.Transform.Position)) < agent.Radius + other.Radius - Slack) return true;
+            var other = crowd.Agents[i];
+            if (ReferenceEquals(other, agent) || !crowd.Takes(i)) continue;
+            if (Vector2.Distance(p, crowd.At(i)) < agent.Radius + other.Radius - Slack) return true;
         }
         return false;
     }
 
-    private static bool InsideStander(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 here)
+    private static bool InsideStander(NavAgent agent, NavCrowd crowd, Vector2 here)
     {
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < crowd.Count; i++)
         {
-            var other = all[i];
-            if (ReferenceEquals(other, agent) || !Takes(other) || !other.IsStanding) continue;
-            if (Vector2.Distance(here, Flat(other.Transform.Position)) < agent.Radius + other.Radius - Slack) return true;
+            var other = crowd.Agents[i];
+            if (ReferenceEquals(other, agent) || !crowd.Takes(i) || !crowd.Stands(i)) continue;
+            if (Vector2.Distance(here, crowd.At(i)) < agent.Radius + other.Radius - Slack) return true;
         }
         return false;
     }
 
     /// <summary>True when the step ends inside the body of an agent ahead that walks the same way.</summary>
-    private static bool FollowsWalker(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 here, Vector2 next)
+    private static bool FollowsWalker(NavAgent agent, NavCrowd crowd, Vector2 here, Vector2 next)
     {
         var step = next - here;
         if (step == Vector2.Zero) return false;
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < crowd.Count; i++)
         {
-            var other = all[i];
-            if (ReferenceEquals(other, agent) || !Takes(other)) continue;
-            var at = Flat(other.Transform.Position);
+            var other = crowd.Agents[i];
+            if (ReferenceEquals(other, agent) || !crowd.Takes(i)) continue;
+            var at = crowd.At(i);
             if (Vector2.Distance(next, at) >= agent.Radius + other.Radius - Slack) continue;
             var v = other.Velocity;
             if (Vector2.Dot(new Vector2(v.X, v.Z), step) > 0f && Vector2.Dot(at - here, step) > 0f) return true;
@@ -200,14 +203,14 @@ internal static class NavAvoidance
     }
 
     /// <summary>True when the step still ends deeper inside some body than the agent stands now.</summary>
-    private static bool Presses(NavAgent agent, IReadOnlyList<NavAgent> all, Vector2 here, Vector2 step)
+    private static bool Presses(NavAgent agent, NavCrowd crowd, Vector2 here, Vector2 step)
     {
         if (step == Vector2.Zero) return false;
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < crowd.Count; i++)
         {
-            var other = all[i];
-            if (ReferenceEquals(other, agent) || !other.AvoidsOthers || !other.IsActiveAndEnabled || other.Priority < agent.Priority || other.IsStanding) continue;
-            var at = Flat(other.Transform.Position);
+            var other = crowd.Agents[i];
+            if (ReferenceEquals(other, agent) || !crowd.Takes(i) || other.Priority < agent.Priority || crowd.Stands(i)) continue;
+            var at = crowd.At(i);
             float reach = agent.Radius + other.Radius - Slack;
             float after = Vector2.Distance(here + step, at);
             if (after < reach && after < Vector2.Distance(here, at) - 1e-5f) return true;

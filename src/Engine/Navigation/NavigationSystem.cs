@@ -19,6 +19,7 @@ public sealed class NavigationSystem
     private readonly List<NavFloor> floors = new();
     private readonly List<NavObstacle> obstacles = new();
     private readonly NavPathfinder finder = new();
+    private readonly NavCrowd crowd = new();
     private readonly List<Vector2> scratch = new();
     private readonly List<Vector4> rects = new();
     private readonly List<float> heights = new();
@@ -97,12 +98,15 @@ public sealed class NavigationSystem
     internal void Step(float deltaTime)
     {
         Refresh();
+        crowd.Fill(agents);
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
-            if (a.Exists()) a.Tick(deltaTime, grid, finder, agents);
+            if (!a.Exists()) continue;
+            a.Tick(deltaTime, grid, finder, crowd);
+            crowd.Note(i);
         }
-        NavAvoidance.EaseApart(agents, deltaTime, grid);
+        NavAvoidance.EaseApart(crowd, deltaTime, grid);
     }
 
     internal NavGrid? CurrentGrid() { Refresh(); return grid; }
