@@ -59,7 +59,10 @@ public sealed class FiguresPanel : Component
         if (card.Exists()) card.SetActive(true);
     }
 
-    /// <summary>The panel's rows for <paramref name="f"/>: the three figures, then the milestones in their order.</summary>
+    /// <summary>
+    /// The panel's rows for <paramref name="f"/>: the three figures, then the milestones in the order they were
+    /// reached, so the list reads as the store's story whatever order the file keeps them in.
+    /// </summary>
     public static List<(string Caption, string Value)> Rows(PlaythroughFigures f)
     {
         var rows = new List<(string, string)>
@@ -68,7 +71,8 @@ public sealed class FiguresPanel : Component
             ("Items sold", f.ItemsSold.ToString("N0", CultureInfo.InvariantCulture)),
             ("Money earned", NumberFormat.Short(f.MoneyEarned)),
         };
-        foreach (var (name, seconds) in f.Milestones) rows.Add((MilestoneCaption(name), Clock(seconds)));
+        foreach (var (name, seconds) in f.Milestones.OrderBy(m => double.IsFinite(m.Value) ? m.Value : double.MaxValue))
+            rows.Add((MilestoneCaption(name), Clock(seconds)));
         return rows;
     }
 

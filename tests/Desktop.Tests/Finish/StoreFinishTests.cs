@@ -97,7 +97,7 @@ public sealed class StoreFinishTests
         AssertPanelShows(again, later);
     }
 
-    // Every row of the panel reads the dump's figure of the same name.
+    // Every row of the panel reads the dump's figure of the same name; the milestones in the order they were reached.
     private static void AssertPanelShows(FiguresPanel panel, JsonObject dump)
     {
         var p = dump["playthrough"]!;
@@ -107,7 +107,7 @@ public sealed class StoreFinishTests
             ("Items sold", p["itemsSold"]!.GetValue<int>().ToString("N0", System.Globalization.CultureInfo.InvariantCulture)),
             ("Money earned", NumberFormat.Short(p["moneyEarned"]!.GetValue<int>())),
         };
-        foreach (var (name, seconds) in dump["milestones"]!.AsObject())
+        foreach (var (name, seconds) in dump["milestones"]!.AsObject().OrderBy(m => m.Value!.GetValue<double>()))
             expected.Add((FiguresPanel.Rows(panel.Shown! with { Milestones = [new(name, 0)] })[3].Caption, FiguresPanel.Clock(seconds!.GetValue<double>())));
         var shown = panel.captions.Zip(panel.values, (c, v) => (c.Text, v.Text)).Where(r => r.Item1 != "").ToList();
         Assert.Equal(expected, shown);
