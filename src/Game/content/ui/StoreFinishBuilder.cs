@@ -25,6 +25,7 @@ public static class StoreFinishBuilder
         var finish = new SceneObject("StoreFinish").AddComponent<StoreFinish>();
         finish.banner = banner;
         finish.figures = BuildFigures(root);
+        root.AddComponent<FitToCanvas>().cards.AddRange([banner, finish.figures.card!]);
         return finish;
     }
 
