@@ -32,6 +32,9 @@ public sealed class AwayPanel : Component
         if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)) CollectNow();
     }
 
+    // The panel sits on the always-active canvas, so the card is fitted to the window before it first shows.
+    protected internal override void OnLateUpdate() => CardFit.Fit(Object.GetComponent<Canvas>(), card, Object.Runtime.Input.ScreenSize);
+
     /// <summary>Shows the offer for a gap of <paramref name="gapSeconds"/>.</summary>
     public void Show(double gapSeconds, int amount)
     {

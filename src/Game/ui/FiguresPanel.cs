@@ -12,6 +12,8 @@ public sealed class FiguresPanel : Component
     public static readonly Vector2 ChartSize = new(640, 330);
 
     public SceneObject? card;
+    /// <summary>The "Store complete!" banner on the same canvas (scene-set), fitted to the window with the card.</summary>
+    public SceneObject? banner;
     public Button? closeButton;
     /// <summary>Row captions and values, top to bottom (scene-set, same length).</summary>
     public List<TextLabel> captions = new(), values = new();
@@ -37,6 +39,15 @@ public sealed class FiguresPanel : Component
         if (!IsOpen) return;
         var input = Object.Runtime.Input;
         if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)) Hide();
+    }
+
+    // The panel sits on the always-active canvas, so the card and the banner are fitted before they first show.
+    protected internal override void OnLateUpdate()
+    {
+        var canvas = Object.GetComponent<Canvas>();
+        var screen = Object.Runtime.Input.ScreenSize;
+        CardFit.Fit(canvas, card, screen);
+        CardFit.Fit(canvas, banner, screen);
     }
 
     public void Hide()

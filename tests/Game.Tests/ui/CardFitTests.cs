@@ -33,6 +33,7 @@ public class CardFitTests
         rt.Scenes.LoadImmediately(rt.Scenes.SceneCount - 1);
         var screen = new Vector2(width, height);
         var cards = new[] { away!.panel!.card!, finish!.banner!, finish.figures!.card! };
+        Assert.Same(finish.banner, finish.figures.banner);
         foreach (var card in cards) card.SetActive(true);
         rt.Input.Feed(new InputSnapshot { ScreenSize = screen });
         rt.Frame(UiFixture.Frame);

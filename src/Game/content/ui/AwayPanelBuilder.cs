@@ -19,7 +19,6 @@ public static class AwayPanelBuilder
         var message = UiNodes.Write(line, "", 54f, UiPalette.Ink);
         var collect = UiNodes.Button("AwayCollectButton", card, new Vector2(0.5f, 0f), new Vector2(360, 100), new Vector2(0, 85), "Collect", UiPalette.Leaf);
         card.SetActive(false);
-        root.AddComponent<FitToCanvas>().cards.Add(card);
 
         var panel = root.AddComponent<AwayPanel>();
         panel.card = card;

@@ -25,7 +25,7 @@ public static class StoreFinishBuilder
         var finish = new SceneObject("StoreFinish").AddComponent<StoreFinish>();
         finish.banner = banner;
         finish.figures = BuildFigures(root);
-        root.AddComponent<FitToCanvas>().cards.AddRange([banner, finish.figures.card!]);
+        finish.figures.banner = banner;
         return finish;
     }
 
@@ -39,7 +39,7 @@ public static class StoreFinishBuilder
         var heading = UiNodes.Pinned("FiguresTitle", card, new Vector2(0.5f, 1f), new Vector2(1300, 100), new Vector2(0, -30));
         UiNodes.Write(heading, "Your store is complete", 64f, UiPalette.Ink);
 
-        var panel = card.AddComponent<FiguresPanel>();
+        var panel = root.AddComponent<FiguresPanel>();
         panel.card = card;
         for (int i = 0; i < Rows; i++)
         {

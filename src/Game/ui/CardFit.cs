@@ -1,34 +1,26 @@
-using Flatpack.Engine.UI;
 
 /// <summary>
 /// Keeps a wide card whole on a window of an odd shape. The canvas scales with the window's size, so a card laid
 /// out for a wide screen runs past the sides of a tall or narrow one, and a tall card past a very flat one; this
 /// shrinks the card, text and buttons together, just enough to leave a margin round it. At ordinary shapes the
-/// card keeps its size. It sits on the card's always-active canvas, so a card shown after a resize is already
-/// fitted on its first frame.
+/// card keeps its size. Called each frame by a component on the card's always-active canvas, so a card shown
+/// after a resize is fitted before it is first drawn.
 /// </summary>
-public sealed class FitToCanvas : Component
+public static class CardFit
 {
     /// <summary>Free canvas units kept between the card and each edge of the window.</summary>
     public const float Margin = 24f;
 
-    /// <summary>The cards to fit (scene-set); each node's size is the size it was laid out at.</summary>
-    public List<SceneObject> cards = new();
+    /// <summary>Below this a card would be too small to read anyway; it stays this large.</summary>
+    public const float MinimumScale = 0.2f;
 
-    protected internal override void OnLateUpdate() => Fit(Object.Runtime.Input.ScreenSize);
-
-    /// <summary>Scales every card to fit a window of <paramref name="screen"/> pixels.</summary>
-    public void Fit(Vector2 screen)
+    /// <summary>Scales <paramref name="card"/>, a child of <paramref name="canvas"/>, to fit a window of <paramref name="screen"/> pixels.</summary>
+    public static void Fit(Canvas? canvas, SceneObject? card, Vector2 screen)
     {
-        var canvas = Object.GetComponent<Canvas>();
-        if (canvas is null) return;
-        var room = screen / canvas.ScaleFor(screen);
-        foreach (var card in cards)
-        {
-            if (!card.Exists() || card.GetComponent<RectNode>() is not { } node) continue;
-            float k = Shrink(node, room);
-            card.Transform.LocalScale = new Vector3(k, k, 1f);
-        }
+        if (canvas is null || !card.Exists() || card!.GetComponent<RectNode>() is not { } node) return;
+        float k = Shrink(node, screen / canvas.ScaleFor(screen));
+        var scale = new Vector3(k, k, 1f);
+        if (card.Transform.LocalScale != scale) card.Transform.LocalScale = scale;
     }
 
     /// <summary>
@@ -50,9 +42,6 @@ public sealed class FitToCanvas : Component
         k = Side(k, room.Y - Margin - pivot.Y, max.Y - pivot.Y);
         return float.IsFinite(k) ? Math.Clamp(k, MinimumScale, 1f) : 1f;
     }
-
-    /// <summary>Below this a card would be too small to read anyway; it stays this large.</summary>
-    public const float MinimumScale = 0.2f;
 
     // The card reaches <paramref name="reach"/> from its pivot towards an edge <paramref name="free"/> away.
     private static float Side(float k, float free, float reach) => reach > 0 ? MathF.Min(k, free / reach) : k;
