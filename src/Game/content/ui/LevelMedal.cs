@@ -1,5 +1,5 @@
 /// <summary>
-/// The level badge's icon: a gold medal on two ribbon tails with a shine across its face, drawn from the
+/// The level badge's icon: a gold medal on two ribbon tails with a raised centre and a glint, drawn from the
 /// canvas's own panels so it needs no image.
 /// </summary>
 public static class LevelMedal
@@ -17,10 +17,11 @@ public static class LevelMedal
         outer.OutlineWidth = 3f;
         var face = UiNodes.Pinned("Face", rim, new Vector2(0.5f, 0.5f), new Vector2(28, 28), default, new Vector2(0.5f, 0.5f));
         UiNodes.Paint(face, UiPalette.GoldDark.Scale(1.25f), 0f, PanelShape.Circle);
-        var across = UiNodes.Pinned("Shine across", face, new Vector2(0.5f, 0.5f), new Vector2(20, 5), default, new Vector2(0.5f, 0.5f));
-        UiNodes.Paint(across, Shine, 2.5f);
-        var up = UiNodes.Pinned("Shine up", face, new Vector2(0.5f, 0.5f), new Vector2(5, 20), default, new Vector2(0.5f, 0.5f));
-        UiNodes.Paint(up, Shine, 2.5f);
+        // A raised centre and a glint at the upper left: a cross of light here read as a "+" button.
+        var boss = UiNodes.Pinned("Boss", face, new Vector2(0.5f, 0.5f), new Vector2(14, 14), default, new Vector2(0.5f, 0.5f));
+        UiNodes.Paint(boss, UiPalette.Gold, 0f, PanelShape.Circle);
+        var glint = UiNodes.Pinned("Glint", rim, new Vector2(0.5f, 0.5f), new Vector2(9, 9), new Vector2(-11, 11), new Vector2(0.5f, 0.5f));
+        UiNodes.Paint(glint, Shine, 0f, PanelShape.Circle);
     }
 
     private static void Ribbon(SceneObject icon, string name, Rgba colour, float x)
