@@ -3,8 +3,8 @@
 /// Keeps a wide card whole on a window of an odd shape. The canvas scales with the window's size, so a card laid
 /// out for a wide screen runs past the sides of a tall or narrow one, and a tall card past a very flat one; this
 /// shrinks the card, text and buttons together, just enough to leave a margin round it. At ordinary shapes the
-/// card keeps its size. Called each frame by a component on the card's always-active canvas, so a card shown
-/// after a resize is fitted before it is first drawn.
+/// card keeps its size. Called each frame by a component on the card's always-active canvas, so a card that shows
+/// or a window that changes shape is fitted before the next drawing.
 /// </summary>
 public static class CardFit
 {
@@ -17,7 +17,8 @@ public static class CardFit
     /// <summary>Scales <paramref name="card"/>, a child of <paramref name="canvas"/>, to fit a window of <paramref name="screen"/> pixels.</summary>
     public static void Fit(Canvas? canvas, SceneObject? card, Vector2 screen)
     {
-        if (canvas is null || !card.Exists() || card!.GetComponent<RectNode>() is not { } node) return;
+        // A hidden card costs nothing; it is fitted in the frame it shows, before it is drawn.
+        if (canvas is null || !card.Exists() || !card!.ActiveSelf || card.GetComponent<RectNode>() is not { } node) return;
         float k = Shrink(node, screen / canvas.ScaleFor(screen));
         var scale = new Vector3(k, k, 1f);
         if (card.Transform.LocalScale != scale) card.Transform.LocalScale = scale;
