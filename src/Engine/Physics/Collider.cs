@@ -66,9 +66,11 @@ public abstract class Collider : Component
         get
         {
             // The physics keeps each collider's body in its row and looks it up again after anything that could
-            // change it, so a zone asking on every stay need not walk the components; a body destroyed meanwhile
-            // (its end-of-frame step not yet run) sends the question down the walk.
-            if (BodyKnown && World is { } world && Row >= 0 && world.BodyInRow(Row) is var known && known?.IsDestroyed != true)
+            // change it, so a zone asking on every stay need not walk the components. A body destroyed meanwhile
+            // (its end-of-frame step not yet run), or one added where its creation step waits (an inactive
+            // object, a build), sends the question down the walk.
+            if (BodyKnown && World is { } world && Row >= 0 && Object.ActiveInHierarchy && !Object.Runtime.HoldingCreation
+                && world.BodyInRow(Row) is var known && known?.IsDestroyed != true)
                 return known;
             return FindBody();
         }
