@@ -7,16 +7,21 @@ using Flatpack.Desktop.Window;
 namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The display going away under the real window (its X server ended, as at a logout before any signal): the
-/// process still ends as the X library ends it, but only after the last snapshot is written, so the saved
-/// store is the one of that moment, not of the last snapshot before it.
+/// The display going away under the real window (its X server ended, as at a logout before any signal; the
+/// window destroyed by another program): the process still ends as the X library ends it, but only after the
+/// last snapshot is written, so the saved store is the one of that moment, not of the last snapshot before it.
 /// </summary>
 public sealed class DisplayLossTests
 {
-    [StoreFact]
-    public void A_lost_display_saves_the_store_before_the_process_ends()
+    public static TheoryData<string> Losses => new() { "server ended", "window destroyed" };
+
+    [StoreTheory]
+    [MemberData(nameof(Losses))]
+    public void A_lost_display_saves_the_store_before_the_process_ends(string loss)
     {
         if (!OperatingSystem.IsLinux() || FindOnPath("Xvfb") is not { } xvfb) return;
+        string? xdotool = FindOnPath("xdotool");
+        if (loss == "window destroyed" && xdotool is null) return;
         var root = Directory.CreateTempSubdirectory("flatpack-display-loss-").FullName;
         var data = Path.Combine(root, "data");
         Directory.CreateDirectory(data);
@@ -55,11 +60,13 @@ public sealed class DisplayLossTests
             Assert.True(SavedAt(away) is not null, "the store never started");
             Thread.Sleep(4000);
             var lost = DateTime.UtcNow;
-            server.Kill();
+            if (loss == "server ended") server.Kill();
+            else DestroyWindow(xdotool!, display);
 
-            Assert.True(game.WaitForExit(30_000), "the game did not end with its display");
+            Assert.True(game.WaitForExit(30_000), $"{loss}: the game did not end with its display");
             game.WaitForExit();
-            Assert.True(SavedAt(away) >= lost.AddSeconds(-1), $"saved at {SavedAt(away):O}, the display went at {lost:O}");
+            Assert.Equal(1, game.ExitCode);
+            Assert.True(SavedAt(away) >= lost.AddSeconds(-1), $"{loss}: saved at {SavedAt(away):O}, the display went at {lost:O}");
             lock (lines) Assert.Contains("The display went away; progress saved.", lines);
         }
         finally
@@ -68,6 +75,14 @@ public sealed class DisplayLossTests
             if (!server.HasExited) server.Kill();
         }
         Directory.Delete(root, true);
+    }
+
+    private static void DestroyWindow(string xdotool, string display)
+    {
+        var run = new ProcessStartInfo(xdotool) { ArgumentList = { "search", "--sync", "--name", "^Flatpack$", "windowclose" } };
+        run.Environment["DISPLAY"] = display;
+        using var p = Process.Start(run)!;
+        Assert.True(p.WaitForExit(10_000), "xdotool did not find the window");
     }
 
     private static DateTime? SavedAt(string away)
