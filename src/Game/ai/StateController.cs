@@ -48,15 +48,34 @@ public partial class StateController : Component
 
     protected internal override void OnCreate() => aiManager = Find<AIManager>();
 
-    /// <summary>Chooses the cash desk once: the second desk for 49 of 100 draws while it is unlocked.</summary>
+    /// <summary>
+    /// Chooses the cash desk once: the second desk for 49 of 100 draws while it is unlocked and someone serves
+    /// it (see <see cref="SecondDeskServed"/>).
+    /// </summary>
     protected internal override void OnStart()
     {
         int draw = Rng.Range(0, 100);
         var areas = AreaManager.Instance.OrNull();
         if (areas is null) return;
-        cashDeskInteracted = areas.isNewCashDeskUnlocked && draw < SecondDeskDraws
+        cashDeskInteracted = areas.isNewCashDeskUnlocked && draw < SecondDeskDraws && SecondDeskServed(areas)
             ? areas.cashDeskInteract2
             : areas.cashDeskInteract;
+    }
+
+    /// <summary>
+    /// True when the second desk has a cashier of its own (every cashier after the first stands there) or is
+    /// manned right now. Between buying the desk and hiring its cashier nobody serves it: each customer who
+    /// chose it stood there for good, until the whole crowd did and the first desk's cashier sold nothing.
+    /// </summary>
+    internal bool SecondDeskServed(AreaManager areas)
+    {
+        if (areas.cashDeskInteract2 is { } second && second.Exists() && second.isCashier) return true;
+        var manager = aiManager.OrNull() ?? AIManager.Instance.OrNull();
+        if (manager is null) return false;
+        int hired = 0;
+        foreach (var cashier in manager.cashierList)
+            if (cashier.Exists() && ++hired >= 2) return true;
+        return false;
     }
 
     protected internal override void OnFixedUpdate()

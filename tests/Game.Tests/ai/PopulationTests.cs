@@ -6,20 +6,33 @@ namespace Game.Tests.ai;
 public class PopulationTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Desk_is_the_second_for_draws_below_49_only_while_it_is_unlocked(bool unlocked)
+    [InlineData(false, 2, false, false)]
+    [InlineData(false, 1, true, false)]
+    [InlineData(true, 2, false, true)]
+    [InlineData(true, 3, false, true)]
+    [InlineData(true, 1, true, true)]
+    [InlineData(true, 0, true, true)]
+    // Bought, but its cashier not yet hired and nobody at it: every customer who chose it would wait for good.
+    [InlineData(true, 1, false, false)]
+    [InlineData(true, 0, false, false)]
+    public void Desk_is_the_second_for_draws_below_49_only_while_it_is_unlocked_and_served(
+        bool unlocked, int cashiersHired, bool secondManned, bool secondChosen)
     {
         using var s = new AiScene();
         s.Areas.isNewCashDeskUnlocked = unlocked;
+        s.Areas.cashDeskInteract2!.isCashier = secondManned;
+        var manager = Manager(s);
+        for (int i = 0; i < cashiersHired; i++) manager.cashierList.Add(new SceneObject($"Cashier {i}"));
         var shadow = new RandomSource(AiScene.Seed);
         var characters = Enumerable.Range(0, 60).Select(i => s.Character(CharacterType.Cashier, $"C{i}")).ToArray();
 
         s.Steps(1);
 
-        var expected = characters.Select(_ => unlocked && shadow.Range(0, 100) <= 48 ? s.Areas.cashDeskInteract2 : s.Areas.cashDeskInteract);
+        // The draw is made either way, so the numbers after it are the same.
+        var expected = characters.Select(_ => shadow.Range(0, 100) <= 48 && secondChosen ? s.Areas.cashDeskInteract2 : s.Areas.cashDeskInteract);
         Assert.Equal(expected, characters.Select(c => c.Controller.cashDeskInteracted));
-        Assert.Equal(unlocked, characters.Any(c => c.Controller.cashDeskInteracted == s.Areas.cashDeskInteract2));
+        Assert.Equal(secondChosen, characters.Any(c => c.Controller.cashDeskInteracted == s.Areas.cashDeskInteract2));
+        Assert.Equal(shadow.Range(0, 1000), s.Rt.Random.Range(0, 1000));
     }
 
     [Fact]
