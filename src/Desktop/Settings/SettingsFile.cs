@@ -34,7 +34,7 @@ public static class SettingsFile
         }
         try
         {
-            var node = JsonNode.Parse(bytes);
+            var node = Parse(bytes);
             if (node is not JsonObject o) throw new JsonException("not a JSON object");
             var d = GameSettings.Default;
             return new GameSettings
@@ -68,7 +68,7 @@ public static class SettingsFile
         {
             string path = PathIn(dataDir);
             if (!files.FileExists(path)) return null;
-            return JsonNode.Parse(files.ReadAllBytes(path)) is JsonObject o
+            return Parse(files.ReadAllBytes(path)) is JsonObject o
                 ? new GameSettings { WindowWidth = Whole(o, "windowWidth"), WindowHeight = Whole(o, "windowHeight") }.Clamped().WindowSize
                 : null;
         }
@@ -96,6 +96,8 @@ public static class SettingsFile
             o["windowWidth"] = size.Width;
             o["windowHeight"] = size.Height;
         }
+        // Keys this build does not know (a newer build wrote them) go back in as they were.
+        foreach (var (key, value) in ForeignEntries(files, path)) o[key] = value;
         try
         {
             files.CreateDirectory(dataDir);
@@ -110,6 +112,31 @@ public static class SettingsFile
     }
 
     private static readonly DiskFileLayer Disk = new();
+
+    // A key given twice is damage (a hand edit, two writers): refused while parsing, not met later as a crash.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    private static JsonNode? Parse(byte[] bytes) => JsonNode.Parse(bytes, documentOptions: Strict);
+
+    private static readonly HashSet<string> OwnKeys = new(StringComparer.Ordinal)
+    {
+        "masterVolume", "effectsVolume", "musicVolume", "music", "fullscreen", "vsync", "windowWidth", "windowHeight",
+    };
+
+    // The entries of the file now in place that are not this build's own, detached so they can move to the new
+    // object; none when there is no readable JSON object there.
+    private static List<KeyValuePair<string, JsonNode?>> ForeignEntries(IFileLayer files, string path)
+    {
+        var kept = new List<KeyValuePair<string, JsonNode?>>();
+        try
+        {
+            if (!files.FileExists(path) || Parse(files.ReadAllBytes(path)) is not JsonObject old) return kept;
+            foreach (var (key, value) in old)
+                if (!OwnKeys.Contains(key)) kept.Add(new(key, value?.DeepClone()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { }
+        return kept;
+    }
 
     private static float Number(JsonObject o, string key, float fallback) =>
         o[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) ? (float)d : fallback;

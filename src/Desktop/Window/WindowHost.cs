@@ -69,6 +69,7 @@ public sealed class WindowHost
             audio = new WindowAudio(bank, line => runtime.Log.Diagnostic(line));
             runtime.Audio.Attach(audio);
             var settings = new WindowSettings(runtime, audio, shooting);
+            if (!shooting) DisplayLossSave.Install(() => runtime is { Disposed: false } live && LastWords.WriteLastSnapshot(live), line => runtime?.Log.Diagnostic(line));
             var recording = AudioRecording.Begin(runtime, options, settings.Current.Levels,
                 options.AudioOut is null ? null : bank.GetAwaiter().GetResult());
             Setup?.Invoke(runtime);
@@ -97,6 +98,7 @@ public sealed class WindowHost
         catch (Exception e) { return LastWords.Say(runtime, e, options.DataDir, Error); }
         finally
         {
+            DisplayLossSave.Remove();
             audio?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();

@@ -9,7 +9,8 @@ namespace Flatpack.Desktop.Window;
 /// The settings as the window lives them: applied to the audio, the music switch, fullscreen and vsync, and
 /// written to the data folder whenever they change. The window's size is only noted as it changes (a drag
 /// resizes it many times a second) and written at the next save of the settings, on focus loss or at quit. A
-/// screenshot run keeps its window as asked and does not write settings.
+/// screenshot run keeps its window as asked and does not write settings, nor does a second copy of the game on
+/// a data folder another copy holds (it saves nothing there; two writers could tear the file).
 /// </summary>
 public sealed class WindowSettings
 {
@@ -41,7 +42,7 @@ public sealed class WindowSettings
     {
         if (next == Current) return;
         Apply(next, initial: false);
-        if (shooting) return;
+        if (!Writes) return;
         sizeUnsaved = false;
         SettingsFile.Save(runtime.DataPath, Current, line => runtime.Log.Diagnostic(line));
     }
@@ -59,10 +60,12 @@ public sealed class WindowSettings
     /// <summary>Writes a noted size that is not in the file yet.</summary>
     public void Flush()
     {
-        if (!sizeUnsaved || shooting) return;
+        if (!sizeUnsaved || !Writes) return;
         sizeUnsaved = false;
         SettingsFile.Save(runtime.DataPath, Current, line => runtime.Log.Diagnostic(line));
     }
+
+    private bool Writes => !shooting && !runtime.Snapshots.FolderHeldElsewhere;
 
     /// <summary>F11 or Alt+Enter: the other window mode, remembered like any other setting.</summary>
     public void ToggleFullscreen() => Change(Current with { Fullscreen = !Current.Fullscreen });

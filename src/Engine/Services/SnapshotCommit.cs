@@ -44,6 +44,13 @@ internal sealed class SnapshotCommit
 
     public string FullPath(string relative) => Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar));
 
+    /// <summary>True when neither the file nor anything else stands at its place any more.</summary>
+    public bool Vanished(string relative)
+    {
+        string full = NamesOf(relative).Full;
+        return !files.FileExists(full) && !files.DirectoryExists(full);
+    }
+
     private (string Full, string Next, string Folder) NamesOf(string relative)
     {
         if (names.TryGetValue(relative, out var made)) return made;

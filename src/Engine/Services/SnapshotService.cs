@@ -294,12 +294,21 @@ public sealed class SnapshotService
             if (!Guard(part.GetType().Name, () => part.Collect(collected))) collected.RemoveRange(from, collected.Count - from);
         }
         var changed = new List<SnapshotFile>(collected.Count);
+        List<string>? gone = null;
         foreach (var f in collected)
         {
             if (blocked.ContainsKey(f.Path)) continue;
-            if (committed.TryGetValue(f.Path, out var old) && old.AsSpan().SequenceEqual(f.Bytes)) continue;
+            if (committed.TryGetValue(f.Path, out var old) && old.AsSpan().SequenceEqual(f.Bytes))
+            {
+                // Unchanged is not enough: a file moved or deleted while the game ran (the whole data folder
+                // taken away, say) is written again, or the folder would be left with a part of the store.
+                if (!commit!.Vanished(f.Path)) continue;
+                (gone ??= new()).Add(f.Path);
+            }
             changed.Add(f);
         }
+        if (gone is not null)
+            log.Diagnostic($"Saved files were gone from the data folder (moved or deleted while the game ran): {string.Join(", ", gone)}; they are written again.");
         return changed;
     }
 

@@ -58,6 +58,9 @@ public sealed class AwayEarnings : Component, ISnapshotPart
         Add(AwayPayment.For(gap, file.Income.Rate), GapSeconds);
         pendingAtLastCollect = -1;
         started = true;
+        // The time away ends here: on the machine's clock this start's time goes to disk now, or a run killed
+        // before its first snapshot would count its play as time away at the next start.
+        if (Object.Runtime.WallClock is { Simulated: false }) Object.Runtime.Snapshots.Request();
         // An offer left open from an earlier start names the whole time it pays for, not only this start's gap.
         if (Offered > 0 && panel.Exists()) panel.Show(file.PendingSeconds > 0 ? file.PendingSeconds : GapSeconds, Offered);
     }

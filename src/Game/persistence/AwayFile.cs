@@ -98,7 +98,8 @@ public sealed class AwayFile
     {
         var file = new AwayFile();
         JsonObject root;
-        try { root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object"); }
+        // A key given twice is refused here; otherwise the first look-up would throw it outside this catch.
+        try { root = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject ?? throw new JsonException("not an object"); }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException) { throw new JsonException(e.Message, e); }
 
         if (root["savedAt"] is { } at)

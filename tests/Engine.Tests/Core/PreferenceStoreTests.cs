@@ -170,11 +170,17 @@ public class PreferenceStoreTests
         rt.SendQuit();
         Assert.DoesNotContain("\"b\"", File.ReadAllText(file));
 
-        File.Delete(file);
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, old);
         Prefs.SetInt("a", 1);
         Prefs.DeleteKey("never set");
         rt.SendQuit();
-        Assert.False(File.Exists(file));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(file));
+
+        // Unchanged but gone from the folder (deleted while the game ran): written again.
+        File.Delete(file);
+        rt.SendQuit();
+        Assert.Contains("\"a\"", File.ReadAllText(file));
     }
 
     [Theory]
