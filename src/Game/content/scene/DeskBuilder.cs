@@ -97,8 +97,11 @@ public static class DeskBuilder
         stack.AddComponent<Body>();
         var zone = stack.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Center = new Vector3(0, 1f, 0);
-        zone.Size = new Vector3(2.6f, 2f, 2.6f);
+        // Reaches a little past the mat, except on the side of the serve spot: a player manning the desk must not
+        // touch it yet, or the sale's money would wait for a second step onto the mat (collecting stops at an
+        // empty stack until the next contact). With the collector's reach it ends at the mat's edge there.
+        zone.Center = new Vector3(0, 1f, -0.35f);
+        zone.Size = new Vector3(2.6f, 2f, 2f);
         Look.Patch(stack, new Vector2(2.2f, 2.2f), Palette.Money.WithAlpha(90), new Vector3(0, 0.012f, 0), RenderGroup.Zone);
         Look.Outline(stack, new Vector2(2.2f, 2.2f), Palette.Money, new Vector3(0, 0.02f, 0), 0.07f);
         return money;
