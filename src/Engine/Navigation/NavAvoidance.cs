@@ -185,7 +185,11 @@ internal static class NavAvoidance
         return false;
     }
 
-    /// <summary>True when the step ends inside the body of an agent ahead that walks the same way.</summary>
+    /// <summary>
+    /// True when the step ends inside the body of an agent ahead that walks the same way and is not held up
+    /// itself: two agents each waiting for the other to walk on (one pressing towards a spot inside the other)
+    /// would otherwise never pass.
+    /// </summary>
     private static bool FollowsWalker(NavAgent agent, NavCrowd crowd, Vector2 here, Vector2 next)
     {
         var step = next - here;
@@ -193,7 +197,7 @@ internal static class NavAvoidance
         for (int i = 0; i < crowd.Count; i++)
         {
             var other = crowd.Agents[i];
-            if (ReferenceEquals(other, agent) || !crowd.Takes(i)) continue;
+            if (ReferenceEquals(other, agent) || !crowd.Takes(i) || HeldUp(other)) continue;
             var at = crowd.At(i);
             if (Vector2.Distance(next, at) >= agent.Radius + other.Radius - Slack) continue;
             var v = other.Velocity;
