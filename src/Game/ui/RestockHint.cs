@@ -13,14 +13,12 @@ public sealed class RestockHint
 
     private readonly List<RoomArea> rooms = new();
     private readonly List<ArrivalArea> arrivals = new();
-    private float waited;
+    private HintWait wait;
 
     /// <summary>The arrival area to fetch boxes from, or null; <paramref name="dt"/> is the time since the last call.</summary>
     public ArrivalArea? Find(PlayerStatsController player, float dt)
     {
-        var found = Candidate(player);
-        waited = found is null ? 0f : waited + dt;
-        return waited >= WaitSeconds ? found : null;
+        return wait.Pass(Candidate(player), dt, WaitSeconds);
     }
 
     private ArrivalArea? Candidate(PlayerStatsController player)

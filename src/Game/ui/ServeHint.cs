@@ -9,14 +9,12 @@ public sealed class ServeHint
     public const float WaitSeconds = 3f;
 
     private readonly List<CashierInteract> spots = new();
-    private float waited;
+    private HintWait wait;
 
     /// <summary>The serve spot to go to, or null; <paramref name="dt"/> is the time since the last call.</summary>
     public CashierInteract? Find(Vector3 from, float dt)
     {
-        var found = Candidate(from);
-        waited = found is null ? 0f : waited + dt;
-        return waited >= WaitSeconds ? found : null;
+        return wait.Pass(Candidate(from), dt, WaitSeconds);
     }
 
     /// <summary>True when <paramref name="desk"/> is unmanned and has a customer in its queue.</summary>
